@@ -1,0 +1,322 @@
+namespace Sandkeep.Platform.Core;
+
+/// <summary>A scene object: a name, a transform, an ordered list of components and an active flag.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    /// <summary>Creates a root object in a scene.</summary>
+    public GameObject(Scene scene, string name)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Name = name;
+        Transform = new Transform(this);
+        Scene = scene;
+        scene.AddRoot(this);
+        ActiveInHierarchy = true;
+    }
+
+    private GameObject(Transform parent, string name)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Scene = parent.GameObject.Scene;
+        Transform.SetParent(parent, worldPositionStays: false);
+        ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
+    }
+
+    public string Name { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene that owns this object (the persistent scene once marked to survive).</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>The host running this object's scene.</summary>
+    public GameHost Host => Scene.Host;
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>True once the object has been destroyed (or its scene unloaded).</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>True while a destroy is pending or done.</summary>
+    public bool IsDestroyRequested { get; private set; }
+
+    /// <summary>Components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Creates a child object under this one.</summary>
+    public GameObject CreateChild(string name) => new(Transform, name);
+
+    /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds an already constructed component (handy with object initialisers in scene builders).</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException("a component belongs to one object only");
+        }
+
+        component.Attach(this);
+        _components.Add(component);
+        Host.World.Register(component);
+        return component;
+    }
+
+    /// <summary>The first component assignable to <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component assignable to <typeparamref name="T"/>, in order.</summary>
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first matching component on this object or its descendants (depth first).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every matching component on this object and its descendants.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+
+        static void Collect(GameObject go, List<T> list, bool includeInactive)
+        {
+            if (!includeInactive && !go.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            foreach (var c in go._components)
+            {
+                if (c is T t && !c.IsDestroyed)
+                {
+                    list.Add(t);
+                }
+            }
+
+            foreach (var child in go.Transform.Children)
+            {
+                Collect(child.GameObject, list, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Finds a descendant by a '/'-separated path of exact child names.</summary>
+    public GameObject? FindChild(string path)
+    {
+        var t = Transform;
+        foreach (var part in path.Split('/'))
+        {
+            t = t.Find(part)!;
+            if (t is null)
+            {
+                return null;
+            }
+        }
+
+        return t.GameObject;
+    }
+
+    /// <summary>Activates or deactivates the object; hooks of the affected subtree run at once.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        var was = ActiveInHierarchy;
+        _activeSelf = value;
+        OnHierarchyActivityMaybeChanged(was);
+    }
+
+    /// <summary>Keeps the object (a root) alive across scene changes.</summary>
+    public void DontDestroyOnLoad()
+    {
+        var root = this;
+        while (root.Transform.Parent is not null)
+        {
+            root = root.Transform.Parent.GameObject;
+        }
+
+        root.MoveToScene(Host.Scenes.Persistent);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyRequested)
+        {
+            return;
+        }
+
+        IsDestroyRequested = true;
+        Host.World.RequestDestroy(this);
+    }
+
+    public override string ToString() => Name;
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (Scene == scene)
+        {
+            return;
+        }
+
+        Scene.RemoveRoot(this);
+        SetSceneRecursive(this, scene);
+        scene.AddRoot(this);
+
+        static void SetSceneRecursive(GameObject go, Scene s)
+        {
+            go.Scene = s;
+            foreach (var child in go.Transform.Children)
+            {
+                SetSceneRecursive(child.GameObject, s);
+            }
+        }
+    }
+
+    internal void OnParentChanged()
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Scene.AddRoot(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+            if (parent.GameObject.Scene != Scene)
+            {
+                Scene = parent.GameObject.Scene;
+            }
+        }
+    }
+
+    internal void OnHierarchyActivityMaybeChanged(bool wasActiveInHierarchy)
+    {
+        var parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        var now = _activeSelf && parentActive;
+        if (now == wasActiveInHierarchy)
+        {
+            ActiveInHierarchy = now;
+            return;
+        }
+
+        PropagateActivity(parentActive);
+    }
+
+    private void PropagateActivity(bool parentActive)
+    {
+        var was = ActiveInHierarchy;
+        var now = _activeSelf && parentActive;
+        if (was == now)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = now;
+        var world = Host.World;
+        if (now)
+        {
+            // Parent first: an object's own hooks run before its children's.
+            for (var i = 0; i < _components.Count; i++)
+            {
+                world.OnComponentActivated(_components[i]);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < _components.Count; i++)
+            {
+                world.OnComponentDeactivated(_components[i]);
+            }
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.PropagateActivity(now);
+        }
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        IsDestroyRequested = true;
+    }
+
+    internal void RemoveFromSceneForDestroy()
+    {
+        if (Transform.Parent is null)
+        {
+            Scene.RemoveRoot(this);
+        }
+        else
+        {
+            Transform.DetachForDestroy();
+        }
+    }
+}

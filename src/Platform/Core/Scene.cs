@@ -1,0 +1,73 @@
+namespace Sandkeep.Platform.Core;
+
+/// <summary>A loaded scene: a name and its root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+
+    internal Scene(GameHost host, string name)
+    {
+        Host = host;
+        Name = name;
+    }
+
+    /// <summary>The scene's name; the first scene of the build is unnamed ("").</summary>
+    public string Name { get; }
+
+    public GameHost Host { get; }
+
+    /// <summary>Root objects in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>True once the scene has been replaced by a later load.</summary>
+    public bool IsUnloaded { get; internal set; }
+
+    /// <summary>Creates a root object in this scene.</summary>
+    public GameObject CreateObject(string name) => new(this, name);
+
+    /// <summary>Finds an object by exact name anywhere in the scene (active or not), depth first.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = Search(root);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+
+        GameObject? Search(GameObject go)
+        {
+            if (go.Name == name)
+            {
+                return go;
+            }
+
+            foreach (var child in go.Transform.Children)
+            {
+                var f = Search(child.GameObject);
+                if (f is not null)
+                {
+                    return f;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go))
+        {
+            _roots.Add(go);
+        }
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    public override string ToString() => Name.Length == 0 ? "(first scene)" : Name;
+}

@@ -1,0 +1,145 @@
+namespace Sandkeep.Platform.Core;
+
+/// <summary>A scene load started in the background; poll <see cref="IsDone"/> once per frame.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+
+    /// <summary>True once the loaded scene has replaced the scenes that were loaded.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>0 while loading, 1 when done.</summary>
+    public float Progress => IsDone ? 1f : 0.5f;
+}
+
+/// <summary>The build list of named scene builders and the loaded scenes of one host.</summary>
+public sealed class SceneManager
+{
+    private readonly GameHost _host;
+    private readonly List<(string Name, Action<Scene> Build)> _buildList = new();
+    private string? _pendingName;
+    private SceneLoadOperation? _pendingAsync;
+    private int _asyncFramesLeft;
+
+    internal SceneManager(GameHost host)
+    {
+        _host = host;
+        Persistent = new Scene(host, "DontDestroyOnLoad");
+        Active = new Scene(host, "");
+    }
+
+    /// <summary>The scene that holds objects marked to survive scene changes.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>The loaded scene.</summary>
+    public Scene Active { get; private set; }
+
+    /// <summary>Name of the loaded scene.</summary>
+    public string ActiveSceneName => Active.Name;
+
+    /// <summary>Names in the build list, the first being the unnamed first scene.</summary>
+    public IEnumerable<string> SceneNames => _buildList.Select(b => b.Name);
+
+    /// <summary>True when a load (now or background) is waiting to take effect.</summary>
+    public bool IsLoadPending => _pendingName is not null;
+
+    /// <summary>Adds a scene builder to the build list; the first one added is the first scene.</summary>
+    public void AddToBuild(string name, Action<Scene> build)
+    {
+        if (_buildList.Any(b => b.Name == name))
+        {
+            throw new ArgumentException($"scene '{name}' is already in the build list", nameof(name));
+        }
+
+        _buildList.Add((name, build));
+    }
+
+    /// <summary>True when the build list holds a scene of that name.</summary>
+    public bool Contains(string name) => _buildList.Any(b => b.Name == name);
+
+    /// <summary>Requests a load that takes effect at the end of this frame. Unknown names are reported and change nothing.</summary>
+    public bool LoadScene(string name)
+    {
+        if (!Validate(name))
+        {
+            return false;
+        }
+
+        _pendingName = name;
+        _pendingAsync = null;
+        return true;
+    }
+
+    /// <summary>Starts loading a scene in the background; it replaces the loaded scenes a frame later.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name)
+    {
+        if (!Validate(name))
+        {
+            return null;
+        }
+
+        var op = new SceneLoadOperation(name);
+        _pendingName = name;
+        _pendingAsync = op;
+        _asyncFramesLeft = 1;
+        return op;
+    }
+
+    internal void LoadFirstScene()
+    {
+        if (_buildList.Count == 0)
+        {
+            throw new InvalidOperationException("the build list is empty");
+        }
+
+        Replace(_buildList[0].Name);
+    }
+
+    /// <summary>Applies a pending load at the end of the frame.</summary>
+    internal void ApplyPending()
+    {
+        if (_pendingName is null)
+        {
+            return;
+        }
+
+        if (_pendingAsync is not null && _asyncFramesLeft-- > 0)
+        {
+            return;
+        }
+
+        var name = _pendingName;
+        var op = _pendingAsync;
+        _pendingName = null;
+        _pendingAsync = null;
+        Replace(name);
+        if (op is not null)
+        {
+            op.IsDone = true;
+        }
+    }
+
+    private bool Validate(string name)
+    {
+        if (name is null || !Contains(name))
+        {
+            _host.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list");
+            return false;
+        }
+
+        return true;
+    }
+
+    private void Replace(string name)
+    {
+        var old = Active;
+        _host.World.DestroySceneNow(old);
+        old.IsUnloaded = true;
+        Active = new Scene(_host, name);
+        var builder = _buildList.First(b => b.Name == name).Build;
+        _host.World.BuildScene(Active, builder);
+        _host.Log.Info($"Scene loaded: {Active}");
+    }
+}

@@ -1,0 +1,45 @@
+namespace Sandkeep.Platform.Hosting;
+
+/// <summary>Application-wide facilities: quit, focus, cursor, links, and whether we run inside an editor.</summary>
+public sealed class ApplicationServices
+{
+    private readonly GameHost _host;
+
+    internal ApplicationServices(GameHost host) => _host = host;
+
+    /// <summary>Always false: there is no authoring editor around this game.</summary>
+    public bool IsEditor => false;
+
+    /// <summary>Whether the window has input focus.</summary>
+    public bool IsFocused { get; internal set; } = true;
+
+    public bool CursorVisible { get; private set; } = true;
+
+    public bool CursorLocked { get; private set; }
+
+    /// <summary>The link opener; replaceable so tests see what would be launched.</summary>
+    public ILinkOpener? LinkOpener { get; set; }
+
+    /// <summary>Asks the application to quit at the end of this frame: quitting hooks run and the store is saved.</summary>
+    public void Quit() => _host.RequestQuit();
+
+    /// <summary>Opens an outside link through the link opener.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (LinkOpener is null)
+        {
+            _host.Log.Warning($"No link opener: '{url}' not opened");
+            return false;
+        }
+
+        return LinkOpener.Open(url);
+    }
+
+    /// <summary>Shows and frees, or hides and locks, the pointer.</summary>
+    public void SetCursor(bool visible, bool locked)
+    {
+        CursorVisible = visible;
+        CursorLocked = locked;
+        _host.Backend.SetCursor(visible, locked);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Sandkeep.Platform.Input;
+
+/// <summary>
+/// The raw input of one frame: keys, mouse and gamepad at the same time. The backend writes it at
+/// the start of each frame; components read it. Mouse positions are window pixels, y downwards.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _keysPrev = new bool[(int)Key.Count];
+    private readonly bool[] _keyPressedLatch = new bool[(int)Key.Count];
+    private readonly bool[] _mouse = new bool[(int)MouseButton.Count];
+    private readonly bool[] _mousePrev = new bool[(int)MouseButton.Count];
+    private readonly bool[] _mousePressedLatch = new bool[(int)MouseButton.Count];
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly bool[] _padPrev = new bool[(int)PadButton.Count];
+    private readonly float[] _axes = new float[(int)PadAxis.Count];
+    private readonly List<char> _typed = new();
+
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public float MouseWheel { get; private set; }
+
+    /// <summary>True when the mouse moved or a button was used this frame (the pointer is the active device).</summary>
+    public bool MouseActive { get; private set; }
+
+    public bool GamepadAvailable { get; set; }
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public IReadOnlyList<char> TypedCharacters => _typed;
+
+    /// <summary>Text pasted this frame (ctrl+V), or null.</summary>
+    public string? PastedText { get; private set; }
+
+    public bool IsDown(Key key) => _keys[(int)key];
+
+    public bool WasPressed(Key key) => (_keys[(int)key] && !_keysPrev[(int)key]) || _keyPressedLatch[(int)key];
+
+    public bool WasReleased(Key key) => !_keys[(int)key] && _keysPrev[(int)key];
+
+    public bool IsDown(MouseButton b) => _mouse[(int)b];
+
+    public bool WasPressed(MouseButton b) => (_mouse[(int)b] && !_mousePrev[(int)b]) || _mousePressedLatch[(int)b];
+
+    public bool WasReleased(MouseButton b) => !_mouse[(int)b] && (_mousePrev[(int)b] || _mousePressedLatch[(int)b]);
+
+    public bool IsDown(PadButton b) => _pad[(int)b];
+
+    public bool WasPressed(PadButton b) => _pad[(int)b] && !_padPrev[(int)b];
+
+    public float Axis(PadAxis axis) => _axes[(int)axis];
+
+    /// <summary>Starts a new frame: this frame's states become the previous ones.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_keys, _keysPrev, _keys.Length);
+        Array.Copy(_mouse, _mousePrev, _mouse.Length);
+        Array.Copy(_pad, _padPrev, _pad.Length);
+        Array.Clear(_keyPressedLatch);
+        Array.Clear(_mousePressedLatch);
+        _typed.Clear();
+        PastedText = null;
+        MouseDelta = Vector2.Zero;
+        MouseWheel = 0;
+        MouseActive = false;
+    }
+
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    /// <summary>Records a press that began and ended between two frames, so it is not lost.</summary>
+    public void LatchKeyPress(Key key) => _keyPressedLatch[(int)key] = true;
+
+    public void SetMouseButton(MouseButton b, bool down)
+    {
+        if (_mouse[(int)b] != down)
+        {
+            MouseActive = true;
+        }
+
+        _mouse[(int)b] = down;
+    }
+
+    public void LatchMousePress(MouseButton b)
+    {
+        _mousePressedLatch[(int)b] = true;
+        MouseActive = true;
+    }
+
+    public void SetMousePosition(Vector2 position)
+    {
+        if (position != MousePosition)
+        {
+            MouseActive = true;
+        }
+
+        MousePosition = position;
+    }
+
+    public void AddMouseDelta(Vector2 delta) => MouseDelta += delta;
+
+    public void AddWheel(float wheel) => MouseWheel += wheel;
+
+    public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
+
+    public void SetAxis(PadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    public void AddTyped(char c) => _typed.Add(c);
+
+    public void SetPasted(string? text) => PastedText = text;
+}

@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Sandkeep.Platform.Core;
+
+namespace Sandkeep.Platform.Scheduling;
+
+/// <summary>
+/// Delayed calls by operation name and routines of one host. Work scheduled during a pass waits for
+/// the next pass; everything owned by a component stops when its object is deactivated or destroyed.
+/// </summary>
+public sealed class Scheduler
+{
+    private const double Epsilon = 1e-6;
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> MethodCache = new();
+
+    private readonly GameHost _host;
+    private readonly List<CallEntry> _calls = new();
+    private readonly List<RoutineEntry> _routines = new();
+    private long _sequence;
+
+    internal Scheduler(GameHost host) => _host = host;
+
+    /// <summary>Number of pending delayed calls (for tests and diagnostics).</summary>
+    public int PendingCalls => _calls.Count;
+
+    /// <summary>Number of running routines.</summary>
+    public int RunningRoutines => _routines.Count;
+
+    /// <summary>Schedules a parameterless operation of <paramref name="owner"/> by name.</summary>
+    public DelayedCall Invoke(Component owner, string methodName, float delaySeconds)
+    {
+        var action = Resolve(owner.GetType(), methodName);
+        if (action is null)
+        {
+            _host.Log.Error($"Trying to call '{methodName}' on {owner.GetType().Name} of '{owner.Name}', which has no parameterless operation of that name");
+            return DelayedCall.Invalid;
+        }
+
+        var handle = new DelayedCall();
+        var entry = new CallEntry(owner, owner.Epoch, action, methodName, _host.Clock.Time + Math.Max(0f, delaySeconds), _host.Clock.FrameCount, _sequence++, handle);
+        var index = _calls.Count;
+        while (index > 0 && _calls[index - 1].Due > entry.Due)
+        {
+            index--;
+        }
+
+        _calls.Insert(index, entry);
+        return handle;
+    }
+
+    /// <summary>Starts a routine; its first step runs at once.</summary>
+    public Routine StartRoutine(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var handle = new Routine();
+        var entry = new RoutineEntry(owner, owner.Epoch, handle);
+        entry.Stack.Push(routine);
+        _routines.Add(entry);
+        Step(entry);
+        return handle;
+    }
+
+    /// <summary>Runs the delayed calls that are due and steps the routines whose waits are over.</summary>
+    internal void RunPass()
+    {
+        var clock = _host.Clock;
+        var frame = clock.FrameCount;
+        var now = clock.Time;
+
+        while (_calls.Count > 0)
+        {
+            var next = -1;
+            for (var i = 0; i < _calls.Count; i++)
+            {
+                var c = _calls[i];
+                if (c.Due > now + Epsilon)
+                {
+                    break;
+                }
+
+                if (c.Frame < frame)
+                {
+                    next = i;
+                    break;
+                }
+            }
+
+            if (next < 0)
+            {
+                break;
+            }
+
+            var entry = _calls[next];
+            _calls.RemoveAt(next);
+            if (entry.Handle.IsCancelled || !IsOwnerAlive(entry.Owner, entry.Epoch))
+            {
+                entry.Handle.IsCancelled = true;
+                continue;
+            }
+
+            entry.Handle.IsDone = true;
+            try
+            {
+                entry.Action(entry.Owner);
+            }
+            catch (Exception ex)
+            {
+                _host.World.ReportHookFailure(entry.Owner, $"delayed call '{entry.Name}'", ex.InnerException ?? ex);
+            }
+        }
+
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.Finished)
+            {
+                continue;
+            }
+
+            if (r.Handle.IsCancelled || !IsOwnerAlive(r.Owner, r.Epoch))
+            {
+                r.Finished = true;
+                r.Handle.IsCancelled = true;
+                continue;
+            }
+
+            if (r.StepFrame >= frame || !IsWaitOver(r, now, clock.UnscaledTime))
+            {
+                continue;
+            }
+
+            Step(r);
+        }
+
+        _routines.RemoveAll(static r => r.Finished);
+        _calls.RemoveAll(static c => c.Handle.IsCancelled);
+    }
+
+    internal void DropOwnedByDestroyed()
+    {
+        _routines.RemoveAll(static r => r.Owner.IsDestroyed);
+        _calls.RemoveAll(static c => c.Owner.IsDestroyed);
+    }
+
+    private static bool IsOwnerAlive(Component owner, int epoch) => !owner.IsDestroyed && owner.Epoch == epoch;
+
+    private static bool IsWaitOver(RoutineEntry r, double now, double realNow) => r.Wait switch
+    {
+        null => true,
+        Wait.NextFrameWait => true,
+        Wait.SecondsWait s => (s.RealTime ? realNow : now) + Epsilon >= r.WaitStart + s.Duration,
+        Wait.UntilWait u => u.Condition(),
+        _ => true,
+    };
+
+    private void Step(RoutineEntry r)
+    {
+        var clock = _host.Clock;
+        r.StepFrame = clock.FrameCount;
+        while (r.Stack.Count > 0)
+        {
+            if (r.Handle.IsCancelled || !IsOwnerAlive(r.Owner, r.Epoch))
+            {
+                r.Finished = true;
+                r.Handle.IsCancelled = true;
+                return;
+            }
+
+            var top = r.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                _host.World.ReportHookFailure(r.Owner, "routine step", ex);
+                r.Finished = true;
+                r.Handle.IsCancelled = true;
+                return;
+            }
+
+            if (!moved)
+            {
+                r.Stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case Wait.NestedWait nested:
+                    r.Stack.Push(nested.Routine);
+                    continue;
+                case IEnumerator enumerator:
+                    r.Stack.Push(enumerator);
+                    continue;
+                case Wait.SecondsWait s:
+                    r.Wait = s;
+                    r.WaitStart = s.RealTime ? clock.UnscaledTime : clock.Time;
+                    return;
+                case Wait w:
+                    r.Wait = w;
+                    return;
+                case Routine other:
+                    var watched = other;
+                    r.Wait = Wait.Until(() => !watched.IsRunning);
+                    return;
+                default:
+                    r.Wait = null;
+                    return;
+            }
+        }
+
+        r.Finished = true;
+        r.Handle.IsDone = true;
+    }
+
+    private static Action<Component>? Resolve(Type type, string name) =>
+        MethodCache.GetOrAdd((type, name), static key =>
+        {
+            var (t, n) = key;
+            for (var cur = t; cur is not null && cur != typeof(object); cur = cur.BaseType)
+            {
+                var mi = cur.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (mi is not null && mi.ReturnType == typeof(void))
+                {
+                    var make = typeof(Scheduler).GetMethod(nameof(MakeCaller), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(t);
+                    return (Action<Component>)make.Invoke(null, new object[] { mi })!;
+                }
+            }
+
+            return null;
+        });
+
+    private static Action<Component> MakeCaller<T>(MethodInfo mi)
+        where T : Component
+    {
+        var typed = mi.CreateDelegate<Action<T>>();
+        return c => typed((T)c);
+    }
+
+    private sealed record CallEntry(Component Owner, int Epoch, Action<Component> Action, string Name, double Due, long Frame, long Sequence, DelayedCall Handle);
+
+    private sealed class RoutineEntry
+    {
+        public RoutineEntry(Component owner, int epoch, Routine handle)
+        {
+            Owner = owner;
+            Epoch = epoch;
+            Handle = handle;
+        }
+
+        public Component Owner { get; }
+
+        public int Epoch { get; }
+
+        public Routine Handle { get; }
+
+        public Stack<IEnumerator> Stack { get; } = new();
+
+        public Wait? Wait { get; set; }
+
+        public double WaitStart { get; set; }
+
+        public long StepFrame { get; set; }
+
+        public bool Finished { get; set; }
+    }
+}

@@ -1,0 +1,155 @@
+namespace Sandkeep.Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
+
+/// <summary>Receives every log line.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The host's log. Lines go to every attached sink: the console, a file in the data folder, and a
+/// memory sink that tests read. Thread-safe: ad callbacks and raylib may write from other threads.
+/// </summary>
+public sealed class Log
+{
+    private readonly object _gate = new();
+    private readonly List<ILogSink> _sinks = new();
+    private Func<long>? _frameSource;
+
+    /// <summary>Attaches a sink.</summary>
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Add(sink);
+        }
+    }
+
+    /// <summary>Detaches a sink.</summary>
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Remove(sink);
+        }
+    }
+
+    internal void SetFrameSource(Func<long> frameSource) => _frameSource = frameSource;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, _frameSource?.Invoke() ?? 0);
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                try
+                {
+                    sink.Write(entry);
+                }
+                catch (IOException)
+                {
+                    // A full disk must not take the game down with it.
+                }
+            }
+        }
+    }
+}
+
+/// <summary>Keeps every line in memory; tests read it.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly object _gate = new();
+    private readonly List<LogEntry> _entries = new();
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _entries.ToArray();
+            }
+        }
+    }
+
+    public IEnumerable<string> Messages => Entries.Select(e => e.Message);
+
+    public IEnumerable<LogEntry> Errors => Entries.Where(e => e.Level == LogLevel.Error);
+
+    public void Write(in LogEntry entry)
+    {
+        lock (_gate)
+        {
+            _entries.Add(entry);
+        }
+    }
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _entries.Clear();
+        }
+    }
+}
+
+/// <summary>Writes lines to standard output (warnings and errors to standard error).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level < MinimumLevel)
+        {
+            return;
+        }
+
+        var line = $"[{entry.Level}] {entry.Message}";
+        if (entry.Level == LogLevel.Info)
+        {
+            Console.Out.WriteLine(line);
+        }
+        else
+        {
+            Console.Error.WriteLine(line);
+        }
+    }
+}
+
+/// <summary>Appends lines to a file, flushed per line so a crash keeps the last words.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Path = path;
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    public string Path { get; }
+
+    public void Write(in LogEntry entry) => _writer.WriteLine($"{entry.Frame,8} [{entry.Level}] {entry.Message}");
+
+    public void Dispose() => _writer.Dispose();
+}

@@ -1,0 +1,27 @@
+using Sandkeep.Platform.Core;
+
+namespace Sandkeep.Platform.UI;
+
+/// <summary>
+/// An interface layer. Layers draw in <see cref="SortOrder"/>; disabling the component stops its
+/// drawing and its clicks while its objects stay active.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>Reference width of the layout; the layer scales to fit the window.</summary>
+    public const float ReferenceWidth = 1280f;
+
+    /// <summary>Reference height of the layout.</summary>
+    public const float ReferenceHeight = 720f;
+
+    public int SortOrder { get; set; }
+
+    /// <summary>When true, one unit is one screen pixel (origin bottom-left) instead of a reference unit.</summary>
+    public bool PixelSpace { get; set; }
+
+    /// <summary>Layer units per screen pixel's inverse: screen pixels = layer units × scale.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>The layer's full rectangle in its own units.</summary>
+    public Rect LayerRect { get; internal set; }
+}
