@@ -40,7 +40,14 @@ public sealed class GameHost
         Audio = new AudioEngine(this);
         MainThread = new MainThreadQueue(Log);
         Application = new Hosting.ApplicationServices(this);
+        Current = this;
     }
+
+    /// <summary>
+    /// The most recently created host. Class-wide game code (singletons found or created on first use)
+    /// reaches the running host through it; there is one host at a time on the main thread.
+    /// </summary>
+    public static GameHost? Current { get; private set; }
 
     public Hosting.IBackend Backend { get; }
 
