@@ -1,10 +1,28 @@
 namespace Sandkeep.Bench;
 
+/// <summary>Benchmarks: `dotnet run -c Release --project bench/Sandkeep.Bench -- [name...]`.</summary>
 internal static class Program
 {
+    private static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["frame"] = FrameBench.Run,
+    };
+
     private static int Main(string[] args)
     {
-        _ = args;
+        var names = args.Length == 0 ? Benches.Keys.ToArray() : args;
+        foreach (var name in names)
+        {
+            if (!Benches.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", Benches.Keys)}");
+                return 2;
+            }
+
+            Console.WriteLine($"-- {name}");
+            run();
+        }
+
         return 0;
     }
 }
