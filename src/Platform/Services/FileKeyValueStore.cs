@@ -17,7 +17,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly object _saveGate = new();
     private readonly IStoreFileSystem _files;
     private readonly Log? _log;
-    private Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _values;
     private long _changes;
     private long _savedChanges;
 
@@ -39,7 +39,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
         _files = files;
-        Load();
+        var opened = StoreRecovery.Open(files, log, Path, BackupPath, TemporaryPath);
+        _values = opened.Values;
+        LoadedFrom = opened.Source;
+        _fileIsGood = opened.Source == StoreLoadSource.File;
+        _changes = opened.NeedsSave ? 1 : 0;
     }
 
     /// <summary>The store file.</summary>
@@ -52,7 +56,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public string TemporaryPath => Path + ".tmp";
 
     /// <summary>Where the contents came from when the store was opened.</summary>
-    public StoreLoadSource LoadedFrom { get; private set; }
+    public StoreLoadSource LoadedFrom { get; }
 
     /// <summary>Whether there are changes that <see cref="Save"/> has not written yet.</summary>
     public bool HasUnsavedChanges
@@ -152,7 +156,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                TryDelete(TemporaryPath);
+                StoreRecovery.TryDelete(_files, _log, TemporaryPath);
                 throw new IOException($"Saving the store {Path} failed: {ex.Message}", ex);
             }
 
@@ -173,109 +177,4 @@ public sealed class FileKeyValueStore : IKeyValueStore
             _changes++;
         }
     }
-
-    private void Load()
-    {
-        if (_files.Exists(TemporaryPath))
-        {
-            // A save that stopped before its rename; the store file still holds the previous save.
-            if (TryDelete(TemporaryPath))
-            {
-                _log?.Info($"Removed the unfinished save {FileName(TemporaryPath)}");
-            }
-        }
-
-        LoadedFrom = StoreLoadSource.Defaults;
-        if (!_files.Exists(Path))
-        {
-            return;
-        }
-
-        if (TryRead(Path, out var values, out var problem))
-        {
-            _values = values;
-            _fileIsGood = true;
-            LoadedFrom = StoreLoadSource.File;
-            return;
-        }
-
-        SetAside(Path, problem);
-        if (_files.Exists(BackupPath))
-        {
-            if (TryRead(BackupPath, out values, out problem))
-            {
-                _values = values;
-                LoadedFrom = StoreLoadSource.Backup;
-
-                // The next save brings the store file back.
-                _changes = 1;
-                _log?.Warning($"The store was restored from its backup {FileName(BackupPath)}");
-                return;
-            }
-
-            SetAside(BackupPath, problem);
-        }
-
-        _changes = 1;
-        _log?.Warning("The store starts empty");
-    }
-
-    private bool TryRead(string path, out Dictionary<string, object> values, out string problem)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = _files.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            values = new Dictionary<string, object>(StringComparer.Ordinal);
-            problem = $"it cannot be read ({ex.Message})";
-            return false;
-        }
-
-        return StoreJson.TryParse(bytes, out values, out problem);
-    }
-
-    private void SetAside(string path, string problem)
-    {
-        for (var n = 1; n < 1000; n++)
-        {
-            var aside = $"{path}.corrupt-{n}";
-            if (_files.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                _files.Move(path, aside);
-                _log?.Warning($"The store file {FileName(path)} is unreadable: {problem}; kept aside as {FileName(aside)}");
-                return;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _log?.Warning($"The store file {FileName(path)} is unreadable: {problem}; it could not be kept aside: {ex.Message}");
-                return;
-            }
-        }
-
-        _log?.Warning($"The store file {FileName(path)} is unreadable: {problem}; too many files are already kept aside");
-    }
-
-    private bool TryDelete(string path)
-    {
-        try
-        {
-            _files.Delete(path);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warning($"Could not remove {FileName(path)}: {ex.Message}");
-            return false;
-        }
-    }
-
-    private static string FileName(string path) => System.IO.Path.GetFileName(path);
 }

@@ -191,4 +191,21 @@ public class FileKeyValueStoreTests
         File.WriteAllText(folder.File("prefs.json.bak"), "{\"a\":\"stale\"}");
         Assert.Equal(StoreLoadSource.Defaults, Open(folder).Store.LoadedFrom);
     }
+
+    [Fact]
+    public void TheFolderSyncReachesTheSystem()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("plain"), "");
+
+        Assert.True(FolderSync.TrySync(folder.Path));
+
+        // Refused only when the directory flag has the right value for this system.
+        Assert.False(FolderSync.TrySync(folder.File("plain")));
+    }
 }
