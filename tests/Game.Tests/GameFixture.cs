@@ -55,10 +55,11 @@ internal sealed class GameFixture : IDisposable
 
     public void RunFor(double seconds) => Headless.RunFor(seconds);
 
-    /// <summary>Runs until the named scene is loaded; fails when it is not within the limit.</summary>
+    /// <summary>Runs until the named scene is loaded and has had its first frame; fails when that takes longer than the limit.</summary>
     public void RunUntilScene(string name, double maxSeconds = 15)
     {
         Assert.True(Headless.RunUntil(() => Scene == name, maxSeconds), $"scene '{name}' not reached within {maxSeconds} s; still in '{Scene}'");
+        Step();
     }
 
     /// <summary>The button of that name in the loaded scene.</summary>

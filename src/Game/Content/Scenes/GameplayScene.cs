@@ -16,13 +16,13 @@ public static class GameplayScene
         Widgets.Backdrop(layer, Palette.DuskTop, Palette.DuskBottom);
         Widgets.Dunes(layer, Palette.DuneFar.Shade(-0.25f), Palette.DuneNear.Shade(-0.3f));
 
-        Widgets.Panel(layer, "LevelCard", Widgets.Center, new Vector2(0, 40), new Vector2(640, 380), Palette.Panel);
+        Widgets.Panel(layer, "LevelCard", Widgets.Center, new Vector2(0, 40), new Vector2(680, 380), Palette.Panel);
         var title = Widgets.Label(layer, "LevelLabel", "Level", 96, Palette.Ink, Widgets.Center, new Vector2(0, 130), new Vector2(600, 120), bold: true);
         Widgets.Label(layer, "Objective", "Find the way through the palace", 30, Palette.Ink, Widgets.Center, new Vector2(0, 45), new Vector2(600, 44));
 
-        Widgets.LabelButton(layer, "RestartButton", "Restart", Widgets.Center, new Vector2(-185, -70), new Vector2(170, 70), Palette.Gold, OnRestart, IconKind.Restart);
-        var next = Widgets.LabelButton(layer, "NextButton", "Next", Widgets.Center, new Vector2(0, -70), new Vector2(170, 70), Palette.Teal, OnNext, IconKind.Next);
-        Widgets.LabelButton(layer, "MainMenuButton", "Menu", Widgets.Center, new Vector2(185, -70), new Vector2(170, 70), Palette.Terracotta, OnMainMenu, IconKind.Home);
+        Widgets.LabelButton(layer, "RestartButton", "Restart", Widgets.Center, new Vector2(-205, -70), new Vector2(190, 70), Palette.Gold, OnRestart, IconKind.Restart);
+        var next = Widgets.LabelButton(layer, "NextButton", "Next", Widgets.Center, new Vector2(0, -70), new Vector2(190, 70), Palette.Teal, OnNext, IconKind.Next);
+        Widgets.LabelButton(layer, "MainMenuButton", "Menu", Widgets.Center, new Vector2(205, -70), new Vector2(190, 70), Palette.Terracotta, OnMainMenu, IconKind.Home);
 
         layer.AddComponent(new SceneStartAction
         {

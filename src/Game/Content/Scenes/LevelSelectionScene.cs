@@ -21,8 +21,8 @@ public static class LevelSelectionScene
         var layer = Widgets.Layer(scene, "LevelSelectionCanvas");
         Widgets.Backdrop(layer, Palette.SkyTop, Palette.SkyBottom);
         Widgets.Dunes(layer, Palette.DuneFar, Palette.DuneNear);
-        Widgets.Title(layer, "Title", "Choose a Level", Widgets.Top, new Vector2(0, -100), 80);
-        Widgets.Panel(layer, "SlotsPanel", Widgets.Center, new Vector2(0, -10), new Vector2(1080, 400), Palette.Panel);
+        Widgets.Title(layer, "Title", "Choose a Level", Widgets.Top, new Vector2(0, -40), 80);
+        Widgets.Panel(layer, "SlotsPanel", Widgets.Center, new Vector2(0, -30), new Vector2(1080, 400), Palette.Panel);
 
         var slots = new Button[LevelCount];
         for (var i = 0; i < LevelCount; i++)
@@ -42,7 +42,7 @@ public static class LevelSelectionScene
         var column = row == 0 ? index : index - 6;
         var perRow = row == 0 ? 6 : 5;
         var x = (column - ((perRow - 1) / 2f)) * 165f;
-        var y = row == 0 ? 80f : -100f;
+        var y = row == 0 ? 60f : -120f;
 
         var button = Widgets.LabelButton(layer, $"Level{level}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Center, new Vector2(x, y), new Vector2(136, 136), Palette.Locked, () => SelectLevel(level));
         button.Interactable = false;
