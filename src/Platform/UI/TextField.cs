@@ -50,7 +50,7 @@ public sealed class TextField : Component
         set
         {
             var text = value ?? string.Empty;
-            SetText(_maxLength > 0 ? Truncate(text, _maxLength) : text, caret: int.MaxValue);
+            SetText(_maxLength > 0 ? TextEditing.Truncate(text, _maxLength) : text, caret: int.MaxValue);
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class TextField : Component
             _maxLength = Math.Max(0, value);
             if (_maxLength > 0 && _text.Length > _maxLength)
             {
-                SetText(Truncate(_text, _maxLength), _caret);
+                SetText(TextEditing.Truncate(_text, _maxLength), _caret);
             }
         }
     }
@@ -215,33 +215,33 @@ public sealed class TextField : Component
         {
             case Key.Backspace when _caret > 0:
                 {
-                    var start = _caret - (_caret >= 2 && char.IsSurrogatePair(_text[_caret - 2], _text[_caret - 1]) ? 2 : 1);
+                    var start = _caret - TextEditing.StepBack(_text, _caret);
                     SetText(_text.Remove(start, _caret - start), start);
                     break;
                 }
 
             case Key.Delete when _caret < _text.Length:
                 {
-                    var count = _caret + 1 < _text.Length && char.IsSurrogatePair(_text[_caret], _text[_caret + 1]) ? 2 : 1;
+                    var count = TextEditing.StepForward(_text, _caret);
                     SetText(_text.Remove(_caret, count), _caret);
                     break;
                 }
 
             case Key.Left:
-                CaretPosition = _caret - (_caret >= 2 && char.IsSurrogatePair(_text[_caret - 2], _text[_caret - 1]) ? 2 : 1);
+                CaretPosition = _caret - TextEditing.StepBack(_text, _caret);
                 break;
             case Key.Right:
-                CaretPosition = _caret + (_caret + 1 < _text.Length && char.IsSurrogatePair(_text[_caret], _text[_caret + 1]) ? 2 : 1);
+                CaretPosition = _caret + TextEditing.StepForward(_text, _caret);
                 break;
         }
     }
 
     private void Insert(string raw)
     {
-        var clean = Sanitize(raw);
+        var clean = TextEditing.Sanitize(raw);
         if (_maxLength > 0)
         {
-            clean = Truncate(clean, _maxLength - _text.Length);
+            clean = TextEditing.Truncate(clean, _maxLength - _text.Length);
         }
 
         if (clean.Length == 0)
@@ -300,53 +300,4 @@ public sealed class TextField : Component
     }
 
     private int ClampCaret(int caret) => Math.Clamp(caret, 0, _text.Length);
-
-    // Line breaks and tabs in a paste become spaces; other control characters are dropped.
-    private static string Sanitize(string raw)
-    {
-        var sb = new StringBuilder(raw.Length);
-        for (var i = 0; i < raw.Length; i++)
-        {
-            var c = raw[i];
-            if (c == '\r' && i + 1 < raw.Length && raw[i + 1] == '\n')
-            {
-                continue;
-            }
-
-            if (c is '\r' or '\n' or '\t')
-            {
-                sb.Append(' ');
-            }
-            else if (char.IsHighSurrogate(c))
-            {
-                if (i + 1 < raw.Length && char.IsLowSurrogate(raw[i + 1]))
-                {
-                    sb.Append(c).Append(raw[++i]);
-                }
-            }
-            else if (!char.IsControl(c) && !char.IsLowSurrogate(c))
-            {
-                sb.Append(c);
-            }
-        }
-
-        return sb.ToString();
-    }
-
-    // Cuts to at most max characters, never between the two halves of a surrogate pair.
-    private static string Truncate(string text, int max)
-    {
-        if (max <= 0)
-        {
-            return string.Empty;
-        }
-
-        if (text.Length <= max)
-        {
-            return text;
-        }
-
-        var cut = char.IsHighSurrogate(text[max - 1]) ? max - 1 : max;
-        return text[..cut];
-    }
 }
