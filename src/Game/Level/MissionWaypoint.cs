@@ -9,8 +9,9 @@ namespace Sandkeep.Game.Level;
 
 /// <summary>
 /// The on-screen marker that points at the current goal of the level and shows the distance to it
-/// in whole metres. It sits on the gameplay camera; the marker image lives on a pixel-space layer,
-/// anchored at its bottom-left corner, so its anchored position is its screen pixel.
+/// in whole metres. It sits on the gameplay camera; the marker image is placed by screen pixel
+/// (origin bottom-left) through a <see cref="ScreenMarker"/> on the image, added when missing, so
+/// it works on a pixel-space layer and on a scaled one alike.
 /// </summary>
 public sealed class MissionWaypoint : Component
 {
@@ -22,6 +23,7 @@ public sealed class MissionWaypoint : Component
     public Text? meter;
     public Vector3 offset;
     public Camera? myCam;
+    private ScreenMarker? _marker;
 
     protected override void Start()
     {
@@ -119,12 +121,12 @@ public sealed class MissionWaypoint : Component
 
     private void Place(Vector3 goal)
     {
-        var rect = img!.GetComponent<RectTransform>()!;
-        var scale = rect.Transform.LocalScale;
-        var size = new Vector2(MathF.Abs(rect.SizeDelta.X * scale.X), MathF.Abs(rect.SizeDelta.Y * scale.Y));
+        var marker = _marker is { IsDestroyed: false } m && m.GameObject == img!.GameObject
+            ? m
+            : _marker = img!.GetComponent<ScreenMarker>() ?? img.GameObject.AddComponent<ScreenMarker>();
         var projected = myCam!.WorldToScreenPoint(goal + offset);
         var behind = Vector3.Dot(goal - Transform.Position, Transform.Forward) < 0;
-        rect.AnchoredPosition = ScreenPosition(new Vector2(projected.X, projected.Y), behind, size, Host.ScreenWidth, Host.ScreenHeight);
+        marker.ScreenPosition = ScreenPosition(new Vector2(projected.X, projected.Y), behind, marker.PixelSize, Host.ScreenWidth, Host.ScreenHeight);
         meter!.Value = MetresText(Vector3.Distance(goal, Transform.Position));
     }
 
