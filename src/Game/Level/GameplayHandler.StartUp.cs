@@ -24,6 +24,9 @@ public sealed partial class GameplayHandler
 
     private const float DoorTurnSeconds = 1f;
 
+    /// <summary>The record of the level being played.</summary>
+    internal Levels CurrentLevel => GameLevels[LevelSelected - 1];
+
     private static int LevelSelected => GameManager.instance!.levelSelected;
 
     protected override void Start()

@@ -106,8 +106,6 @@ namespace Sandkeep.Game.Level
 
         static GameplayHandler() => StaticState.Register(() => instance = null);
 
-        public Levels CurrentLevel => GameLevels[GameManager.instance!.levelSelected - 1];
-
         protected override void Awake() => instance = this;
     }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Sandkeep.Game.Content;
+using Sandkeep.Game.Content.LevelAreas;
+using Sandkeep.Game.Level;
+using Sandkeep.Game.Sound;
+using Sandkeep.Game.UI;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Audio;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.UI;
+
+namespace Sandkeep.Game.Tests.Level;
+
+/// <summary>
+/// One level of the gameplay content on the headless host, with the run-wide managers from the first
+/// scene. Construction loads the scene without running its first frame, so the state before start-up
+/// can be checked; <see cref="Begin"/> runs that frame and marks the time level play starts from.
+/// </summary>
+internal sealed class LevelFixture : IDisposable
+{
+    public const string SceneName = "LevelTest";
+
+    public LevelFixture(int level, Action<Scene, GameAssets>? build = null)
+    {
+        Game = new GameFixture(
+            new GameOptions { StartScene = SceneName },
+            extraScenes: [new SceneEntry(SceneName, build ?? BuildLevels)]);
+        Game.Start();
+        Game.Manager.levelSelected = level;
+        Game.Step();
+        Assert.Equal(SceneName, Game.Scene);
+        Game.Ads.Clear();
+    }
+
+    public GameFixture Game { get; }
+
+    public GameHost Host => Game.Host;
+
+    public GameplayHandler Registry => GameplayHandler.instance!;
+
+    public UIManager Ui => UIManager.instance!;
+
+    public GameObject Hero => Registry.Player!;
+
+    public PlayerManager Script => Hero.GetComponent<PlayerManager>()!;
+
+    /// <summary>Game time of the frame in which level start-up ran.</summary>
+    public double StartTime { get; private set; }
+
+    /// <summary>Seconds of game time since start-up.</summary>
+    public double Elapsed => Host.Clock.Time - StartTime;
+
+    /// <summary>Clips played so far, in order.</summary>
+    public IEnumerable<string> Sounds => Host.Audio.Played.Select(p => p.Clip);
+
+    public bool ControlsShown => Ui.PlayerUI.GetComponent<Canvas>()!.Enabled && Ui.PlayerExtentionUI.GetComponent<Canvas>()!.Enabled;
+
+    public bool LevelCompleteShown => Ui.LevelCompletePanel.ActiveSelf;
+
+    /// <summary>The scene's level content plus a small interface, a clip registry and a gameplay camera with the waypoint.</summary>
+    public static void BuildLevels(Scene scene, GameAssets assets)
+    {
+        var ui = TestInterface.Build(scene);
+        GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
+        var camera = scene.CreateObject("GameplayCamera");
+        camera.AddComponent(new Camera { FieldOfView = 60 });
+        GameLevelsAuthoring.BuildWaypoint(scene, camera);
+    }
+
+    /// <summary>Runs the scene's first frame: level start-up.</summary>
+    public LevelFixture Begin()
+    {
+        Game.Step();
+        StartTime = Host.Clock.Time;
+        return this;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed since start-up.</summary>
+    public void RunTo(double seconds)
+    {
+        while (Elapsed < seconds - 1e-6)
+        {
+            Game.Step();
+        }
+    }
+
+    public void RunFor(double seconds) => RunTo(Elapsed + seconds);
+
+    public GameObject Find(string name) =>
+        Host.Scenes.Active.Find(name) ?? throw new InvalidOperationException($"no object '{name}' in the scene");
+
+    /// <summary>The hero walks into the named object's trigger volume.</summary>
+    public void Enter(string name) => Enter(Find(name));
+
+    public void Enter(GameObject trigger) => Script.TriggerEntered(Volume(trigger));
+
+    /// <summary>The hero leaves the named object's trigger volume.</summary>
+    public void Exit(string name) => Script.TriggerExited(Volume(Find(name)));
+
+    public static Collider Volume(GameObject go) =>
+        go.GetComponents<Collider>().FirstOrDefault(c => c.IsTrigger) ?? go.GetComponent<Collider>()
+        ?? throw new InvalidOperationException($"'{go.Name}' has no volume");
+
+    public static bool BoxOn(GameObject go) => go.GetComponent<BoxCollider>()!.Enabled;
+
+    public static Vector3 Round(Vector3 v, int digits = 3) =>
+        new(MathF.Round(v.X, digits), MathF.Round(v.Y, digits), MathF.Round(v.Z, digits));
+
+    public void Dispose() => Game.Dispose();
+}
