@@ -108,5 +108,8 @@ internal sealed class LevelFixture : IDisposable
     public static Vector3 Round(Vector3 v, int digits = 3) =>
         new(MathF.Round(v.X, digits), MathF.Round(v.Y, digits), MathF.Round(v.Z, digits));
 
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, was {actual}");
+
     public void Dispose() => Game.Dispose();
 }
