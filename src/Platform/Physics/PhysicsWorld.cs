@@ -1,38 +1,443 @@
 using System.Numerics;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Navigation;
 
 namespace Sandkeep.Platform.Physics;
 
-/// <summary>The nearest volume a ray met.</summary>
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);
-
-/// <summary>The physics of one host, advanced in fixed steps of game time.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of one host, advanced in fixed steps of game time: the registered volumes, the bodies, the
+/// character controllers' surroundings, trigger pairs, ray and overlap queries, and the navigation grid built from
+/// the same volumes.
+/// </summary>
+/// <remarks>
+/// Fixed volumes are filed in a ground-plane grid; moving ones (under a body, character or agent) are few and kept
+/// in a plain list. Each step first refreshes the cached world shapes of volumes whose transform version moved on,
+/// so nothing is recomputed for a scene that stands still and a steady frame allocates nothing.
+/// </remarks>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(GameHost host) => Host = host;
+    private const float BroadCellSize = 4f;
+
+    private readonly List<Collider> _colliders = new(1024);
+    private readonly List<Collider> _moving = new(64);
+    private readonly List<Rigidbody> _bodies = new(32);
+    private readonly SpatialGrid _grid = new(BroadCellSize);
+    private readonly TriggerTracker _triggers = new();
+    private readonly List<Collider> _stepCandidates = new(64);
+    private readonly List<Collider> _triggerCandidates = new(64);
+    private readonly List<Collider> _queryCandidates = new(64);
+    private int _nextId;
+    private int _stamp;
+    private int _moverVersion;
+    private int _stepCount;
+    private bool _bodyListsDirty;
+    private long _syncedFrame = -1;
+
+    internal PhysicsWorld(GameHost host)
+    {
+        Host = host;
+        Navigation = new NavGrid(this);
+    }
 
     /// <summary>The host this world belongs to.</summary>
     public GameHost Host { get; }
 
-    /// <summary>
-    /// Casts a ray against solid, enabled volumes of active objects; true with the nearest hit.
-    /// Triggers are ignored unless <paramref name="includeTriggers"/> is set.
-    /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false, GameObject? ignore = null)
-    {
-        _ = (origin, direction, maxDistance, includeTriggers, ignore);
-        hit = default;
-        return false;
-    }
+    /// <summary>Acceleration of bodies with gravity and of <see cref="CharacterController.SimpleMove"/>.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    /// <summary>Advances bodies and characters by one fixed step.</summary>
+    /// <summary>Approach speeds below this do not bounce, so bodies come to rest.</summary>
+    public float BounceThreshold { get; set; } = 1f;
+
+    /// <summary>The walkable grid that navigation agents plan on, built from this world's volumes.</summary>
+    public NavGrid Navigation { get; }
+
+    /// <summary>Volumes currently taking part.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Bodies currently taking part.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Trigger pairs overlapping after the last step.</summary>
+    public int TriggerPairCount => _triggers.Count;
+
+    internal int StepCount => _stepCount;
+
+    /// <summary>Candidate list reused by character moves (never nested: moves call no game code).</summary>
+    internal List<Collider> CharacterScratch { get; } = new(64);
+
+    /// <summary>Advances bodies by one fixed step.</summary>
     internal void Step(float dt)
     {
-        _ = dt;
+        _stepCount++;
+        Sync();
+        if (_bodyListsDirty)
+        {
+            RebuildBodyLists();
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            StepBody(_bodies[i], dt);
+        }
     }
 
-    /// <summary>Compares overlaps with the previous step and delivers trigger enter and exit.</summary>
+    /// <summary>Compares overlaps with the previous step and delivers trigger exit, then enter.</summary>
     internal void DeliverTriggers()
     {
+        _triggers.Begin();
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var a = _moving[i];
+            ref readonly var sa = ref a.Shape;
+            _triggerCandidates.Clear();
+            _grid.Query(sa.Bounds, _triggerCandidates, NextStamp());
+            for (var k = 0; k < _triggerCandidates.Count; k++)
+            {
+                var b = _triggerCandidates[k];
+                if ((a.IsTrigger || b.IsTrigger) && ShapeTests.Overlaps(sa, b.Shape))
+                {
+                    _triggers.Add(a, b);
+                }
+            }
+
+            for (var j = i + 1; j < _moving.Count; j++)
+            {
+                var b = _moving[j];
+                if (b.Mover == a.Mover || !(a.IsTrigger || b.IsTrigger))
+                {
+                    continue;
+                }
+
+                if (ShapeTests.Overlaps(sa, b.Shape))
+                {
+                    _triggers.Add(a, b);
+                }
+            }
+        }
+
+        _triggers.Deliver(Host.World);
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        c.World = this;
+        if (c.Id == 0)
+        {
+            c.Id = ++_nextId;
+        }
+
+        c.WorldIndex = _colliders.Count;
+        _colliders.Add(c);
+        if (c is CharacterController)
+        {
+            MoversChanged();
+        }
+
+        c.AttachVersion = -1;
+        Place(c, wasFixedSolid: false, oldBounds: default);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        var index = c.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _colliders.Count - 1;
+        if (index != last)
+        {
+            var moved = _colliders[last];
+            _colliders[index] = moved;
+            moved.WorldIndex = index;
+        }
+
+        _colliders.RemoveAt(last);
+        c.WorldIndex = -1;
+        RemoveFromMoving(c);
+        if (c.InGrid)
+        {
+            _grid.Remove(c);
+            if (!c.IsTrigger)
+            {
+                FixedSolidChanged(c.SyncedBounds, null);
+            }
+        }
+
+        if (c.Body is not null)
+        {
+            _bodyListsDirty = true;
+        }
+
+        c.Mover = null;
+        c.Body = null;
+        if (c is CharacterController)
+        {
+            MoversChanged();
+        }
+    }
+
+    internal void OnColliderKindChanged(Collider c)
+    {
+        if (c.IsRegistered && c.Mover is null)
+        {
+            // A fixed volume turning solid or trigger changes what blocks and what is walkable.
+            FixedSolidChanged(c.SyncedBounds, c.SyncedBounds);
+        }
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        if (body.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        body.WorldIndex = _bodies.Count;
+        _bodies.Add(body);
+        MoversChanged();
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        var index = body.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // Order matters for determinism only, so the list keeps its order.
+        _bodies.RemoveAt(index);
+        for (var i = index; i < _bodies.Count; i++)
+        {
+            _bodies[i].WorldIndex = i;
+        }
+
+        body.WorldIndex = -1;
+        body.Colliders.Clear();
+        MoversChanged();
+    }
+
+    /// <summary>A body, character or agent appeared or went: every volume re-reads who moves it at the next sync.</summary>
+    internal void MoversChanged()
+    {
+        _moverVersion++;
+        _bodyListsDirty = true;
+        _syncedFrame = -1;
+    }
+
+    /// <summary>Brings cached shapes and broad-phase cells up to date once per frame (and at every step).</summary>
+    internal void EnsureSynced()
+    {
+        if (_syncedFrame != Host.Clock.FrameCount)
+        {
+            Sync();
+        }
+    }
+
+    internal void RefreshAttachment(Collider c)
+    {
+        if (c.AttachVersion == _moverVersion && !c.ShapeStale)
+        {
+            return;
+        }
+
+        var wasFixedSolid = c.InGrid && !c.IsTrigger;
+        var oldBounds = c.SyncedBounds;
+        Place(c, wasFixedSolid, oldBounds);
+    }
+
+    internal int NextStamp()
+    {
+        _stamp = _stamp == int.MaxValue ? 1 : _stamp + 1;
+        return _stamp;
+    }
+
+    private void Sync()
+    {
+        _syncedFrame = Host.Clock.FrameCount;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.AttachVersion == _moverVersion && !c.ShapeStale)
+            {
+                continue;
+            }
+
+            var wasFixedSolid = c.InGrid && !c.IsTrigger;
+            Place(c, wasFixedSolid, c.SyncedBounds);
+        }
+
+        if (_bodyListsDirty)
+        {
+            RebuildBodyLists();
+        }
+    }
+
+    /// <summary>Works out who moves a volume, refreshes its shape and files it as fixed or moving.</summary>
+    private void Place(Collider c, bool wasFixedSolid, Aabb oldBounds)
+    {
+        var oldBody = c.Body;
+        if (c.AttachVersion != _moverVersion || c.ShapeStale)
+        {
+            FindMover(c);
+            c.AttachVersion = _moverVersion;
+        }
+
+        if (c.Body != oldBody)
+        {
+            _bodyListsDirty = true;
+        }
+
+        ref readonly var shape = ref c.Shape;
+        var bounds = shape.Bounds;
+        if (c.Mover is not null)
+        {
+            if (c.InGrid)
+            {
+                _grid.Remove(c);
+            }
+
+            if (c.MovingIndex < 0)
+            {
+                c.MovingIndex = _moving.Count;
+                _moving.Add(c);
+            }
+
+            c.LastMovedStep = _stepCount;
+            if (wasFixedSolid)
+            {
+                FixedSolidChanged(oldBounds, null);
+            }
+        }
+        else
+        {
+            RemoveFromMoving(c);
+            _grid.Update(c);
+            if (!c.IsTrigger)
+            {
+                FixedSolidChanged(wasFixedSolid ? oldBounds : null, bounds);
+            }
+            else if (wasFixedSolid)
+            {
+                FixedSolidChanged(oldBounds, null);
+            }
+        }
+
+        c.SyncedBounds = bounds;
+    }
+
+    private static void FindMover(Collider c)
+    {
+        c.Mover = null;
+        c.Body = null;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var comp = comps[i];
+                if (comp is Rigidbody or CharacterController or NavAgent && comp.IsActiveAndEnabled)
+                {
+                    c.Mover = t.GameObject;
+                    break;
+                }
+            }
+
+            if (c.Mover is not null)
+            {
+                for (var i = 0; i < comps.Count; i++)
+                {
+                    if (comps[i] is Rigidbody rb && rb.IsActiveAndEnabled)
+                    {
+                        c.Body = rb;
+                        break;
+                    }
+                }
+
+                return;
+            }
+        }
+    }
+
+    private void RemoveFromMoving(Collider c)
+    {
+        var index = c.MovingIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // Keep creation order among moving volumes so trigger notifications come in a stable order.
+        _moving.RemoveAt(index);
+        for (var i = index; i < _moving.Count; i++)
+        {
+            _moving[i].MovingIndex = i;
+        }
+
+        c.MovingIndex = -1;
+    }
+
+    private void RebuildBodyLists()
+    {
+        _bodyListsDirty = false;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Colliders.Clear();
+        }
+
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            if (c.Body is not null && c.Body.WorldIndex >= 0)
+            {
+                c.Body.Colliders.Add(c);
+            }
+        }
+    }
+
+    /// <summary>A fixed solid appeared, moved or went: wake bodies resting near it and tell the navigation grid.</summary>
+    private void FixedSolidChanged(Aabb? before, Aabb? after)
+    {
+        if (before is { } b)
+        {
+            WakeBodiesNear(b);
+            Navigation.MarkChanged(b);
+        }
+
+        if (after is { } a && a != before)
+        {
+            WakeBodiesNear(a);
+            Navigation.MarkChanged(a);
+        }
+    }
+
+    private void WakeBodiesNear(in Aabb region)
+    {
+        var grown = region.Expanded(0.1f);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.IsSleeping)
+            {
+                continue;
+            }
+
+            var cs = body.Colliders;
+            for (var k = 0; k < cs.Count; k++)
+            {
+                if (cs[k].SyncedBounds.Intersects(grown))
+                {
+                    body.WakeUp();
+                    break;
+                }
+            }
+        }
     }
 }
