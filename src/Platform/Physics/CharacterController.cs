@@ -5,8 +5,9 @@ namespace Sandkeep.Platform.Physics;
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>: it slides along walls, climbs steps up to about
 /// <see cref="StepOffset"/>, walks slopes up to <see cref="SlopeLimit"/> and slides off steeper ones. Solid enabled
-/// volumes block it (fixed ones, bodies, other characters); triggers never do. It also counts as a moving solid
-/// volume for triggers. The capsule stays upright whatever the object's rotation.
+/// volumes block it (fixed ones, kinematic bodies, other characters); simulated bodies do not block it but are pushed
+/// aside; triggers never block. It also counts as a moving solid volume for triggers. The capsule stays upright
+/// whatever the object's rotation.
 /// </summary>
 public sealed class CharacterController : Collider
 {
@@ -76,7 +77,7 @@ public sealed class CharacterController : Collider
         var startShape = CapsuleAt(pos);
         var sweep = Aabb.Union(startShape.Bounds, startShape.Bounds.Translated(motion)).Expanded(stepUp + rise + GroundProbe + 0.1f);
         var solids = world.CharacterScratch;
-        world.GatherSolids(sweep, Mover ?? GameObject, forCharacter: true, solids);
+        world.GatherSolids(sweep, Mover ?? GameObject, solids);
         var mover = new CharacterMotion(this, solids, MathF.Cos(Math.Clamp(SlopeLimit, 0, 90) * MathF.PI / 180f));
 
         var climbed = 0f;

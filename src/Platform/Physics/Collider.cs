@@ -122,14 +122,28 @@ public abstract class Collider : Component
                 _shapeTransformVersion = Transform.Version;
                 _shapeDirty = false;
                 _shape = ComputeShape(Transform.WorldMatrix);
+                ShapeGeneration++;
             }
 
             return ref _shape;
         }
     }
 
-    /// <summary>True when the cached shape no longer matches the transform or settings.</summary>
-    internal bool ShapeStale => _shapeDirty || Transform.Version != _shapeTransformVersion;
+    /// <summary>Counts recomputations of the cached shape.</summary>
+    internal int ShapeGeneration { get; private set; }
+
+    /// <summary>The shape generation the world last filed; a different one means the volume moved or changed.</summary>
+    internal int SyncedGeneration { get; set; } = -1;
+
+    /// <summary>True when the volume moved or changed since the world last filed it (refreshes the cached shape).</summary>
+    internal bool NeedsSync
+    {
+        get
+        {
+            _ = Shape;
+            return ShapeGeneration != SyncedGeneration;
+        }
+    }
 
     /// <summary>The world shape for a local-to-world matrix.</summary>
     internal abstract WorldShape ComputeShape(in Matrix4x4 world);

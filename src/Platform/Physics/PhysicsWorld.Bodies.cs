@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
             var substeps = Math.Clamp((int)MathF.Ceiling(travel / maxMove), 1, MaxSubsteps);
             var sub = dt / substeps;
             var box = Aabb.Union(bounds, bounds.Translated(v * dt)).Expanded(0.05f);
-            GatherSolids(box, body.GameObject, forCharacter: false, _stepCandidates);
+            GatherSolids(box, body.GameObject, _stepCandidates);
             for (var s = 0; s < substeps; s++)
             {
                 pos += MaskPosition(v * sub, frozen);
@@ -167,9 +167,14 @@ public sealed partial class PhysicsWorld
 
     private void Respond(ref Vector3 v, ref Vector3 w, Vector3 n, Collider mine, Collider other)
     {
+        // Against a moving solid (a character, a kinematic body) the response works on the relative velocity, so a
+        // character walking into a body pushes it along.
+        var carrier = other is CharacterController cc ? cc.Velocity : other.Body?.Velocity ?? Vector3.Zero;
+        v -= carrier;
         var vn = Vector3.Dot(v, n);
         if (vn >= 0)
         {
+            v += carrier;
             return;
         }
 
@@ -185,7 +190,7 @@ public sealed partial class PhysicsWorld
         var vtLen = vt.Length();
         var drop = mu * dvn;
         vt = vtLen <= drop ? Vector3.Zero : vt * (1 - (drop / vtLen));
-        v = vt - (n * (e * vn));
+        v = vt - (n * (e * vn)) + carrier;
 
         // Without contact torque, friction simply calms any spin so the body can settle.
         w *= MathF.Max(0, 1 - (mu * 0.2f));

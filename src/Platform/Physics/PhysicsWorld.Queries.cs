@@ -79,10 +79,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Solid volumes whose bounds meet a box, for movement: never those moved by <paramref name="mover"/>, and for
-    /// bodies (<paramref name="forCharacter"/> false) never other simulated bodies.
+    /// Solid volumes whose bounds meet a box, for movement: never those moved by <paramref name="mover"/>, never
+    /// simulated bodies (they are pushed, they do not block).
     /// </summary>
-    internal void GatherSolids(in Aabb box, GameObject? mover, bool forCharacter, List<Collider> results)
+    internal void GatherSolids(in Aabb box, GameObject? mover, List<Collider> results)
     {
         results.Clear();
         var stamp = NextStamp();
@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (!forCharacter && c.Body is { } b && IsSimulated(b))
+            if (c.Body is { } b && IsSimulated(b))
             {
                 continue;
             }

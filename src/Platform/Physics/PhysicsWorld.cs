@@ -243,7 +243,7 @@ public sealed partial class PhysicsWorld
 
     internal void RefreshAttachment(Collider c)
     {
-        if (c.AttachVersion == _moverVersion && !c.ShapeStale)
+        if (c.AttachVersion == _moverVersion && !c.NeedsSync)
         {
             return;
         }
@@ -265,7 +265,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.AttachVersion == _moverVersion && !c.ShapeStale)
+            if (c.AttachVersion == _moverVersion && !c.NeedsSync)
             {
                 continue;
             }
@@ -284,7 +284,7 @@ public sealed partial class PhysicsWorld
     private void Place(Collider c, bool wasFixedSolid, Aabb oldBounds)
     {
         var oldBody = c.Body;
-        if (c.AttachVersion != _moverVersion || c.ShapeStale)
+        if (c.AttachVersion != _moverVersion || c.NeedsSync)
         {
             FindMover(c);
             c.AttachVersion = _moverVersion;
@@ -331,6 +331,7 @@ public sealed partial class PhysicsWorld
         }
 
         c.SyncedBounds = bounds;
+        c.SyncedGeneration = c.ShapeGeneration;
     }
 
     private static void FindMover(Collider c)

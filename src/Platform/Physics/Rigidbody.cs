@@ -5,8 +5,8 @@ namespace Sandkeep.Platform.Physics;
 
 /// <summary>
 /// A body moved by the physics step: gravity, forces, drag, and contacts of its solid volumes (on its object and
-/// children without a body of their own) against fixed volumes, kinematic bodies and characters. Dynamic bodies do
-/// not collide with each other. A kinematic body is moved only by its transform and pushes nothing; others still
+/// children without a body of their own) against fixed volumes, kinematic bodies and characters, which push it
+/// along when they move into it. Simulated bodies do not collide with each other. A kinematic body is moved only by its transform and pushes nothing; others still
 /// collide with it. A body whose object also carries an enabled <see cref="CharacterController"/> is left to the
 /// controller.
 /// </summary>
