@@ -78,7 +78,8 @@ public sealed class CharacterController : Collider
         var sweep = Aabb.Union(startShape.Bounds, startShape.Bounds.Translated(motion)).Expanded(stepUp + rise + GroundProbe + 0.1f);
         var solids = world.CharacterScratch;
         world.GatherSolids(sweep, Mover ?? GameObject, solids);
-        var mover = new CharacterMotion(this, solids, MathF.Cos(Math.Clamp(SlopeLimit, 0, 90) * MathF.PI / 180f));
+        var foot = startShape.P0.Y - startShape.Radius;
+        var mover = new CharacterMotion(this, solids, MathF.Cos(Math.Clamp(SlopeLimit, 0, 90) * MathF.PI / 180f), foot + MathF.Max(StepOffset, 0) + 0.01f);
 
         var climbed = 0f;
         if (stepUp + rise > 0)

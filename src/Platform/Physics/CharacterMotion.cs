@@ -4,20 +4,23 @@ namespace Sandkeep.Platform.Physics;
 
 /// <summary>
 /// One move of a character: small increments, each followed by pushing the capsule out of what it overlaps.
-/// Walkable contacts push along their normal; walls and steep slopes push only sideways, so they can be neither
-/// climbed nor walked up.
+/// Walkable ground and the lips of steps no higher than the step offset lift the capsule straight up, so it
+/// neither slides down gentle slopes nor is pushed back off a step it is climbing; walls and steep slopes push
+/// only sideways, so they can be neither climbed nor walked up; ceilings push down.
 /// </summary>
 internal struct CharacterMotion
 {
     private readonly CharacterController _controller;
     private readonly List<Collider> _solids;
     private readonly float _walkableCos;
+    private readonly float _stepTop;
 
-    public CharacterMotion(CharacterController controller, List<Collider> solids, float walkableCos)
+    public CharacterMotion(CharacterController controller, List<Collider> solids, float walkableCos, float stepTop)
     {
         _controller = controller;
         _solids = solids;
         _walkableCos = walkableCos;
+        _stepTop = stepTop;
         Flags = CollisionFlags.None;
     }
 
@@ -42,14 +45,14 @@ internal struct CharacterMotion
         }
     }
 
-    /// <summary>Marks the move grounded when walkable ground lies just below, without moving.</summary>
+    /// <summary>Marks the move grounded when ground lies just below, without moving.</summary>
     public void ProbeGround(Vector3 pos, float distance)
     {
         var shape = _controller.CapsuleAt(pos - new Vector3(0, distance, 0));
         for (var k = 0; k < _solids.Count; k++)
         {
             var other = _solids[k];
-            if (other.IsRegistered && ShapeTests.Penetrate(shape, other.Shape, out var n, out _) && n.Y >= _walkableCos)
+            if (other.IsRegistered && ShapeTests.Collide(shape, other.Shape, out var c) && Supports(c, shape, out _))
             {
                 Flags |= CollisionFlags.Below;
                 return;
@@ -66,27 +69,28 @@ internal struct CharacterMotion
             for (var k = 0; k < _solids.Count; k++)
             {
                 var other = _solids[k];
-                if (!other.IsRegistered || !ShapeTests.Penetrate(shape, other.Shape, out var n, out var depth) || depth < 1e-5f)
+                if (!other.IsRegistered || !ShapeTests.Collide(shape, other.Shape, out var c) || c.Depth < 1e-5f)
                 {
                     continue;
                 }
 
                 Vector3 push;
-                if (n.Y >= _walkableCos)
+                var n = c.Normal;
+                if (Supports(c, shape, out var lift))
                 {
-                    push = n * depth;
+                    push = new Vector3(0, lift, 0);
                     Flags |= CollisionFlags.Below;
                 }
                 else if (n.Y <= -0.3f)
                 {
-                    push = n * depth;
+                    push = n * c.Depth;
                     Flags |= CollisionFlags.Above;
                 }
                 else
                 {
                     var side = new Vector3(n.X, 0, n.Z);
                     var sideLen = side.Length();
-                    push = sideLen > 0.1f ? side / sideLen * MathF.Min(depth / sideLen, depth * 4) : n * depth;
+                    push = sideLen > 0.1f ? side / sideLen * MathF.Min(c.Depth / sideLen, c.Depth * 4) : n * c.Depth;
                     Flags |= CollisionFlags.Sides;
                 }
 
@@ -100,5 +104,48 @@ internal struct CharacterMotion
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// True when a contact holds the character up: walkable ground, or the lip of a step no higher than the step
+    /// offset; <paramref name="lift"/> is how far straight up clears it.
+    /// </summary>
+    private readonly bool Supports(in Contact c, in WorldShape capsule, out float lift)
+    {
+        lift = 0;
+        var n = c.Normal;
+        if (n.Y <= 0.05f)
+        {
+            return false;
+        }
+
+        if (!c.OnEdge)
+        {
+            if (n.Y < _walkableCos)
+            {
+                return false;
+            }
+
+            lift = MathF.Min(c.Depth / n.Y, capsule.Radius + c.Depth);
+            return true;
+        }
+
+        if (c.Point.Y > _stepTop)
+        {
+            return false;
+        }
+
+        // A lip touches the rounded base at one point: lift until that point is a radius from the base's centre.
+        var centre = c.Point + (n * (capsule.Radius - c.Depth));
+        var v = centre - c.Point;
+        var flat2 = (v.X * v.X) + (v.Z * v.Z);
+        var r2 = capsule.Radius * capsule.Radius;
+        if (flat2 >= r2 * 0.999f)
+        {
+            return false;
+        }
+
+        lift = MathF.Sqrt(r2 - flat2) - v.Y;
+        return lift > 0;
     }
 }

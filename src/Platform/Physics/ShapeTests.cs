@@ -16,31 +16,41 @@ internal static class ShapeTests
     /// </summary>
     public static bool Penetrate(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {
+        var hit = Collide(a, b, out var contact);
+        normal = contact.Normal;
+        depth = contact.Depth;
+        return hit;
+    }
+
+    /// <summary>As <see cref="Penetrate"/>, with the touching point on b and whether it lies on an edge or corner of a box.</summary>
+    public static bool Collide(in WorldShape a, in WorldShape b, out Contact contact)
+    {
+        contact = default;
         if (!a.Bounds.Intersects(b.Bounds))
         {
-            normal = default;
-            depth = 0;
             return false;
         }
 
         if (a.IsRound && b.IsRound)
         {
-            return RoundRound(a, b, out normal, out depth);
+            return RoundRound(a, b, out contact);
         }
 
         if (a.IsRound)
         {
-            return RoundBox(a, b, out normal, out depth);
+            return RoundBox(a, b, out contact);
         }
 
         if (b.IsRound)
         {
-            var hit = RoundBox(b, a, out normal, out depth);
-            normal = -normal;
+            var hit = RoundBox(b, a, out var flipped);
+            contact = new Contact(-flipped.Normal, flipped.Depth, flipped.Point - (flipped.Normal * flipped.Depth), false);
             return hit;
         }
 
-        return BoxBox(a, b, out normal, out depth);
+        var boxHit = BoxBox(a, b, out var n, out var d);
+        contact = new Contact(n, d, b.Center, false);
+        return boxHit;
     }
 
     /// <summary>True when the volumes share interior points.</summary>
@@ -111,17 +121,17 @@ internal static class ShapeTests
         return p0 + (d * t);
     }
 
-    private static bool RoundRound(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
+    private static bool RoundRound(in WorldShape a, in WorldShape b, out Contact contact)
     {
+        contact = default;
         var d2 = ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var ca, out var cb);
         var r = a.Radius + b.Radius;
         if (d2 >= r * r)
         {
-            normal = default;
-            depth = 0;
             return false;
         }
 
+        Vector3 normal;
         var dist = MathF.Sqrt(d2);
         if (dist > Epsilon)
         {
@@ -134,13 +144,14 @@ internal static class ShapeTests
             normal = centres.LengthSquared() > Epsilon ? Vector3.Normalize(centres) : Vector3.UnitY;
         }
 
-        depth = r - dist;
+        contact = new Contact(normal, r - dist, cb + (normal * b.Radius), false);
         return true;
     }
 
     /// <summary>A sphere or capsule (a) against an oriented box (b).</summary>
-    private static bool RoundBox(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
+    private static bool RoundBox(in WorldShape a, in WorldShape b, out Contact contact)
     {
+        contact = default;
         var h = b.HalfExtents;
         var l0 = b.ToLocal(a.P0);
         var l1 = b.ToLocal(a.P1);
@@ -153,15 +164,22 @@ internal static class ShapeTests
             var d2 = diff.LengthSquared();
             if (d2 >= a.Radius * a.Radius)
             {
-                normal = default;
-                depth = 0;
                 return false;
             }
 
             var dist = MathF.Sqrt(d2);
             var localN = dist > Epsilon ? diff / dist : Vector3.UnitY;
-            normal = (b.AxisX * localN.X) + (b.AxisY * localN.Y) + (b.AxisZ * localN.Z);
-            depth = a.Radius - dist;
+            var clamped = 0;
+            for (var i = 0; i < 3; i++)
+            {
+                if (MathF.Abs(onBox[i]) >= h[i] - 1e-5f)
+                {
+                    clamped++;
+                }
+            }
+
+            var normalW = (b.AxisX * localN.X) + (b.AxisY * localN.Y) + (b.AxisZ * localN.Z);
+            contact = new Contact(normalW, a.Radius - dist, b.ToWorld(onBox), clamped >= 2);
             return true;
         }
 
@@ -191,8 +209,7 @@ internal static class ShapeTests
         }
 
         var axis = bestAxis switch { 0 => b.AxisX, 1 => b.AxisY, _ => b.AxisZ };
-        normal = axis * bestSign;
-        depth = best;
+        contact = new Contact(axis * bestSign, best, a.Center - (axis * bestSign * (best - a.Radius)), false);
         return true;
     }
 
