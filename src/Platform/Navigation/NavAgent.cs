@@ -99,6 +99,9 @@ public sealed class NavAgent : Component
     /// <summary>The corner the agent walks toward.</summary>
     public int CornerIndex { get; private set; }
 
+    /// <summary>How many times the agent has planned (tests check that cheap updates do not plan).</summary>
+    internal int PlanCount { get; private set; }
+
     /// <summary>Sets the destination; false when no path could be planned (the agent then walks straight).</summary>
     public bool SetDestination(Vector3 target)
     {
@@ -228,6 +231,7 @@ public sealed class NavAgent : Component
     {
         var grid = Host.Physics.Navigation;
         var feet = Transform.Position - new Vector3(0, BaseOffset, 0);
+        PlanCount++;
         _status = grid.FindPath(feet, _destination, _corners);
         _planVersion = grid.Version;
         _replanCooldown = ReplanInterval;

@@ -232,6 +232,12 @@ public sealed partial class PhysicsWorld
         _syncedFrame = -1;
     }
 
+    /// <summary>
+    /// Files every volume at its transform's current placement now. Queries do this by themselves once per frame and
+    /// each step does it first; call it after moving fixed volumes when a query in the same frame must see the move.
+    /// </summary>
+    public void SyncTransforms() => Sync();
+
     /// <summary>Brings cached shapes and broad-phase cells up to date once per frame (and at every step).</summary>
     internal void EnsureSynced()
     {
