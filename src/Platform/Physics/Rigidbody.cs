@@ -28,7 +28,7 @@ public sealed class Rigidbody : Component
     /// <summary>Whether gravity accelerates the body.</summary>
     public bool UseGravity { get; set; } = true;
 
-    /// <summary>True for a body moved only by its transform (animation, carrying, scripts).</summary>
+    /// <summary>True for a body moved only by its transform (animation, carrying, scripts); switching either way stops it.</summary>
     public bool IsKinematic
     {
         get => _isKinematic;
@@ -39,15 +39,13 @@ public sealed class Rigidbody : Component
                 return;
             }
 
+            // Either way the body starts from rest: a carried object let go falls from a standstill, so a throw's
+            // speed is the throw's alone.
             _isKinematic = value;
             PendingForce = Vector3.Zero;
             PendingAcceleration = Vector3.Zero;
-            if (value)
-            {
-                _velocity = Vector3.Zero;
-                _angularVelocity = Vector3.Zero;
-            }
-
+            _velocity = Vector3.Zero;
+            _angularVelocity = Vector3.Zero;
             WakeUp();
         }
     }
