@@ -39,6 +39,15 @@ public sealed partial class NavGrid
             return;
         }
 
+        var area = (floors.Size.X + (2 * _cellSize)) * (floors.Size.Z + (2 * _cellSize));
+        if (area / (_cellSize * _cellSize) > MaxCells)
+        {
+            // Keep memory bounded on vast levels: coarser cells rather than a clipped grid.
+            var coarser = MathF.Sqrt(area / MaxCells) * 1.01f;
+            _world.Host.Log.Warning($"Navigation grid: {area:F0} square units at cell size {_cellSize} is too many cells; using cell size {coarser:F2}");
+            _cellSize = coarser;
+        }
+
         var pad = _cellSize;
         OriginX = floors.Min.X - pad;
         OriginZ = floors.Min.Z - pad;

@@ -20,7 +20,8 @@ namespace Sandkeep.Platform.Navigation;
 public sealed partial class NavGrid
 {
     internal const int MaxLayers = 4;
-    private const int MaxCellsPerSide = 2048;
+    private const int MaxCellsPerSide = 4096;
+    private const float MaxCells = 1_000_000;
     private const int MaxDirtyRegions = 32;
     private const int ChangeLogSize = 16;
 
