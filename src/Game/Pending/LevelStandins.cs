@@ -200,32 +200,6 @@ namespace Sandkeep.Platform.Audio
     }
 }
 
-namespace Sandkeep.Platform.Physics
-{
-    public sealed class BoxCollider : Collider
-    {
-        public System.Numerics.Vector3 Size { get; set; } = System.Numerics.Vector3.One;
-
-        public System.Numerics.Vector3 Center { get; set; }
-    }
-
-    public sealed class SphereCollider : Collider
-    {
-        public float Radius { get; set; } = 0.5f;
-
-        public System.Numerics.Vector3 Center { get; set; }
-    }
-
-    public sealed class CharacterController : Collider
-    {
-        public float Radius { get; set; } = 0.5f;
-
-        public float Height { get; set; } = 2f;
-
-        public System.Numerics.Vector3 Center { get; set; }
-    }
-}
-
 namespace Sandkeep.Platform.Timeline
 {
     public sealed class TimelinePlayer : Component
