@@ -4,7 +4,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
+        if (args.Contains("--audio"))
+        {
+            return AudioBench.Run(args);
+        }
+
         return 0;
     }
 }
