@@ -24,6 +24,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private readonly AudioRingBuffer _ring = new(QueueFrames);
     private AudioStream _stream;
     private bool _disposed;
+    private bool _playing;
 
     private RaylibAudioOutput(AudioStream stream) => _stream = stream;
 
@@ -68,12 +69,28 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         var output = new RaylibAudioOutput(stream);
         Volatile.Write(ref s_live, output._ring);
         Raylib.SetAudioStreamCallback(stream, &Pull);
-        Raylib.PlayAudioStream(stream);
         log.Info("Audio device open: 44100 Hz stereo");
         return output;
     }
 
-    public int Write(ReadOnlySpan<float> interleaved) => _disposed ? 0 : _ring.Write(interleaved);
+    public int Write(ReadOnlySpan<float> interleaved)
+    {
+        if (_disposed)
+        {
+            return 0;
+        }
+
+        var taken = _ring.Write(interleaved);
+
+        // The device starts with the first mixed frames queued, so it never begins on an empty queue.
+        if (!_playing && taken > 0)
+        {
+            _playing = true;
+            Raylib.PlayAudioStream(_stream);
+        }
+
+        return taken;
+    }
 
     /// <summary>Stops the stream and closes the device.</summary>
     public void Dispose()
