@@ -150,56 +150,6 @@ namespace Sandkeep.Game.UI
     }
 }
 
-namespace Sandkeep.Game.Sound
-{
-    public sealed class SoundManager : Component
-    {
-        private static SoundManager? _instance;
-
-        static SoundManager() => StaticState.Register(() => _instance = null);
-
-        public static SoundManager? Instance =>
-            _instance ??= GameHost.Current?.Scenes.Persistent.CreateObject("SoundManager").AddComponent<SoundManager>();
-
-        public float MusicVolume { get; set; } = 1f;
-
-        public void PlayEffect(AudioClip? _clip, float volume = 1f)
-        {
-            if (_clip is not null)
-            {
-                Host.Audio.Played.Add(new AudioPlayRecord(_clip.Name, Name, volume, true, Clock.Time, Clock.FrameCount));
-            }
-        }
-    }
-
-    public class AudioClipsSource : Component
-    {
-        public static AudioClipsSource? Instance;
-        public AudioClip? StoneButton;
-        public AudioClip? MetalSlidingDoor;
-        public AudioClip? PowerUp;
-
-        static AudioClipsSource() => StaticState.Register(() => Instance = null);
-
-        protected override void Awake() => Instance ??= this;
-    }
-}
-
-namespace Sandkeep.Platform.Audio
-{
-    public readonly record struct AudioPlayRecord(string Clip, string Source, float Volume, bool OneShot, double Time, long Frame);
-
-    public static class AudioEngineStandin
-    {
-        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AudioEngine, List<AudioPlayRecord>> Plays = new();
-
-        extension(AudioEngine engine)
-        {
-            public List<AudioPlayRecord> Played => Plays.GetOrCreateValue(engine);
-        }
-    }
-}
-
 namespace Sandkeep.Platform.Timeline
 {
     public sealed class TimelinePlayer : Component
