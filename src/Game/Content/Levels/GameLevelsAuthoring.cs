@@ -27,6 +27,9 @@ public static class GameLevelsAuthoring
         "LevelSevenArea", "LevelEightArea", "LevelNineArea", "LevelTenArea", "LevelElevenArea",
     ];
 
+    /// <summary>The name of level <paramref name="level"/>'s area root, its item 0.</summary>
+    public static string AreaName(int level) => AreaNames[level - 1];
+
     /// <summary>
     /// The centre of level <paramref name="level"/>'s area. Level eight sits at the origin, under
     /// the gallery where the script's fixed fight and cut-scene positions are; the others lie in a
