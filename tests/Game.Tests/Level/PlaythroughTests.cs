@@ -59,6 +59,23 @@ public class PlaythroughTests
         Assert.True(level.LevelCompleteShown);
     }
 
+    [Fact]
+    public void LevelFivesPickPromptComesAndGoesAsTheHeroWalksPastTheApple()
+    {
+        using var level = new LevelFixture(5).Begin();
+        level.RunTo(5.1);
+        var apple = level.Registry.Apple!.Transform.Position;
+        var pick = level.Ui.PickButton;
+
+        Walk(level, apple + new Vector3(0, 0, -3));
+        Assert.False(pick.ActiveSelf);
+        Walk(level, apple + new Vector3(0, 0, -0.6f));
+        Assert.True(pick.ActiveSelf);
+        Assert.Same(level.Registry.Apple, level.Script.otherGameObject);
+        Walk(level, apple + new Vector3(0, 0, -3));
+        Assert.False(pick.ActiveSelf);
+    }
+
     private static Vector3 WorldOf(Sandkeep.Platform.Core.GameObject go) => go.Transform.Position;
 
     /// <summary>Walks the hero at 5 m/s straight at a point (on the ground plane) until it is there or the time is up.</summary>

@@ -18,6 +18,8 @@ internal static class LevelFive
     public static readonly Vector3 Tree = new(-10, 0, -6);
     public static readonly Vector3 Finish = new(0, 0, 18);
 
+    public const float ThrownAppleMass = 50;
+
     public static Levels Build(AreaBuilder area)
     {
         var m = area.Materials;
@@ -34,6 +36,9 @@ internal static class LevelFive
         apple.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Size = new Vector3(0.3f), Material = m.Apple });
         apple.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
         apple.AddComponent(new BoxCollider { Size = new Vector3(0.3f) });
+
+        // The throw is one step of a fixed force; this mass makes it a lob of a few metres.
+        apple.AddComponent(new Rigidbody { Mass = ThrownAppleMass });
         area.Block("AppleTreeCrown", new Vector3(0, 3.4f, 0), new Vector3(2.6f, 1.8f, 2.6f), m.Leaves, solid: false, parent: tree);
         g.Apple = apple;
 
