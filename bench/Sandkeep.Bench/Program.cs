@@ -7,6 +7,7 @@ internal static class Program
     {
         ["frame"] = FrameBench.Run,
         ["tweenui"] = () => TweenUiBench.Run(),
+        ["physics"] = PhysicsBench.Run,
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
     };
 
