@@ -4,7 +4,12 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
+        var all = args.Length == 0;
+        if (all || args.Contains("animation"))
+        {
+            AnimationBench.Run();
+        }
+
         return 0;
     }
 }

@@ -108,8 +108,10 @@ public sealed partial class Animator
         var state = _current!;
         if (!state.IgnoresAnyState)
         {
-            foreach (var t in _controller!.AnyStateTransitions)
+            var any = _controller!.AnyStateTransitions;
+            for (var i = 0; i < any.Count; i++)
             {
+                var t = any[i];
                 if ((t.To != state || t.CanTransitionToSelf) && Ready(t))
                 {
                     return t;
@@ -117,8 +119,10 @@ public sealed partial class Animator
             }
         }
 
-        foreach (var t in state.Transitions)
+        var own = state.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (Ready(t))
             {
                 return t;
@@ -140,8 +144,10 @@ public sealed partial class Animator
             }
         }
 
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (c.ParameterIndex < 0 || !c.Holds(_values[c.ParameterIndex]))
             {
                 return false;
@@ -153,8 +159,10 @@ public sealed partial class Animator
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (c.ParameterIndex >= 0 && _controller!.Parameters[c.ParameterIndex].Type == AnimatorParameterType.Trigger)
             {
                 _values[c.ParameterIndex] = 0f;
@@ -202,8 +210,10 @@ public sealed partial class Animator
         firstLoop = Math.Max(firstLoop, lastLoop - MaxLoopsPerFrame + 1);
         for (var loop = firstLoop; loop <= lastLoop; loop++)
         {
-            foreach (var ev in clip.Events)
+            var events = clip.Events;
+            for (var i = 0; i < events.Count; i++)
             {
+                var ev = events[i];
                 var at = ev.Time + (loop * length);
                 if (at > previous && at <= now)
                 {
@@ -298,7 +308,13 @@ public sealed partial class Animator
             if (joint is not null)
             {
                 joint.LocalRotation = _restRotations[i] * _pose.GetRotation(i);
-                joint.LocalPosition = _restPositions[i] + _pose.GetOffset(i);
+
+                // Most joints never move from their rest position: skip the write and its dirty marks.
+                var position = _restPositions[i] + _pose.GetOffset(i);
+                if (joint.LocalPosition != position)
+                {
+                    joint.LocalPosition = position;
+                }
             }
         }
     }

@@ -74,7 +74,7 @@ public sealed partial class Animator : Component
 
     public float GetFloat(string name) => Read(name, AnimatorParameterType.Float);
 
-    /// <summary>Attaches a hook to a state of this animator's controller.</summary>
+    /// <summary>Attaches a hook to a state of this animator's controller (assigning another controller drops the hooks).</summary>
     public void AddStateBehaviour(string stateName, StateBehaviour behaviour)
     {
         ArgumentNullException.ThrowIfNull(behaviour);
