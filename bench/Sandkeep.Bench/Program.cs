@@ -8,6 +8,7 @@ internal static class Program
         ["frame"] = FrameBench.Run,
         ["tweenui"] = () => TweenUiBench.Run(),
         ["physics"] = PhysicsBench.Run,
+        ["animation"] = AnimationBench.Run,
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
     };
 
