@@ -149,23 +149,3 @@ namespace Sandkeep.Game.UI
         protected override void Awake() => instance = this;
     }
 }
-
-namespace Sandkeep.Platform.Timeline
-{
-    public sealed class TimelinePlayer : Component
-    {
-        public double Duration { get; set; }
-
-        public bool IsPlaying { get; private set; }
-
-        public int Plays { get; private set; }
-
-        public void Play()
-        {
-            IsPlaying = true;
-            Plays++;
-        }
-
-        protected override void OnEnable() => Play();
-    }
-}

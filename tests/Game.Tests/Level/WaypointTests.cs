@@ -72,8 +72,9 @@ public class WaypointTests
         Assert.Equal(projected.X < 640 ? 1252f : 28f, x);
         if (side != 0)
         {
-            // The mirrored projection lands on the goal's far side: the marker shows the goal's real side.
-            Assert.Equal(side > 0, x > 640);
+            // Turned round, the camera's right is -x, so a goal at +x lies to its left. The mirrored
+            // projection lands on the far half; the marker goes back to the goal's real side.
+            Assert.Equal(side > 0, x < 640);
         }
     }
 

@@ -159,15 +159,20 @@ internal sealed class AreaBuilder
         return door;
     }
 
-    /// <summary>A cut-scene rig: a camera and a timeline player of <paramref name="seconds"/>, authored inactive.</summary>
+    /// <summary>
+    /// A cut-scene rig of <paramref name="seconds"/>, authored inactive: its camera drifts slowly
+    /// sideways from <paramref name="position"/> while it keeps <paramref name="lookAt"/> in view.
+    /// </summary>
     public GameObject CutSceneRig(string name, Vector3 position, Vector3 lookAt, double seconds)
     {
-        var rig = Empty(name, position);
-        rig.Transform.LookAt(Origin + lookAt);
-        rig.AddComponent(new Camera { IsCutsceneCamera = true, Priority = 10, FieldOfView = 50 });
-        rig.AddComponent(new TimelinePlayer { Duration = seconds });
-        rig.SetActive(false);
-        return rig;
+        var from = Origin + position;
+        var look = Origin + lookAt;
+        var across = Vector3.Cross(Vector3.UnitY, look - from);
+        var drift = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) * 3 : Vector3.UnitX * 3;
+        return CutsceneRig.Create(Scene, name, seconds, parent: Area, priority: 10)
+            .CameraKey(0, from, look)
+            .CameraKey(seconds, from + drift, look)
+            .GameObject;
     }
 
     /// <summary>Where the hero starts, facing <paramref name="yaw"/>.</summary>
