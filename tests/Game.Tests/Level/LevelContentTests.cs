@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Core;
@@ -118,6 +119,20 @@ public class LevelContentTests
         using var level = new LevelFixture(number).Begin();
         level.RunTo(10);
         Assert.True(level.Hero.ActiveSelf);
+
+        // The start point stands on a floor: a second of walking keeps the hero on the ground.
+        var start = level.Registry.CurrentLevel.PlayerPosition!.Position;
+        var controller = level.Hero.GetComponent<CharacterController>()!;
+        level.Hero.Transform.Position = start;
+        for (var i = 0; i < 60; i++)
+        {
+            controller.SimpleMove(level.Hero.Transform.Forward * 2);
+            level.Game.Step();
+        }
+
+        Assert.True(controller.IsGrounded);
+        Assert.Equal(start.Y, level.Hero.Transform.Position.Y, 1);
+        Assert.InRange(Vector3.Distance(start, level.Hero.Transform.Position), 1.5f, 2.5f);
         Assert.True(level.Find(GameLevelsAuthoring.AreaName(number)).ActiveInHierarchy);
         for (var other = 1; other <= 11; other++)
         {
