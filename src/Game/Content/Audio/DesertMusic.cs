@@ -139,6 +139,9 @@ internal static class DesertMusic
             }
         }
 
+        // The rim's snap without its hiss.
+        var soft = Biquad.LowPass(8000f, 0.6f);
+        soft.Run(track);
         return track;
     }
 

@@ -5,104 +5,148 @@ namespace Sandkeep.Game.Content.Audio;
 
 /// <summary>
 /// The tune's mixdown: the parts placed in stereo with the drone, a ping-pong echo on the oud and
-/// a hall reverb, processed around the loop so its end flows into its start.
+/// a hall reverb. Echo and reverb run around the loop, starting a few seconds before its end, so
+/// the end flows into the start; the hall runs on its own thread while the dry mix is summed in
+/// parallel pieces.
 /// </summary>
 internal static class MusicMixdown
 {
     private const float WarmUpSeconds = 5f;
+    private const int DroneCycles = 2349;
+    private const int Piece = 1 << 16;
+    private const float DroneLevel = 0.06f;
+    private const float EchoLevel = 0.35f;
+    private const float WetLevel = 0.6f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Pan positions (constant power): oud a little left, ney right, drums and bass in the middle.
+    private static readonly (float L, float R) OudPan = Pan(-0.3f);
+    private static readonly (float L, float R) NeyPan = Pan(0.35f);
+    private static readonly (float L, float R) DrumPan = Pan(0.05f);
+
     public static float[] Mix(float[] oud, float[] bass, float[] drums, float[] ney, float[] droneTable)
     {
-        const int Block = 1024;
-        const int DroneCycles = 2349;
-        var output = new float[DesertMusic.LoopFrames * 2];
-        var reverb = new Reverb(2.4f, damping: 0.45f, preDelaySeconds: 0.025f);
-        var echoDelay = 3 * DesertMusic.FramesPerSixteenth;
-        var echoL = new float[echoDelay];
-        var echoR = new float[echoDelay];
-        var echoTone = 0f;
-        var masterL = 0f;
-        var masterR = 0f;
-        var dryL = new float[Block];
-        var dryR = new float[Block];
-        var sendL = new float[Block];
-        var sendR = new float[Block];
-        var wetL = new float[Block];
-        var wetR = new float[Block];
-
-        // Pan positions (constant power): oud a little left, ney right, drums and bass in the middle.
-        var (oudL, oudR) = Pan(-0.3f);
-        var (neyL, neyR) = Pan(0.35f);
-        var (drumL, drumR) = Pan(0.05f);
-
-        // Start a few seconds before the end, so echo and reverb carry the end of the loop into its start.
-        var warmUp = Signal.Frames(WarmUpSeconds);
-        var first = DesertMusic.LoopFrames - warmUp;
-        var droneL = (double)first * DroneCycles / DesertMusic.LoopFrames % 1.0;
-        var droneR = (double)first * (DroneCycles + 16) / DesertMusic.LoopFrames % 1.0;
-        var droneIncL = (double)DroneCycles / DesertMusic.LoopFrames;
-        var droneIncR = (double)(DroneCycles + 16) / DesertMusic.LoopFrames;
-        var e = first % echoDelay;
-        var swell = 1f;
-        for (var blockStart = -warmUp; blockStart < DesertMusic.LoopFrames; blockStart += Block)
+        var n = DesertMusic.LoopFrames;
+        var (echoL, echoR) = Echo(oud);
+        var output = new float[n * 2];
+        var wetL = new float[n];
+        var wetR = new float[n];
+        var pieces = (n + Piece - 1) / Piece;
+        Parallel.Invoke(
+            () => Reverberate(oud, bass, drums, ney, echoL, echoR, wetL, wetR),
+            () => Parallel.For(0, pieces, p => Dry(p, oud, bass, drums, ney, echoL, echoR, droneTable, output)));
+        Parallel.For(0, pieces, p =>
         {
-            var count = Math.Min(Block, DesertMusic.LoopFrames - blockStart);
-            for (var n = 0; n < count; n++)
+            for (var j = p * Piece; j < Math.Min(n, (p + 1) * Piece); j++)
             {
-                var idx = blockStart + n;
-                var j = idx < 0 ? idx + DesertMusic.LoopFrames : idx;
-                if ((n & 255) == 0)
-                {
-                    // The drone breathes three times a loop.
-                    swell = 0.06f * (0.75f + (0.25f * (float)Math.Cos(2.0 * Math.PI * 3.0 * j / DesertMusic.LoopFrames)));
-                }
-
-                // Left and right drones drift slowly against each other.
-                var dl = ReadTable(droneTable, droneL) * swell;
-                var dr = ReadTable(droneTable, droneR) * swell;
-                droneL += droneIncL;
-                droneR += droneIncR;
-                droneL -= droneL >= 1.0 ? 1.0 : 0.0;
-                droneR -= droneR >= 1.0 ? 1.0 : 0.0;
-
-                var o = oud[j];
-                var b = bass[j] * 0.8f;
-                var d = drums[j] * 0.75f;
-                var y = ney[j] * 0.4f;
-
-                // Ping-pong echo on the oud, darker on every repeat.
-                var outEchoL = echoL[e];
-                var outEchoR = echoR[e];
-                echoTone += (0.5f * (outEchoR - echoTone)) + Signal.AntiDenormal;
-                echoL[e] = (o * 0.5f) + (echoTone * 0.3f);
-                echoR[e] = outEchoL * 0.3f;
-                e = e + 1 == echoDelay ? 0 : e + 1;
-
-                dryL[n] = (o * oudL) + b + (d * drumL) + (y * neyL) + dl + (outEchoL * 0.35f);
-                dryR[n] = (o * oudR) + b + (d * drumR) + (y * neyR) + dr + (outEchoR * 0.35f);
-                var shared = (y * 0.6f) + (d * 0.27f) + (b * 0.1f);
-                sendL[n] = (o * 0.4f * oudL) + shared + (outEchoL * 0.3f);
-                sendR[n] = (o * 0.4f * oudR) + shared + (outEchoR * 0.3f);
+                output[j * 2] += wetL[j] * WetLevel;
+                output[(j * 2) + 1] += wetR[j] * WetLevel;
             }
+        });
+        Normalise(output);
+        return output;
+    }
 
-            reverb.ProcessBlock(sendL.AsSpan(0, count), sendR.AsSpan(0, count), wetL, wetR);
-            for (var n = 0; n < count; n++)
+    /// <summary>Ping-pong echo of the oud, darker on every repeat.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (float[] L, float[] R) Echo(float[] oud)
+    {
+        var n = DesertMusic.LoopFrames;
+        var delay = 3 * DesertMusic.FramesPerSixteenth;
+        var lineL = new float[delay];
+        var lineR = new float[delay];
+        var outL = new float[n];
+        var outR = new float[n];
+        var tone = 0f;
+        var warmUp = Signal.Frames(WarmUpSeconds);
+        var e = (n - warmUp) % delay;
+        for (var idx = -warmUp; idx < n; idx++)
+        {
+            var j = idx < 0 ? idx + n : idx;
+            var a = lineL[e];
+            var b = lineR[e];
+            tone += (0.5f * (b - tone)) + Signal.AntiDenormal;
+            lineL[e] = (oud[j] * 0.5f) + (tone * 0.3f);
+            lineR[e] = a * 0.3f;
+            e = e + 1 == delay ? 0 : e + 1;
+            if (idx >= 0)
             {
-                // A gentle top cut keeps the whole mix soft.
-                masterL += 0.72f * (dryL[n] + (wetL[n] * 0.6f) - masterL);
-                masterR += 0.72f * (dryR[n] + (wetR[n] * 0.6f) - masterR);
-                var idx = blockStart + n;
-                if (idx >= 0)
-                {
-                    output[idx * 2] = masterL;
-                    output[(idx * 2) + 1] = masterR;
-                }
+                outL[j] = a;
+                outR[j] = b;
             }
         }
 
-        Normalise(output);
-        return output;
+        return (outL, outR);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Reverberate(float[] oud, float[] bass, float[] drums, float[] ney, float[] echoL, float[] echoR, float[] wetL, float[] wetR)
+    {
+        const int Block = 1024;
+        var n = DesertMusic.LoopFrames;
+        var reverb = new Reverb(2.4f, damping: 0.45f, preDelaySeconds: 0.025f);
+        var sendL = new float[Block];
+        var sendR = new float[Block];
+        var outL = new float[Block];
+        var outR = new float[Block];
+        var warmUp = Signal.Frames(WarmUpSeconds);
+        for (var blockStart = -warmUp; blockStart < n; blockStart += Block)
+        {
+            var count = Math.Min(Block, n - blockStart);
+            for (var k = 0; k < count; k++)
+            {
+                var idx = blockStart + k;
+                var j = idx < 0 ? idx + n : idx;
+                var shared = (ney[j] * 0.24f) + (drums[j] * 0.2f) + (bass[j] * 0.08f);
+                sendL[k] = (oud[j] * 0.4f * OudPan.L) + shared + (echoL[j] * 0.3f);
+                sendR[k] = (oud[j] * 0.4f * OudPan.R) + shared + (echoR[j] * 0.3f);
+            }
+
+            reverb.ProcessBlock(sendL.AsSpan(0, count), sendR.AsSpan(0, count), outL, outR);
+            for (var k = Math.Max(0, -blockStart); k < count; k++)
+            {
+                wetL[blockStart + k] = outL[k];
+                wetR[blockStart + k] = outR[k];
+            }
+        }
+    }
+
+    /// <summary>One piece of the dry stereo mix, drone included.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Dry(int piece, float[] oud, float[] bass, float[] drums, float[] ney, float[] echoL, float[] echoR, float[] droneTable, float[] output)
+    {
+        var n = DesertMusic.LoopFrames;
+        var start = piece * Piece;
+        var end = Math.Min(n, start + Piece);
+
+        // A whole number of drone cycles per loop, so the drone repeats exactly; left and right
+        // differ by a few cycles and drift slowly against each other.
+        var incL = (double)DroneCycles / n;
+        var incR = (double)(DroneCycles + 16) / n;
+        var phaseL = start * incL % 1.0;
+        var phaseR = start * incR % 1.0;
+        var swell = 0f;
+        for (var j = start; j < end; j++)
+        {
+            if (((j - start) & 255) == 0)
+            {
+                // The drone breathes three times a loop.
+                swell = DroneLevel * (0.75f + (0.25f * (float)Math.Cos(2.0 * Math.PI * 3.0 * j / n)));
+            }
+
+            var dl = ReadTable(droneTable, phaseL) * swell;
+            var dr = ReadTable(droneTable, phaseR) * swell;
+            phaseL += incL;
+            phaseR += incR;
+            phaseL -= phaseL >= 1.0 ? 1.0 : 0.0;
+            phaseR -= phaseR >= 1.0 ? 1.0 : 0.0;
+
+            var o = oud[j];
+            var b = bass[j] * 0.8f;
+            var d = drums[j] * 0.75f;
+            var y = ney[j] * 0.4f;
+            output[j * 2] = (o * OudPan.L) + b + (d * DrumPan.L) + (y * NeyPan.L) + dl + (echoL[j] * EchoLevel);
+            output[(j * 2) + 1] = (o * OudPan.R) + b + (d * DrumPan.R) + (y * NeyPan.R) + dr + (echoR[j] * EchoLevel);
+        }
     }
 
     private static float ReadTable(float[] table, double phase)
