@@ -48,13 +48,18 @@ public sealed class Camera : Component
         return best;
     }
 
-    /// <summary>World-to-view matrix (right-handed view looking down -Z, as System.Numerics expects).</summary>
+    /// <summary>
+    /// World-to-view matrix: the camera's right is view +X, its up view +Y and its forward view -Z, as the
+    /// projection expects. A look-at matrix would put the object's +X on the screen's left, mirroring the
+    /// picture against <see cref="ScreenPointToRay"/>.
+    /// </summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var pos = Transform.Position;
-            return Matrix4x4.CreateLookAt(pos, pos + Transform.Forward, Transform.Up);
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(world, out var inverse);
+            return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
         }
     }
 
