@@ -11,6 +11,18 @@ internal static class Primitives
 {
     public const int RoundSegments = 20;
 
+    /// <summary>
+    /// Longest cell of a flat face. Torches light the world per vertex, so big faces are cut into a grid
+    /// fine enough for a pool of torchlight to look round.
+    /// </summary>
+    public const float CellSize = 1.5f;
+
+    /// <summary>Most cells along one side of a face, so a huge ground plane stays cheap.</summary>
+    public const int MaxCells = 64;
+
+    /// <summary>How many cells a side of <paramref name="length"/> is cut into.</summary>
+    public static int Cells(float length) => Math.Clamp((int)MathF.Ceiling(length / CellSize - 1e-4f), 1, MaxCells);
+
     public static Geometry Build(PrimitiveShape shape, Vector3 size) => shape switch
     {
         PrimitiveShape.Box => Box(size),
@@ -57,12 +69,7 @@ internal static class Primitives
         var slope = Vector3.Normalize(new Vector3(0, size.Z, size.Y));
         var top = new Vector3(0, h.Y, -h.Z);
         var bottom = new Vector3(0, -h.Y, h.Z);
-        var length = Vector3.Distance(top, bottom);
-        var a = g.AddVertex(new Vector3(-h.X, top.Y, top.Z), slope, new Vector2(0, length));
-        var b = g.AddVertex(new Vector3(h.X, top.Y, top.Z), slope, new Vector2(size.X, length));
-        var c = g.AddVertex(new Vector3(h.X, bottom.Y, bottom.Z), slope, new Vector2(size.X, 0));
-        var d = g.AddVertex(new Vector3(-h.X, bottom.Y, bottom.Z), slope, new Vector2(0, 0));
-        g.AddQuad(a, b, c, d);
+        Face(g, (top + bottom) / 2, slope, new Vector3(h.X, 0, 0), (top - bottom) / 2);
         foreach (var side in new[] { -1f, 1f })
         {
             var n = new Vector3(side, 0, 0);
@@ -85,6 +92,7 @@ internal static class Primitives
         var hy = size.Y / 2;
         var circumference = MathF.PI * (r.X + r.Y);
         var segments = RoundSegments;
+        var rows = Cells(size.Y);
         for (var i = 0; i <= segments; i++)
         {
             var t = i / (float)segments;
@@ -92,14 +100,21 @@ internal static class Primitives
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             var n = Vector3.Normalize(new Vector3(dir.X / Math.Max(r.X, 1e-4f), 0, dir.Z / Math.Max(r.Y, 1e-4f)));
             var p = new Vector3(dir.X * r.X, 0, dir.Z * r.Y);
-            g.AddVertex(p with { Y = -hy }, n, new Vector2(t * circumference, 0));
-            g.AddVertex(p with { Y = hy }, n, new Vector2(t * circumference, size.Y));
+            for (var k = 0; k <= rows; k++)
+            {
+                var y = -hy + (size.Y * k / rows);
+                g.AddVertex(p with { Y = y }, n, new Vector2(t * circumference, y + hy));
+            }
         }
 
         for (var i = 0; i < segments; i++)
         {
-            var b = i * 2;
-            g.AddQuad(b, b + 2, b + 3, b + 1);
+            for (var k = 0; k < rows; k++)
+            {
+                var a = (i * (rows + 1)) + k;
+                var b = a + rows + 1;
+                g.AddQuad(a, b, b + 1, a + 1);
+            }
         }
 
         Cap(g, hy, r, Vector3.UnitY);
@@ -253,15 +268,32 @@ internal static class Primitives
         }
     }
 
-    /// <summary>A rectangle centred at <paramref name="centre"/> spanned by two half-extent vectors.</summary>
+    /// <summary>A rectangle centred at <paramref name="centre"/> spanned by two half-extent vectors, cut into a grid.</summary>
     private static void Face(Geometry g, Vector3 centre, Vector3 normal, Vector3 halfU, Vector3 halfV)
     {
         var lu = halfU.Length() * 2;
         var lv = halfV.Length() * 2;
-        var a = g.AddVertex(centre - halfU - halfV, normal, new Vector2(0, 0));
-        var b = g.AddVertex(centre + halfU - halfV, normal, new Vector2(lu, 0));
-        var c = g.AddVertex(centre + halfU + halfV, normal, new Vector2(lu, lv));
-        var d = g.AddVertex(centre - halfU + halfV, normal, new Vector2(0, lv));
-        g.AddQuad(a, b, c, d);
+        var nu = Cells(lu);
+        var nv = Cells(lv);
+        var first = g.VertexCount;
+        for (var j = 0; j <= nv; j++)
+        {
+            var tv = j / (float)nv;
+            for (var i = 0; i <= nu; i++)
+            {
+                var tu = i / (float)nu;
+                var p = centre + (halfU * ((2 * tu) - 1)) + (halfV * ((2 * tv) - 1));
+                g.AddVertex(p, normal, new Vector2(tu * lu, tv * lv));
+            }
+        }
+
+        for (var j = 0; j < nv; j++)
+        {
+            for (var i = 0; i < nu; i++)
+            {
+                var a = first + (j * (nu + 1)) + i;
+                g.AddQuad(a, a + 1, a + nu + 2, a + nu + 1);
+            }
+        }
     }
 }

@@ -1,8 +1,8 @@
 namespace Sandkeep.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the world: sun, ambient, up to eight point lights, fog, texture, emission and alpha;
-/// the same program draws the sky gradient (mode 1) and unlit decals such as blob shadows (mode 2).
+/// The one shader of the world: sun with shadows, ambient, up to eight point lights (per vertex), fog,
+/// texture, emission and alpha; the same program draws the sky gradient (mode 1) and unlit decals such as blob shadows (mode 2).
 /// </summary>
 internal static class ShaderSource
 {
@@ -17,18 +17,41 @@ internal static class ShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform int mode;
+        uniform int lightCount;
+        uniform vec4 lightPos[8];
+        uniform vec3 lightColor[8];
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragUv = vertexTexCoord;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNormal = n;
             fragColor = vertexColor;
+
+            // Torches light per vertex: a software renderer cannot afford eight lights per pixel, and
+            // big faces are cut fine enough for the pools of light to stay round.
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 d = lightPos[i].xyz - world.xyz;
+                float len = length(d);
+                float att = clamp(1.0 - len / lightPos[i].w, 0.0, 1.0);
+                light += lightColor[i] * (att * att * max(dot(n, d / max(len, 1e-4)) * 0.8 + 0.2, 0.0));
+            }
+
+            fragLight = light;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+
+            // The sky sits on the far plane, so it is shaded only where nothing else was drawn.
+            if (mode == 1) gl_Position.z = gl_Position.w;
         }
         """;
 
@@ -38,6 +61,7 @@ internal static class ShaderSource
         in vec2 fragUv;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -55,9 +79,6 @@ internal static class ShaderSource
         uniform vec2 fogRange;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
-        uniform int lightCount;
-        uniform vec4 lightPos[8];
-        uniform vec3 lightColor[8];
         uniform int shadowOn;
         uniform mat4 shadowMatrix;
         uniform float shadowTexel;
@@ -109,29 +130,13 @@ internal static class ShaderSource
             vec3 n = normalize(fragNormal);
             vec3 v = toEye / max(dist, 1e-4);
             float ndl = dot(n, -sunDir);
-            float sunLit = max(ndl, 0.0) * sunShadow(n);
-            vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + sunColor * sunLit;
+            float sunLit = ndl > 0.0 ? ndl * sunShadow(n) : 0.0;
+            vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + sunColor * sunLit + fragLight;
             vec3 spec = vec3(0.0);
-            if (specular > 0.0)
+            if (specular > 0.0 && sunLit > 0.0)
             {
                 vec3 h = normalize(v - sunDir);
-                spec += sunColor * pow(max(dot(n, h), 0.0), 48.0) * specular * sunLit;
-            }
-
-            for (int i = 0; i < 8; i++)
-            {
-                if (i >= lightCount) break;
-                vec3 d = lightPos[i].xyz - fragPos;
-                float len = length(d);
-                float att = clamp(1.0 - len / lightPos[i].w, 0.0, 1.0);
-                att *= att;
-                vec3 l = d / max(len, 1e-4);
-                float wrap = max(dot(n, l) * 0.8 + 0.2, 0.0);
-                light += lightColor[i] * att * wrap;
-                if (specular > 0.0)
-                {
-                    spec += lightColor[i] * att * pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * specular;
-                }
+                spec = sunColor * pow(max(dot(n, h), 0.0), 48.0) * specular * sunLit;
             }
 
             vec3 color = base.rgb * light + spec + emission;

@@ -4,7 +4,6 @@ using Raylib_cs;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Rendering;
 using PlatformMaterial = Sandkeep.Platform.Rendering.Material;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Sandkeep.Desktop.Rendering;
 
@@ -12,7 +11,7 @@ namespace Sandkeep.Desktop.Rendering;
 /// Draws the world through the live camera: the sky, the static batches and the moving renderers
 /// (opaque first, front to back), then the transparent ones back to front without depth writes.
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed class WorldRenderer : IDisposable
 {
     private readonly Log _log;
     private readonly LitShader _shader;
@@ -28,7 +27,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly Vector4[] _planes = new Vector4[6];
-    private RlMaterial _material;
+    private readonly DrawMaterial _material;
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
@@ -43,8 +42,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         _textures = new TextureLibrary();
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material = new DrawMaterial(_shader.Shader);
         _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
         _shadow = new ShadowMap();
         if (!_shadow.IsValid)
@@ -117,7 +115,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
-        DrawSky(eye);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Queue(eye);
@@ -128,6 +125,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         Rlgl.DisableDepthMask();
+        DrawSky(eye);
+        _shader.SetMode(0);
         foreach (var d in _transparent)
         {
             Submit(d);
@@ -162,8 +161,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shadow.Dispose();
         _textures.Dispose();
 
-        // The material's shader and textures are unloaded above and below; only its map array is raylib's.
-        Raylib.MemFree(_material.Maps);
+        _material.Dispose();
 
         _shader.Dispose();
     }
@@ -245,15 +243,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var m = d.Material;
         var c = m.Color.ToVector4() * d.Tint;
-        _material.Maps[0].Color = ToRl(c);
-        _material.Maps[0].Texture = _textures[m.Texture];
+        _material.SetSurface(_textures[m.Texture], ToRl(c));
         var e = m.Emission;
         var (specular, scroll) = Surface(m.Texture);
         _shader.SetSurface(m.TextureScale, scroll, new Vector3(e.R, e.G, e.B) * e.A, specular);
         var transform = ViewMath.ToRaylib(d.Model);
         foreach (var part in d.Mesh.Parts)
         {
-            Raylib.DrawMesh(part, _material, transform);
+            Raylib.DrawMesh(part, _material.Material, transform);
             DrawCalls++;
         }
 
@@ -270,28 +267,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
-            _material.Maps[0].Texture = _textures[TextureKind.None];
+            _material.SetSurface(_textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
             _shader.SetSurface(1f, Vector2.Zero, Vector3.Zero, 0f);
             foreach (var part in b.Mesh.Parts)
             {
-                Raylib.DrawMesh(part, _material, Matrix4x4.Identity);
+                Raylib.DrawMesh(part, _material.Material, Matrix4x4.Identity);
                 DrawCalls++;
             }
         }
     }
 
+    /// <summary>The sky dome around the eye, after the opaque world: the shader puts it on the far plane.</summary>
     private void DrawSky(Vector3 eye)
     {
         _shader.SetMode(1);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _material.Maps[0].Texture = _textures[TextureKind.None];
-        _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        _material.SetSurface(_textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
         foreach (var part in _sky.Parts)
         {
-            Raylib.DrawMesh(part, _material, ViewMath.ToRaylib(Matrix4x4.CreateTranslation(eye)));
+            Raylib.DrawMesh(part, _material.Material, ViewMath.ToRaylib(Matrix4x4.CreateTranslation(eye)));
             DrawCalls++;
         }
 
@@ -299,10 +293,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetShadowTexture(uint id)
-    {
-        _material.Maps[1].Texture = id == 0 ? default : _shadow.Texture;
-    }
+    private void SetShadowTexture(uint id) => _material.SetShadowMap(id == 0 ? null : _shadow.Texture);
 
     /// <summary>How shiny a surface is and how its texture drifts (water flows).</summary>
     private (float Specular, Vector2 Scroll) Surface(TextureKind kind) => kind switch
