@@ -138,7 +138,15 @@ public sealed class ConsoleLogSink : ILogSink
 /// <summary>Appends lines to a file, flushed per line so a crash keeps the last words.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>This run's log inside the data folder.</summary>
+    public const string SessionLogName = "sandkeep.log";
+
+    /// <summary>The previous run's log, kept for one more run.</summary>
+    public const string PreviousLogName = "sandkeep.previous.log";
+
+    private readonly object _gate = new();
     private readonly StreamWriter _writer;
+    private bool _disposed;
 
     public FileLogSink(string path)
     {
@@ -149,7 +157,49 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    public void Write(in LogEntry entry) => _writer.WriteLine($"{entry.Frame,8} [{entry.Level}] {entry.Message}");
+    /// <summary>
+    /// Opens this run's log in <paramref name="dataFolder"/>, after renaming the previous run's log
+    /// to <see cref="PreviousLogName"/>. Call it once the folder is claimed with a
+    /// <see cref="DataFolderLock"/>, or a second copy would rotate away the running copy's log.
+    /// </summary>
+    /// <exception cref="IOException">The log file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The data folder cannot be written.</exception>
+    public static FileLogSink OpenSessionLog(string dataFolder)
+    {
+        var current = System.IO.Path.Combine(dataFolder, SessionLogName);
+        if (File.Exists(current))
+        {
+            try
+            {
+                File.Move(current, System.IO.Path.Combine(dataFolder, PreviousLogName), overwrite: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Losing the rotation is better than losing the log: this run appends instead.
+            }
+        }
 
-    public void Dispose() => _writer.Dispose();
+        return new FileLogSink(current);
+    }
+
+    public void Write(in LogEntry entry)
+    {
+        lock (_gate)
+        {
+            // A line written while the program closes the log is dropped, not thrown at the writer.
+            if (!_disposed)
+            {
+                _writer.WriteLine($"{entry.Frame,8} [{entry.Level}] {entry.Message}");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _writer.Dispose();
+        }
+    }
 }

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Input;
+
+namespace Sandkeep.Desktop.Hosting;
+
+/// <summary>Wraps a backend to measure how long drawing takes, so update and draw times can be told apart.</summary>
+internal sealed class TimedBackend : IBackend
+{
+    private readonly IBackend _inner;
+
+    public TimedBackend(IBackend inner) => _inner = inner;
+
+    public IBackend Inner => _inner;
+
+    /// <summary>Milliseconds the last frame spent drawing.</summary>
+    public double LastDrawMs { get; private set; }
+
+    public int ScreenWidth => _inner.ScreenWidth;
+
+    public int ScreenHeight => _inner.ScreenHeight;
+
+    public bool CloseRequested => _inner.CloseRequested;
+
+    public void Initialize(GameHost host) => _inner.Initialize(host);
+
+    public bool? PollEvents(InputState input) => _inner.PollEvents(input);
+
+    public void Render(GameHost host)
+    {
+        var start = Stopwatch.GetTimestamp();
+        _inner.Render(host);
+        LastDrawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    public void SetCursor(bool visible, bool locked) => _inner.SetCursor(visible, locked);
+
+    public bool SaveScreenshot(string path) => _inner.SaveScreenshot(path);
+
+    public void Shutdown() => _inner.Shutdown();
+}

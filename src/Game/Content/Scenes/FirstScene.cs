@@ -1,0 +1,52 @@
+using System.Numerics;
+using Sandkeep.Game.Ads;
+using Sandkeep.Game.Core;
+using Sandkeep.Platform.Core;
+
+namespace Sandkeep.Game.Content.Scenes;
+
+/// <summary>
+/// The unnamed first scene: the three run-wide managers, then the first loading screen (or, when
+/// the command line asks for a level or a scene, a shortcut that goes straight there).
+/// </summary>
+public static class FirstScene
+{
+    public static void Build(Scene scene, GameAssets assets, int? startLevel = null, string? startScene = null)
+    {
+        scene.CreateObject("PersistentDataManager")
+            .AddComponent(new PersistentDataManager { gameData = assets.GameData });
+        scene.CreateObject("GameManager")
+            .AddComponent(new GameManager { MData = assets.MonetizationData });
+        scene.CreateObject("MonetizationManager")
+            .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData, assets.GameData));
+
+        if (startLevel is not null || startScene is not null)
+        {
+            scene.CreateObject("StartupShortcut")
+                .AddComponent(new StartupShortcut { Level = startLevel, SceneName = startScene });
+            return;
+        }
+
+        BuildLoadingScreen(scene, assets);
+    }
+
+    private static void BuildLoadingScreen(Scene scene, GameAssets assets)
+    {
+        var layer = Widgets.Layer(scene, "FirstLoadingCanvas");
+        Widgets.Backdrop(layer, Palette.SkyTop, Palette.SkyBottom);
+        Widgets.Dunes(layer, Palette.DuneFar, Palette.DuneNear);
+
+        var logo = Widgets.Logo(layer, "CompanyLogo", Widgets.Center, new Vector2(0, 110), 240);
+        Widgets.Title(layer, "Title", "Sandkeep", Widgets.Center, new Vector2(0, -75), 104);
+        Widgets.Label(layer, "Tagline", "Guardians of the desert palace", 30, Palette.Ink, Widgets.Center, new Vector2(0, -150), new Vector2(900, 44));
+        var bar = Widgets.Bar(layer, "Bar", Widgets.Bottom, new Vector2(0, 90), new Vector2(640, 38));
+        Widgets.Label(layer, "LoadingText", "Loading...", 26, Palette.Cream, Widgets.Bottom, new Vector2(0, 140), new Vector2(400, 36), bold: true);
+
+        layer.AddComponent(new FirstLoadingHandler
+        {
+            CompanyLogo = logo,
+            Bar = bar,
+            Gdata = assets.GameData,
+        });
+    }
+}

@@ -1,0 +1,80 @@
+using Sandkeep.Platform.Core;
+
+namespace Sandkeep.Game.Core;
+
+/// <summary>
+/// Keeps <see cref="GameData"/> in the key-value store under "GameData": loads it when the game
+/// starts, saves it at quit and whenever a won level raises the progress. One per run; it survives
+/// every scene change and a later copy removes itself.
+/// </summary>
+public sealed class PersistentDataManager : Component
+{
+    /// <summary>The store key of the record's JSON.</summary>
+    public const string StoreKey = "GameData";
+
+    public static PersistentDataManager? instance;
+
+    public GameData gameData = null!;
+
+    static PersistentDataManager() => StaticState.Register(() => instance = null);
+
+    public void GetInstance()
+    {
+        if (instance is not null && !instance.IsDestroyed)
+        {
+            GameObject.Destroy();
+            return;
+        }
+
+        instance = this;
+        GameObject.DontDestroyOnLoad();
+    }
+
+    /// <summary>
+    /// Restores the progress from the store. Only <see cref="GameData.LevelCompleted"/> is taken
+    /// over; a text that cannot be read throws before anything is applied.
+    /// </summary>
+    public void LoadData()
+    {
+        var text = Host.Store.GetString(StoreKey, string.Empty);
+        var stored = GameDataJson.Read(text);
+        if (stored is null)
+        {
+            Log.Info("Game is played first time. No GameData found.");
+            return;
+        }
+
+        Log.Info("GameData Loaded From Keystash");
+        gameData.LevelCompleted = stored.LevelCompleted;
+    }
+
+    public void SaveData()
+    {
+        var text = GameDataJson.Write(gameData);
+        Host.Store.SetString(StoreKey, text);
+        Log.Info("GameData Saved In Keystash: " + Host.Store.GetString(StoreKey, string.Empty));
+    }
+
+    protected override void Awake() => GetInstance();
+
+    protected override void Start()
+    {
+        // A removed copy still gets its first frame before the end-of-frame destroy.
+        if (instance != this)
+        {
+            return;
+        }
+
+        LoadData();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+
+        SaveData();
+    }
+}

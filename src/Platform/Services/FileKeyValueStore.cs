@@ -1,0 +1,180 @@
+namespace Sandkeep.Platform;
+
+/// <summary>
+/// The key-value store kept in a JSON file in the data folder. Set and delete change memory only;
+/// <see cref="Save"/> writes. A save never leaves a half-written file: the contents go to a temporary
+/// file that is flushed to disk, the previous file is copied to a backup, and the temporary file is
+/// renamed over the store in one step. An unreadable store is kept aside under a new name and the
+/// backup (or nothing) is used instead. One process at a time: hold a <see cref="DataFolderLock"/>.
+/// Thread-safe.
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore
+{
+    /// <summary>The store's file name inside the data folder.</summary>
+    public const string DefaultFileName = "prefs.json";
+
+    private readonly object _gate = new();
+    private readonly object _saveGate = new();
+    private readonly IStoreFileSystem _files;
+    private readonly Log? _log;
+    private readonly Dictionary<string, object> _values;
+    private long _changes;
+    private long _savedChanges;
+
+    // False while the file on disk is not a good save (unreadable and not moved aside): it must
+    // never be copied over the backup.
+    private bool _fileIsGood;
+
+    /// <summary>Opens the store at <paramref name="path"/>, reading what is there.</summary>
+    /// <param name="path">The store file; its folder must exist.</param>
+    /// <param name="log">Where recoveries (leftovers, unreadable files) are reported.</param>
+    public FileKeyValueStore(string path, Log? log = null)
+        : this(path, log, PhysicalStoreFileSystem.Instance)
+    {
+    }
+
+    internal FileKeyValueStore(string path, Log? log, IStoreFileSystem files)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = System.IO.Path.GetFullPath(path);
+        _log = log;
+        _files = files;
+        var opened = StoreRecovery.Open(files, log, Path, BackupPath, TemporaryPath);
+        _values = opened.Values;
+        LoadedFrom = opened.Source;
+        _fileIsGood = opened.Source == StoreLoadSource.File;
+        _changes = opened.NeedsSave ? 1 : 0;
+    }
+
+    /// <summary>The store file.</summary>
+    public string Path { get; }
+
+    /// <summary>The previous save, kept when a new one replaces it.</summary>
+    public string BackupPath => Path + ".bak";
+
+    /// <summary>Where a save is written before it replaces the store file.</summary>
+    public string TemporaryPath => Path + ".tmp";
+
+    /// <summary>Where the contents came from when the store was opened.</summary>
+    public StoreLoadSource LoadedFrom { get; }
+
+    /// <summary>Whether there are changes that <see cref="Save"/> has not written yet.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _changes != _savedChanges;
+            }
+        }
+    }
+
+    /// <summary>Opens <see cref="DefaultFileName"/> in <paramref name="dataFolder"/>.</summary>
+    public static FileKeyValueStore OpenInFolder(string dataFolder, Log? log = null) =>
+        new(System.IO.Path.Combine(dataFolder, DefaultFileName), log);
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.Remove(key))
+            {
+                _changes++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the contents to disk when anything changed since the last save. On failure the file
+    /// keeps its previous contents, memory keeps the changes, and a later save tries again.
+    /// </summary>
+    /// <exception cref="IOException">The save could not be completed.</exception>
+    public void Save()
+    {
+        lock (_saveGate)
+        {
+            byte[] bytes;
+            long changes;
+            lock (_gate)
+            {
+                if (_changes == _savedChanges)
+                {
+                    return;
+                }
+
+                changes = _changes;
+                bytes = StoreJson.Serialize(_values);
+            }
+
+            try
+            {
+                _files.WriteDurably(TemporaryPath, bytes);
+                if (_fileIsGood && _files.Exists(Path))
+                {
+                    _files.Copy(Path, BackupPath);
+                }
+
+                _files.Replace(TemporaryPath, Path);
+                _files.SyncFolder(System.IO.Path.GetDirectoryName(Path)!);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                StoreRecovery.TryDelete(_files, _log, TemporaryPath);
+                throw new IOException($"Saving the store {Path} failed: {ex.Message}", ex);
+            }
+
+            _fileIsGood = true;
+            lock (_gate)
+            {
+                _savedChanges = changes;
+            }
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values[key] = value;
+            _changes++;
+        }
+    }
+}

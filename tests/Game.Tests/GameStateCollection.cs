@@ -1,0 +1,4 @@
+namespace Sandkeep.Game.Tests;
+
+[CollectionDefinition("GameState", DisableParallelization = true)]
+public class GameStateCollection { }

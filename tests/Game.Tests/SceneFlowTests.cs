@@ -1,0 +1,111 @@
+using Sandkeep.Game.Core;
+using Sandkeep.Platform.UI;
+
+namespace Sandkeep.Game.Tests;
+
+[Collection("GameState")]
+public class SceneFlowTests
+{
+    [Fact]
+    public void TheWholeFlowByClickingButtons()
+    {
+        using var game = new GameFixture().Start();
+        game.MData.LevelButtonInterstitial = false;
+        game.MData.PlayButtonInterstitial = true;
+        Assert.Equal("", game.Scene);
+        game.RunUntilScene("MainMenu");
+
+        // The play button: flag set, scene change requested, then the menu's interstitial hook.
+        game.Ads.Clear();
+        game.Click("PlayButton");
+        Assert.Equal("Loading", game.Scene);
+        Assert.Equal("ShowInterstitial(False)", game.Ads[0]);
+        game.RunUntilScene("LevelSelection");
+
+        game.Ads.Clear();
+        game.Click("Level1");
+        Assert.Equal("Loading", game.Scene);
+        Assert.Equal(1, game.Manager.levelSelected);
+        Assert.Equal("ShowInterstitial(True)", game.Ads[0]);
+        game.RunUntilScene("Gameplay");
+        Assert.Equal("Level 1", LevelLabel(game));
+
+        game.Click("NextButton");
+        Assert.Equal("Gameplay", game.Scene);
+        game.Step();
+        Assert.Equal(2, game.Manager.levelSelected);
+        Assert.Equal("Level 2", LevelLabel(game));
+
+        game.Click("RestartButton");
+        game.Step();
+        Assert.Equal(("Gameplay", 2), (game.Scene, game.Manager.levelSelected));
+
+        game.Click("MainMenuButton");
+        Assert.Equal("MainMenu", game.Scene);
+
+        // The second visit of the loading screen from the menu leads to level selection again.
+        game.Click("PlayButton");
+        game.RunUntilScene("LevelSelection");
+        game.Ads.Clear();
+        game.Click("BackButton");
+        Assert.Equal("MainMenu", game.Scene);
+        Assert.DoesNotContain(game.Ads, a => a.StartsWith("ShowInterstitial", StringComparison.Ordinal));
+
+        game.Click("ExitButton");
+        Assert.False(game.Host.IsRunning);
+        Assert.StartsWith("{\"LevelCompleted\":0,", game.Store.GetString("GameData"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    [InlineData(10, 11)]
+    [InlineData(11, 11)]
+    [InlineData(40, 11)]
+    public void LevelSelectionOpensEveryCompletedSlotAndTheNextOne(int completed, int open)
+    {
+        using var game = new GameFixture(new GameOptions { StartScene = "LevelSelection" }).Start();
+        game.Data.LevelCompleted = completed;
+        game.Manager.forLevelWatchVideo = true;
+        game.Step(2);
+        Assert.Equal("LevelSelection", game.Scene);
+
+        var interactable = Enumerable.Range(1, 11).Select(n => game.Button($"Level{n}").Interactable).ToArray();
+        Assert.Equal(Enumerable.Range(1, 11).Select(n => n <= open), interactable);
+        Assert.Equal(completed, game.Store.GetInt("LevelReached", -1));
+        Assert.False(game.Manager.forLevelWatchVideo);
+        Assert.Equal("HideBigBanner()", game.Ads[^1]);
+    }
+
+    [Fact]
+    public void ALockedSlotTakesNoClick()
+    {
+        using var game = new GameFixture(new GameOptions { StartScene = "LevelSelection" }).Start();
+        game.Step(2);
+        var pixel = game.PixelOf(game.Button("Level2").GetComponent<RectTransform>()!);
+
+        game.Headless.Input.Click(pixel);
+        game.Step(3);
+
+        Assert.Equal("LevelSelection", game.Scene);
+        Assert.Equal(1, game.Manager.levelSelected);
+    }
+
+    [Fact]
+    public void TheMainMenuResumesPlayAndAsksForItsBanner()
+    {
+        using var game = new GameFixture(new GameOptions { StartScene = "MainMenu" }).Start();
+        game.Step(2);
+        game.Manager.isGamePaused(true);
+        game.Ads.Clear();
+
+        game.Manager.ChangeScene(SceneNames.MainMenu);
+        game.Step(2);
+
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+        Assert.False(game.Manager.IsPausedByGame);
+        Assert.Equal(["ShowBanner(True, 0)", "HideBigBanner()"], game.Ads);
+    }
+
+    private static string LevelLabel(GameFixture game) => game.Host.Scenes.Active.Find("LevelLabel")!.GetComponent<Text>()!.Value;
+}

@@ -1,0 +1,36 @@
+namespace Sandkeep.Platform.Tests.Services;
+
+public class SessionLogTests
+{
+    [Fact]
+    public void EachRunStartsAFreshLogAndKeepsTheRunBefore()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(FileLogSink.PreviousLogName), "two runs ago\n");
+
+        for (var run = 1; run <= 2; run++)
+        {
+            var log = new Log();
+            using var sink = FileLogSink.OpenSessionLog(folder.Path);
+            log.AddSink(sink);
+            log.Info($"run {run}");
+        }
+
+        Assert.EndsWith("[Info] run 2", File.ReadAllText(folder.File(FileLogSink.SessionLogName)).Trim());
+        Assert.EndsWith("[Info] run 1", File.ReadAllText(folder.File(FileLogSink.PreviousLogName)).Trim());
+        Assert.DoesNotContain("run 1", File.ReadAllText(folder.File(FileLogSink.SessionLogName)));
+    }
+
+    [Fact]
+    public void LinesAfterTheLogIsClosedAreDropped()
+    {
+        using var folder = new TempFolder();
+        var log = new Log();
+        var sink = FileLogSink.OpenSessionLog(folder.Path);
+        log.AddSink(sink);
+        sink.Dispose();
+
+        log.Info("too late");
+        Assert.Equal("", File.ReadAllText(sink.Path));
+    }
+}
