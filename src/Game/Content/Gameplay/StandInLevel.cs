@@ -22,7 +22,9 @@ public sealed class StandInLevel : Component
 
     protected override void Start()
     {
-        GameManager.instance!.isGamePaused(false);
+        var manager = GameManager.instance!;
+        manager.isGamePaused(false);
+        manager.GamePlayStart();
         StartRoutine(Opening());
     }
 
