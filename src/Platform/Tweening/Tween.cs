@@ -1,18 +1,5 @@
 namespace Sandkeep.Platform.Tweening;
 
-/// <summary>How a looped tween repeats.</summary>
-public enum LoopType
-{
-    /// <summary>Each loop starts again from the start value.</summary>
-    Restart,
-
-    /// <summary>Loops go there and back alternately.</summary>
-    Yoyo,
-
-    /// <summary>Each loop continues from where the previous one ended by the same change.</summary>
-    Incremental,
-}
-
 /// <summary>
 /// A running animation of one property. Values are a function of its clock's time since the tween
 /// began, so frame rate does not change where a tween is at a given moment. Configure it fluently
@@ -22,6 +9,7 @@ public enum LoopType
 public abstract class Tween
 {
     private Action? _onComplete;
+    private bool _forceComplete;
 
     private protected Tween()
     {
@@ -58,7 +46,7 @@ public abstract class Tween
     public bool IsActive => !IsComplete && !IsKilled;
 
     /// <summary>Clock time at which the last loop ends (infinity for endless tweens).</summary>
-    public double EndTime => Loops < 0 ? double.PositiveInfinity : StartTime + (Duration * Loops);
+    public double EndTime => Loops < 0 ? double.PositiveInfinity : StartTime + (Duration * (double)Loops);
 
     public Tween SetEase(Ease ease)
     {
@@ -66,9 +54,10 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>Plays the tween <paramref name="loops"/> times (any negative number: endless; 0 counts as 1).</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        Loops = loops == 0 ? 1 : loops;
+        Loops = loops < 0 ? -1 : loops == 0 ? 1 : loops;
         LoopType = type;
         return this;
     }
@@ -98,19 +87,22 @@ public abstract class Tween
     /// <summary>Stops the tween where it is; its completion does not run.</summary>
     public void Kill() => IsKilled = true;
 
-    /// <summary>Jumps to the end value and completes at the next tween pass.</summary>
+    /// <summary>
+    /// Jumps to the end value and completes at the next tween pass, running the completion (an endless
+    /// tween ends at the end of a forward loop). Tweens its completion starts begin at that pass.
+    /// </summary>
     public void Complete()
     {
         if (IsActive)
         {
-            StartTime = double.NegativeInfinity;
+            _forceComplete = true;
         }
     }
 
     internal abstract void Capture();
 
-    /// <summary>Applies the value for loop <paramref name="loop"/> at eased progress <paramref name="eased"/>.</summary>
-    internal abstract void Apply(int loop, float eased);
+    /// <summary>Applies the value <paramref name="k"/> of the way from the start to the target (beyond 1 for incremental loops).</summary>
+    internal abstract void Apply(float k);
 
     internal abstract bool IsTargetGone { get; }
 
@@ -121,8 +113,10 @@ public abstract class Tween
         _ => false,
     };
 
-    internal bool AdvanceTo(double now)
+    /// <summary>Moves the tween to clock time <paramref name="now"/>; true when it completed just now.</summary>
+    internal bool AdvanceTo(double now, out double completedAt)
     {
+        completedAt = now;
         if (!IsActive)
         {
             return false;
@@ -134,12 +128,19 @@ public abstract class Tween
             return false;
         }
 
-        var elapsed = now - StartTime;
-        if (Duration <= 0f || (Loops > 0 && elapsed >= Duration * (double)Loops - 1e-9))
+        if (_forceComplete)
         {
-            var last = Loops > 0 ? Loops - 1 : 0;
-            ApplyLoop(last, 1f);
+            ApplyLoop(Loops > 0 ? Loops - 1 : 0, 1f);
             IsComplete = true;
+            return true;
+        }
+
+        var elapsed = now - StartTime;
+        if (Duration <= 0f || (Loops > 0 && elapsed >= (Duration * (double)Loops) - 1e-9))
+        {
+            ApplyLoop(Loops > 0 ? Loops - 1 : 0, 1f);
+            IsComplete = true;
+            completedAt = Math.Min(EndTime, now);
             return true;
         }
 
@@ -148,9 +149,9 @@ public abstract class Tween
             elapsed = 0;
         }
 
-        var loop = (int)(elapsed / Duration);
-        var local = (float)((elapsed - (loop * (double)Duration)) / Duration);
-        ApplyLoop(loop, local);
+        var loops = elapsed / Duration;
+        var loop = Math.Floor(loops);
+        ApplyLoop(loop, (float)(loops - loop));
         return false;
     }
 
@@ -161,15 +162,23 @@ public abstract class Tween
         action?.Invoke();
     }
 
-    private void ApplyLoop(int loop, float local)
+    internal static float SanitizeDuration(float duration) => float.IsNaN(duration) || duration < 0f ? 0f : duration;
+
+    private void ApplyLoop(double loop, float local)
     {
-        if (LoopType == LoopType.Yoyo && (loop & 1) == 1)
+        switch (LoopType)
         {
-            Apply(loop, 1f - Easing.Evaluate(Ease, local));
-        }
-        else
-        {
-            Apply(loop, Easing.Evaluate(Ease, local));
+            case LoopType.Yoyo:
+                // The way back is the forward loop played backwards in time, so motion stays smooth at the turn.
+                var back = (((long)loop) & 1) == 1;
+                Apply(Easing.Evaluate(Ease, back ? 1f - local : local));
+                break;
+            case LoopType.Incremental:
+                Apply((float)loop + Easing.Evaluate(Ease, local));
+                break;
+            default:
+                Apply(Easing.Evaluate(Ease, local));
+                break;
         }
     }
 }

@@ -16,7 +16,7 @@ public static class TweenExtensions
     public static Tween MoveLocalTo(this Transform t, Vector3 to, float duration) =>
         t.GameObject.Host.Tweens.To(t.GameObject, (int)TweenProperty.LocalPosition, () => t.LocalPosition, v => t.LocalPosition = v, to, duration);
 
-    /// <summary>Local-rotation tween to Euler angles in degrees, the shortest way round.</summary>
+    /// <summary>Local-rotation tween to Euler angles in degrees, the shortest way round (-190° is reached as +170°); incremental loops keep turning.</summary>
     public static Tween RotateLocalTo(this Transform t, Vector3 euler, float duration) =>
         t.GameObject.Host.Tweens.To(t.GameObject, (int)TweenProperty.LocalRotation, () => t.LocalRotation, v => t.LocalRotation = v, MathUtil.FromEuler(euler), duration);
 
@@ -26,6 +26,9 @@ public static class TweenExtensions
 
     /// <summary>Uniform scale tween of an object.</summary>
     public static Tween ScaleTo(this GameObject go, float to, float duration) => go.Transform.ScaleTo(to, duration);
+
+    /// <summary>Uniform scale tween of a widget (its object's scale).</summary>
+    public static Tween ScaleTo(this RectTransform r, float to, float duration) => r.Transform.ScaleTo(to, duration);
 
     /// <summary>Anchored-position tween of a widget.</summary>
     public static Tween AnchorMoveTo(this RectTransform r, Vector2 to, float duration) =>

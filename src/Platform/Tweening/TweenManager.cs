@@ -1,40 +1,27 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Platform.Tweening;
 
-/// <summary>Well-known tweened properties; a new tween on the same property of the same target replaces the running one.</summary>
-public enum TweenProperty
-{
-    Custom,
-    Position,
-    LocalPosition,
-    LocalRotation,
-    Scale,
-    Alpha,
-    Fill,
-    AnchoredPosition,
-    UiRotation,
-    Color,
-}
-
 /// <summary>
 /// Runs the tweens of one host. Tweens advance once per frame after delayed calls and routines.
-/// Running tweens allocate nothing per frame. A tween dies with its target object. Starting a tween
-/// on a property that already has a running tween of the same target kills the older one without
-/// running its completion: the newest request wins, as a player would expect of a moving widget.
+/// Running tweens allocate nothing per frame. A tween dies with its target object (killed, no
+/// completion). Starting a tween on a property that already has a running tween of the same target
+/// kills the older one without running its completion: the newest request wins, as a player would
+/// expect of a moving widget. Tweens on <see cref="TweenProperty.Custom"/> never replace each other.
 /// </summary>
 public sealed class TweenManager
 {
     private readonly GameHost _host;
     private readonly List<Tween> _tweens = new();
-    private readonly Dictionary<(object, int), Tween> _byProperty = new();
+    private readonly Dictionary<(object Owner, int Property), Tween> _byProperty = new(OwnerPropertyComparer.Instance);
     private double? _completingEndTime;
     private bool _completingRealTime;
 
     internal TweenManager(GameHost host) => _host = host;
 
-    /// <summary>Number of running tweens.</summary>
+    /// <summary>Number of tweens held (running ones, and finished ones until the end of the frame).</summary>
     public int Count => _tweens.Count;
 
     /// <summary>Tweens a float through a getter and setter; <paramref name="owner"/> ties its life to an object.</summary>
@@ -50,12 +37,12 @@ public sealed class TweenManager
     public RotationTween To(object owner, int property, Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float duration, Func<bool>? gone = null) =>
         Add(new RotationTween(get, set, to, gone), owner, property, duration);
 
-    /// <summary>Kills every running tween of an owner.</summary>
+    /// <summary>Kills every running tween of an owner; for an object, also those of its components.</summary>
     public void KillAll(object owner)
     {
         foreach (var t in _tweens)
         {
-            if (ReferenceEquals(t.Owner, owner))
+            if (ReferenceEquals(t.Owner, owner) || (owner is GameObject go && t.Owner is Component c && c.GameObject == go))
             {
                 t.Kill();
             }
@@ -85,7 +72,7 @@ public sealed class TweenManager
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.AdvanceTo(t.RealTime ? realNow : now))
+            if (!t.AdvanceTo(t.RealTime ? realNow : now, out var completedAt))
             {
                 continue;
             }
@@ -93,7 +80,7 @@ public sealed class TweenManager
             Unindex(t);
             var previousEnd = _completingEndTime;
             var previousReal = _completingRealTime;
-            _completingEndTime = Math.Min(t.EndTime, t.RealTime ? realNow : now);
+            _completingEndTime = completedAt;
             _completingRealTime = t.RealTime;
             try
             {
@@ -113,24 +100,35 @@ public sealed class TweenManager
 
     internal void DropDead()
     {
-        for (var i = _tweens.Count - 1; i >= 0; i--)
+        // One compacting pass: many tweens often end in the same frame.
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive)
+            if (t.IsActive)
+            {
+                _tweens[kept++] = t;
+            }
+            else
             {
                 Unindex(t);
-                _tweens.RemoveAt(i);
             }
+        }
+
+        if (kept < _tweens.Count)
+        {
+            _tweens.RemoveRange(kept, _tweens.Count - kept);
         }
     }
 
     private T Add<T>(T tween, object owner, int property, float duration)
         where T : Tween
     {
+        ArgumentNullException.ThrowIfNull(owner);
         tween.Manager = this;
         tween.Owner = owner;
         tween.Property = property;
-        tween.Duration = Math.Max(0f, duration);
+        tween.Duration = Tween.SanitizeDuration(duration);
         tween.StartTime = StartTimeFor(realTime: false);
         if (property != (int)TweenProperty.Custom)
         {
@@ -147,7 +145,7 @@ public sealed class TweenManager
         if (tween.Duration <= 0f)
         {
             // Zero-length tweens take effect at once; their completion runs at the next pass.
-            tween.Apply(0, 1f);
+            tween.Apply(1f);
         }
 
         _tweens.Add(tween);
@@ -161,5 +159,17 @@ public sealed class TweenManager
         {
             _byProperty.Remove((t.Owner, t.Property));
         }
+    }
+
+    // Owners are compared by identity: two equal-looking values are still two different targets.
+    private sealed class OwnerPropertyComparer : IEqualityComparer<(object Owner, int Property)>
+    {
+        public static readonly OwnerPropertyComparer Instance = new();
+
+        public bool Equals((object Owner, int Property) x, (object Owner, int Property) y) =>
+            ReferenceEquals(x.Owner, y.Owner) && x.Property == y.Property;
+
+        public int GetHashCode((object Owner, int Property) obj) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Owner), obj.Property);
     }
 }

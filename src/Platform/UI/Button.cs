@@ -20,6 +20,9 @@ public sealed class Button : Component
 
     public bool IsFocused { get; internal set; }
 
+    /// <summary>Stamp of the last layout that showed this button (focus and clicks need a drawn, visible button).</summary>
+    internal int LayoutStamp { get; set; }
+
     /// <summary>Handy for content builders: adds a handler and returns the button.</summary>
     public Button OnClick(Action handler)
     {

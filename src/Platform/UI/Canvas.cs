@@ -24,4 +24,12 @@ public sealed class Canvas : Component
 
     /// <summary>The layer's full rectangle in its own units.</summary>
     public Rect LayerRect { get; internal set; }
+
+    /// <summary>Order of first activation; keeps layers of equal sort order in creation order.</summary>
+    internal long Sequence { get; set; } = -1;
+
+    // Layers join the interface while active and enabled, so the layout never searches the world for them.
+    protected internal override void OnEnable() => Host.Ui.AddCanvas(this);
+
+    protected internal override void OnDisable() => Host.Ui.RemoveCanvas(this);
 }

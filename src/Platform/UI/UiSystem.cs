@@ -4,23 +4,25 @@ using Sandkeep.Platform.Input;
 
 namespace Sandkeep.Platform.UI;
 
-/// <summary>One graphic to draw, in draw order, with its placement on its layer.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, RectTransform Rect, Canvas Canvas, Button? Button);
-
 /// <summary>
 /// Lays out the interface layers, keeps the draw list in order (layers by sort order, then the
 /// hierarchy: parents under children, later siblings on top), finds the top-most widget under the
-/// pointer and delivers clicks and keyboard or gamepad focus.
+/// pointer and delivers clicks, keyboard or gamepad focus and typing into text fields.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _ordered = new();
     private readonly List<UiDrawItem> _draw = new();
     private readonly List<Button> _focusable = new();
+    private long _canvasSequence;
+    private int _layoutStamp;
     private Button? _pressed;
     private Button? _hovered;
     private Button? _focused;
+    private TextField? _focusedField;
+    private bool _keyboardTaken;
 
     internal UiSystem(GameHost host) => _host = host;
 
@@ -33,8 +35,35 @@ public sealed class UiSystem
     /// <summary>The button with keyboard or gamepad focus.</summary>
     public Button? Focused => _focused;
 
+    /// <summary>The text field taking typed input, or null.</summary>
+    public TextField? FocusedField => _focusedField;
+
+    /// <summary>
+    /// True while a text field takes the keyboard, including the rest of the frame in which typing
+    /// ended (so the Enter or Escape that closed the field does not also reach the game).
+    /// Game code should ignore its keys while this holds.
+    /// </summary>
+    public bool TextInputActive => _keyboardTaken || _focusedField is { IsActiveAndEnabled: true, Interactable: true };
+
     /// <summary>True when the pointer is over any interface graphic that catches it.</summary>
     public bool PointerOverUi { get; private set; }
+
+    /// <summary>Arrow keys and the d-pad move focus between buttons; gameplay switches this off while the hero is steered.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>Screen pixels per layer unit for a layer at the current window size.</summary>
+    public float ScaleFor(Canvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        if (canvas.PixelSpace)
+        {
+            return 1f;
+        }
+
+        float w = Math.Max(1, _host.ScreenWidth);
+        float h = Math.Max(1, _host.ScreenHeight);
+        return Math.Min(w / Canvas.ReferenceWidth, h / Canvas.ReferenceHeight);
+    }
 
     /// <summary>Converts a window pixel (y downwards) into a layer's units (y upwards).</summary>
     public Vector2 ScreenToLayer(Canvas canvas, Vector2 screen) =>
@@ -47,41 +76,20 @@ public sealed class UiSystem
     /// <summary>Recomputes every widget's rectangle and the draw list.</summary>
     public void Layout()
     {
-        _canvases.Clear();
         _draw.Clear();
         _focusable.Clear();
-        var all = _host.World.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            if (all[i] is Canvas c && c.IsActiveAndEnabled)
-            {
-                _canvases.Add(c);
-            }
-        }
-
-        // Stable by sort order: equal orders keep creation order.
-        for (var i = 1; i < _canvases.Count; i++)
-        {
-            var c = _canvases[i];
-            var j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-
-            _canvases[j + 1] = c;
-        }
-
+        _layoutStamp++;
+        OrderCanvases();
         float w = Math.Max(1, _host.ScreenWidth);
         float h = Math.Max(1, _host.ScreenHeight);
-        foreach (var canvas in _canvases)
+        for (var i = 0; i < _ordered.Count; i++)
         {
-            var scale = canvas.PixelSpace ? 1f : Math.Min(w / Canvas.ReferenceWidth, h / Canvas.ReferenceHeight);
+            var canvas = _ordered[i];
+            var scale = ScaleFor(canvas);
             canvas.ScaleFactor = scale;
             var rect = new Rect(0, 0, w / scale, h / scale);
             canvas.LayerRect = rect;
-            Visit(canvas.GameObject, canvas, rect, Matrix3x2.Identity, null);
+            Visit(canvas.GameObject, canvas, rect, Matrix3x2.Identity, null, isLayerRoot: true);
         }
     }
 
@@ -97,6 +105,8 @@ public sealed class UiSystem
             }
 
             var p = ScreenToLayer(item.Canvas, screen);
+
+            // A widget scaled to nothing cannot be hit (and is not inverted).
             if (!Matrix3x2.Invert(item.Rect.LayerMatrix, out var inv))
             {
                 continue;
@@ -127,35 +137,99 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Gives the keyboard to a text field (null takes it away); a field and a focused button exclude each other.</summary>
+    public void FocusTextField(TextField? field)
+    {
+        if (field == _focusedField)
+        {
+            return;
+        }
+
+        var old = _focusedField;
+        _focusedField = field;
+        old?.OnFocusChanged(false);
+        if (field is not null)
+        {
+            SetFocus(null);
+            field.OnFocusChanged(true);
+        }
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (canvas.Sequence < 0)
+        {
+            canvas.Sequence = _canvasSequence++;
+        }
+
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
     internal void ProcessInput()
     {
         Layout();
         var input = _host.Input;
-        var hit = HitTest(input.MousePosition);
-        PointerOverUi = hit is not null;
-        var hoverButton = hit?.Button is { Interactable: true } b && b.IsActiveAndEnabled ? b : null;
-        if (_hovered != hoverButton)
+        if (_focusedField is not null && !IsLive(_focusedField))
         {
-            if (_hovered is not null)
-            {
-                _hovered.IsHovered = false;
-            }
-
-            _hovered = hoverButton;
-            if (_hovered is not null)
-            {
-                _hovered.IsHovered = true;
-            }
+            FocusTextField(null);
         }
 
+        var typing = _focusedField is not null;
+        var hit = HitTest(input.MousePosition);
+        PointerOverUi = hit is not null;
+        UpdateHover(hit?.Button is { Interactable: true } b && b.IsActiveAndEnabled ? b : null);
+        ProcessMouse(input, hit);
+        if (_focusedField is not null)
+        {
+            typing = true;
+            _focusedField.ProcessKeys(input, _host.Clock.UnscaledTime);
+        }
+
+        // Keys typed into a field never move button focus or confirm a button.
+        _keyboardTaken = typing;
+        if (!typing)
+        {
+            ProcessFocusKeys(input);
+        }
+    }
+
+    private void UpdateHover(Button? hoverButton)
+    {
+        if (_hovered == hoverButton)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = hoverButton;
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = true;
+        }
+    }
+
+    private void ProcessMouse(InputState input, UiDrawItem? hit)
+    {
         if (input.WasPressed(MouseButton.Left))
         {
-            _pressed = hoverButton;
+            _pressed = _hovered;
             if (_pressed is not null)
             {
                 _pressed.IsPressed = true;
                 SetFocus(null);
             }
+
+            // A press anywhere else takes the keyboard from a text field.
+            FocusTextField(hit is { } h ? FieldAt(h) : null);
         }
 
         if (input.WasReleased(MouseButton.Left))
@@ -165,29 +239,32 @@ public sealed class UiSystem
             if (pressed is not null)
             {
                 pressed.IsPressed = false;
-                if (pressed == hoverButton)
+                if (pressed == _hovered)
                 {
                     pressed.Click();
                 }
             }
         }
-
-        ProcessFocusKeys(input);
     }
 
     private void ProcessFocusKeys(InputState input)
     {
-        if (_focused is not null && (!_focused.IsActiveAndEnabled || !_focused.Interactable || !_focusable.Contains(_focused)))
+        if (_focused is not null && (!NavigationEnabled || !IsLive(_focused)))
         {
             SetFocus(null);
         }
 
+        if (!NavigationEnabled)
+        {
+            return;
+        }
+
         var next = input.WasPressed(Key.Tab) || input.WasPressed(Key.Down) || input.WasPressed(Key.Right) || input.WasPressed(PadButton.DPadDown) || input.WasPressed(PadButton.DPadRight);
         var prev = input.WasPressed(Key.Up) || input.WasPressed(Key.Left) || input.WasPressed(PadButton.DPadUp) || input.WasPressed(PadButton.DPadLeft);
-        if ((next || prev) && _focusable.Count > 0 && NavigationEnabled)
+        if (next != prev && _focusable.Count > 0)
         {
             var index = _focused is null ? (next ? -1 : 0) : _focusable.IndexOf(_focused);
-            index = ((index + (next ? 1 : -1)) % _focusable.Count + _focusable.Count) % _focusable.Count;
+            index = (((index + (next ? 1 : -1)) % _focusable.Count) + _focusable.Count) % _focusable.Count;
             SetFocus(_focusable[index]);
         }
 
@@ -197,17 +274,88 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Arrow keys and the d-pad move focus between buttons; gameplay switches this off while the hero is steered.</summary>
-    public bool NavigationEnabled { get; set; } = true;
+    // Shown on a drawn layer in the last layout, enabled and taking input.
+    private bool IsLive(Button b) => b.LayoutStamp == _layoutStamp && b.Interactable && b.IsActiveAndEnabled;
 
-    private void Visit(GameObject go, Canvas canvas, Rect parentRect, Matrix3x2 parentMatrix, Button? enclosingButton)
+    private bool IsLive(TextField f) => f.LayoutStamp == _layoutStamp && f.Interactable && f.IsActiveAndEnabled;
+
+    private TextField? FieldAt(UiDrawItem item)
+    {
+        for (var t = item.Graphic.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<TextField>() is { } f)
+            {
+                return IsLive(f) ? f : null;
+            }
+
+            if (t.GameObject == item.Canvas.GameObject)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private void OrderCanvases()
+    {
+        _ordered.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsActiveAndEnabled)
+            {
+                _ordered.Add(c);
+            }
+        }
+
+        // Stable by sort order: equal orders keep creation order.
+        for (var i = 1; i < _ordered.Count; i++)
+        {
+            var c = _ordered[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, _ordered[j]))
+            {
+                _ordered[j + 1] = _ordered[j];
+                j--;
+            }
+
+            _ordered[j + 1] = c;
+        }
+
+        static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
+    }
+
+    private void Visit(GameObject go, Canvas canvas, Rect parentRect, Matrix3x2 parentMatrix, Button? enclosingButton, bool isLayerRoot)
     {
         if (!go.ActiveInHierarchy)
         {
             return;
         }
 
-        var rect = go.GetComponent<RectTransform>();
+        RectTransform? rect = null;
+        Button? own = null;
+        TextField? field = null;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas when !isLayerRoot:
+                    // A nested layer is laid out on its own (and not at all while switched off).
+                    return;
+                case RectTransform r when rect is null:
+                    rect = r;
+                    break;
+                case Button b when own is null && b.Enabled:
+                    own = b;
+                    break;
+                case TextField f when field is null && f.Enabled:
+                    field = f;
+                    break;
+            }
+        }
+
         var childRect = parentRect;
         var matrix = parentMatrix;
         var button = enclosingButton;
@@ -216,17 +364,25 @@ public sealed class UiSystem
             rect.LayoutIn(parentRect, parentMatrix);
             childRect = rect.LocalRect;
             matrix = rect.LayerMatrix;
-            var own = go.GetComponent<Button>();
-            if (own is not null && own.Enabled)
+            var shown = rect.LocalRect.Width > 0 && rect.LocalRect.Height > 0 && MathF.Abs(matrix.GetDeterminant()) > 1e-12f;
+            if (own is not null)
             {
                 button = own;
-                if (own.Interactable)
+                if (shown)
                 {
-                    _focusable.Add(own);
+                    own.LayoutStamp = _layoutStamp;
+                    if (own.Interactable)
+                    {
+                        _focusable.Add(own);
+                    }
                 }
             }
 
-            var comps = go.Components;
+            if (field is not null && shown)
+            {
+                field.LayoutStamp = _layoutStamp;
+            }
+
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Graphic g && g.Enabled)
@@ -239,13 +395,7 @@ public sealed class UiSystem
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i].GameObject;
-            if (child.GetComponent<Canvas>() is not null)
-            {
-                continue;
-            }
-
-            Visit(child, canvas, childRect, matrix, button);
+            Visit(children[i].GameObject, canvas, childRect, matrix, button, isLayerRoot: false);
         }
     }
 }
