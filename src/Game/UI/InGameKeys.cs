@@ -17,6 +17,7 @@ public sealed class InGameKeys : Component
     public readonly List<(GameObject Panel, Button[] Defaults)> DefaultButtons = new();
 
     private GameObject? _shownPanel;
+    private bool _focusPending;
 
     protected override void Update()
     {
@@ -64,24 +65,26 @@ public sealed class InGameKeys : Component
     {
         var current = CurrentPanel();
         Host.Ui.NavigationEnabled = current is not null;
-        if (current == _shownPanel)
+        if (current != _shownPanel)
+        {
+            _shownPanel = current;
+            _focusPending = current is not null;
+        }
+
+        if (!_focusPending)
         {
             return;
         }
 
-        _shownPanel = current;
-        if (current is null)
+        // Controls still growing in cannot hold the focus yet; hand it over once they have a size.
+        var target = DefaultButtons.First(d => d.Panel == current).Defaults.FirstOrDefault(b => b.GameObject.ActiveSelf && b.Interactable);
+        if (target is null || Host.Ui.Focused == target)
         {
-            Host.Ui.SetFocus(null);
-            return;
+            _focusPending = false;
         }
-
-        foreach (var (panel, defaults) in DefaultButtons)
+        else if (target.Transform.LocalScale.X > 0f)
         {
-            if (panel == current)
-            {
-                Host.Ui.SetFocus(defaults.FirstOrDefault(b => b.GameObject.ActiveSelf && b.Interactable));
-            }
+            Host.Ui.SetFocus(target);
         }
     }
 }
