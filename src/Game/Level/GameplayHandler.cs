@@ -89,8 +89,5 @@ public sealed class GameplayHandler : Component
 
     static GameplayHandler() => StaticState.Register(() => instance = null);
 
-    /// <summary>The record of the level being played.</summary>
-    public Levels CurrentLevel => GameLevels[GameManager.instance!.levelSelected - 1];
-
     protected override void Awake() => instance = this;
 }

@@ -97,7 +97,7 @@ public static class HudWidgets
     /// <summary>A star of a result card, authored inactive, small and upright so its flight is seen.</summary>
     public static GameObject Star(GameObject card, string name, Vector2 anchor, Vector2 start, Color face, Color edge, float startScale)
     {
-        var star = Place(card, name, anchor, start, new Vector2(126, 126));
+        var star = Place(card, name, anchor, start, new Vector2(126, 126), Center);
         star.AddComponent(new Image { Shape = ImageShape.Star, Color = face, GradientBottom = face.Shade(-0.2f), OutlineColor = edge, OutlineWidth = 5, Shadow = true, RaycastTarget = false });
         star.Transform.LocalScale = new Vector3(startScale);
         star.SetActive(false);
