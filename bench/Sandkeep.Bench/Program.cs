@@ -6,6 +6,8 @@ internal static class Program
     private static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frame"] = FrameBench.Run,
+        ["tweenui"] = () => TweenUiBench.Run(),
+        ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
     };
 
     private static int Main(string[] args)
