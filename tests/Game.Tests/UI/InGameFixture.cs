@@ -8,6 +8,7 @@ using Sandkeep.Game.Level;
 using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform;
+using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.UI;
@@ -34,9 +35,6 @@ internal sealed class InGameFixture : IDisposable
         Host.Scenes.AddToBuild(SceneNames.First, scene =>
         {
             FirstScene.Build(scene, Assets, startLevel: level);
-            var sound = scene.CreateObject("Sound");
-            sound.AddComponent<SoundManager>();
-            sound.AddComponent<AudioClipsSource>();
         });
         Host.Scenes.AddToBuild(SceneNames.MainMenu, _ => { });
         Host.Scenes.AddToBuild(SceneNames.Gameplay, scene => Content.Gameplay.GameplayScene.Build(scene, Assets));
@@ -66,11 +64,10 @@ internal sealed class InGameFixture : IDisposable
 
     /// <summary>Clips played as effects, with the game time they started at.</summary>
     public IEnumerable<(string Clip, double Time)> Effects =>
-        SoundManager.Instance!.Calls.Where(c => c.Call == "PlayEffect").Select(c => (c.Clip!, c.Time));
+        Host.Audio.Played.Where(p => p.OneShot).Select(p => (p.Clip, p.Time));
 
-    /// <summary>Music requests in order: "play" or "stop".</summary>
-    public IEnumerable<string> Music =>
-        SoundManager.Instance!.Calls.Where(c => c.Call.EndsWith("BackgroundMusic", StringComparison.Ordinal)).Select(c => c.Call.StartsWith("Play", StringComparison.Ordinal) ? "play" : "stop");
+    /// <summary>Whether the background music is playing.</summary>
+    public bool MusicPlaying => SoundManager.Instance!.GameObject.GetComponents<AudioSource>()[1].IsPlaying;
 
     /// <summary>Starts the run and plays until the hero controls of the level are in the player's hands.</summary>
     public InGameFixture Start()
@@ -79,6 +76,9 @@ internal sealed class InGameFixture : IDisposable
         Manager.forLevelWatchVideo = _oneOffPlay;
         Assert.True(Headless.RunUntil(() => Host.Scenes.ActiveSceneName == SceneNames.Gameplay && UIManager.instance is { PlayerControlsShown: true }, 5));
         Assert.Equal(_level, Manager.levelSelected);
+
+        // The menus would have started the music.
+        SoundManager.Instance!.PlayBackgroundMusic(AudioClipsSource.Instance!.BackgroundMusic);
         return this;
     }
 

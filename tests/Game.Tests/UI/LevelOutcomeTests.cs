@@ -34,7 +34,7 @@ public class LevelOutcomeTests
 
         Assert.Equal(nextShown, game.Find("NextButton").ActiveSelf);
         Assert.Contains(game.Effects, e => e.Clip == "WinSound");
-        Assert.Equal("stop", game.Music.Last());
+        Assert.False(game.MusicPlaying);
     }
 
     public static TheoryData<int, double?> Fades => new()

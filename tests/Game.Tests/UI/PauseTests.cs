@@ -26,7 +26,7 @@ public class PauseTests
             game.Click("PauseButton");
             Assert.True(game.UI.PauseMenuPanel.ActiveSelf);
             Assert.False(game.UI.PlayerControlsShown);
-            Assert.Equal("stop", game.Music.Last());
+            Assert.False(game.MusicPlaying);
             Assert.Equal(["ShowBanner(True, 0)", "ShowBigBanner(True, 2)"], game.Ads);
 
             var paused = game.RunUntil(() => game.Paused, 3);
@@ -39,7 +39,7 @@ public class PauseTests
             Assert.False(game.Paused);
             Assert.False(game.UI.PauseMenuPanel.ActiveSelf);
             Assert.True(game.UI.PlayerControlsShown);
-            Assert.Equal("play", game.Music.Last());
+            Assert.True(game.MusicPlaying);
             Assert.Equal("HideBigBanner()", game.Ads.Last());
         }
     }

@@ -18,7 +18,7 @@ public class TimeOverOfferTests
 
         Assert.Equal("00:01", game.Timer.text.Value);
         Assert.Equal("TimeOver", game.Effects.Last().Clip);
-        Assert.Equal("stop", game.Music.Last());
+        Assert.False(game.MusicPlaying);
         Assert.Contains("Rewarded Panel Active", game.Headless.LogSink.Messages);
         Assert.False(game.UI.PlayerControlsShown);
 
@@ -41,7 +41,7 @@ public class TimeOverOfferTests
         Assert.False(game.Paused);
         Assert.True(game.UI.PlayerControlsShown);
         Assert.False(game.UI.WatchVideoPannel.ActiveSelf);
-        Assert.Equal("play", game.Music.Last());
+        Assert.True(game.MusicPlaying);
         game.Step();
         Assert.Equal("01:19", game.Timer.text.Value);
         Assert.Equal(new Platform.Color(1, 0, 0, 1), game.Timer.text.Color);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Level;
+using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
@@ -22,6 +24,10 @@ public static class GameplayScene
             GameLevels = LevelRecords.Create(),
             Gdata = assets.GameData,
         });
+
+        var clips = new AudioClipsSource();
+        GeneratedClips.Shared.FillSource(clips);
+        scene.CreateObject("AudioClipsSource").AddComponent(clips);
 
         Courtyard(scene);
         var ui = GameplayInterface.Build(scene, assets);
