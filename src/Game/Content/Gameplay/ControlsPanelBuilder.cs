@@ -11,13 +11,13 @@ public static class ControlsPanelBuilder
     /// <summary>What each control does and where it lives on keyboard, mouse, gamepad and screen.</summary>
     public static readonly (IconKind Icon, string Action, string Keys)[] Rows =
     [
-        (IconKind.Marker, "Move", "W A S D  ·  left stick  ·  move pad"),
-        (IconKind.Gamepad, "Look around", "Mouse  ·  right stick"),
-        (IconKind.Sword, "Attack", "Left click or J  ·  X button"),
-        (IconKind.Hand, "Pick up", "E  ·  Y button"),
-        (IconKind.Throw, "Throw", "F  ·  B button"),
-        (IconKind.Hint, "Hint", "H  ·  Back button"),
-        (IconKind.Pause, "Pause", "Esc  ·  Start button"),
+        (IconKind.Marker, "Move", "W A S D  /  left stick  /  move pad"),
+        (IconKind.Gamepad, "Look around", "Mouse  /  right stick"),
+        (IconKind.Sword, "Attack", "Left click or J  /  X button"),
+        (IconKind.Hand, "Pick up", "E  /  Y button"),
+        (IconKind.Throw, "Throw", "F  /  B button"),
+        (IconKind.Hint, "Hint", "H  /  Back button"),
+        (IconKind.Pause, "Pause", "Esc  /  Start button"),
     ];
 
     public static GameObject Build(GameObject layer, UIManager ui)
@@ -25,7 +25,7 @@ public static class ControlsPanelBuilder
         var panel = HudWidgets.Fill(layer, "ControlsInstructionPanel");
         panel.AddComponent(new Image { Color = HudPalette.Dim });
         panel.SetActive(false);
-        var card = HudWidgets.Place(panel, "Card", HudWidgets.Center, new Vector2(0, 10), new Vector2(780, 520));
+        var card = HudWidgets.Place(panel, "Card", HudWidgets.Center, new Vector2(0, 10), new Vector2(780, 540));
         card.AddComponent(new Image
         {
             Shape = ImageShape.RoundedRectangle,
@@ -41,7 +41,7 @@ public static class ControlsPanelBuilder
         for (var i = 0; i < Rows.Length; i++)
         {
             var (icon, action, keys) = Rows[i];
-            var row = HudWidgets.Place(card, "Row" + action.Replace(" ", string.Empty, StringComparison.Ordinal), HudWidgets.Top, new Vector2(0, -84 - (i * 56)), new Vector2(680, 50), HudWidgets.Top);
+            var row = HudWidgets.Place(card, "Row" + action.Replace(" ", string.Empty, StringComparison.Ordinal), HudWidgets.Top, new Vector2(0, -100 - (i * 56)), new Vector2(680, 50), HudWidgets.Top);
             var badge = HudWidgets.Place(row, "Badge", new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(46, 46), new Vector2(0f, 0.5f));
             badge.AddComponent(new Image { Shape = ImageShape.Circle, Color = HudPalette.TealDeep, OutlineColor = HudPalette.GoldLight, OutlineWidth = 2, RaycastTarget = false });
             HudWidgets.Icon(badge, icon, 28);

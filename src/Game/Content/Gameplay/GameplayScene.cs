@@ -46,7 +46,7 @@ public static class GameplayScene
 
     private static void Courtyard(Scene scene)
     {
-        scene.CreateObject("Lighting").AddComponent(new SceneLighting());
+        scene.CreateObject("Lighting").AddComponent(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)) });
         var camera = scene.CreateObject("GameplayCamera");
         camera.Transform.Position = new Vector3(0, 4.5f, -11);
         camera.Transform.LookAt(new Vector3(0, 1.2f, 2));

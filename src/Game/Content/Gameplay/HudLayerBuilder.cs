@@ -51,22 +51,18 @@ public static class HudLayerBuilder
         HudWidgets.Label(hintText, string.Empty, 22, HudPalette.Ink, align: TextAlign.Left, wrap: true).Alpha = 0f;
         ui.Hint = hint;
 
-        var timer = HudWidgets.Place(layer, "TimerObject", HudWidgets.Top, new Vector2(0, -18), new Vector2(210, 66));
+        var timer = HudWidgets.Place(layer, "TimerObject", HudWidgets.Top, new Vector2(0, -18), new Vector2(176, 64));
         timer.AddComponent(new Image
         {
             Shape = ImageShape.RoundedRectangle,
-            CornerRadius = 33,
+            CornerRadius = 26,
             Color = HudPalette.WoodDeep.WithAlpha(0.92f),
             OutlineColor = HudPalette.Gold,
             OutlineWidth = 3,
             Shadow = true,
             RaycastTarget = false,
         });
-        var clockBadge = HudWidgets.Place(timer, "ClockBadge", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(50, 50), new Vector2(0f, 0.5f));
-        clockBadge.AddComponent(new Image { Shape = ImageShape.Circle, Color = HudPalette.Gold, RaycastTarget = false });
-        HudWidgets.Icon(clockBadge, IconKind.Marker, 30, HudPalette.WoodDeep);
-        var time = HudWidgets.Place(timer, "TimerText", new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(136, 56), new Vector2(1f, 0.5f));
-        var text = HudWidgets.Label(time, "00:00", 38, HudPalette.Cream, bold: true, outline: HudPalette.WoodDeep);
+        var text = HudWidgets.Label(HudWidgets.Fill(timer, "TimerText", 4), "00:00", 40, HudPalette.Cream, bold: true, outline: HudPalette.WoodDeep);
         timer.AddComponent(new TimerScript { text = text });
         timer.SetActive(false);
         ui.TimerObject = timer;

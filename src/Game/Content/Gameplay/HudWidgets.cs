@@ -97,7 +97,7 @@ public static class HudWidgets
     /// <summary>A star of a result card, authored inactive, small and upright so its flight is seen.</summary>
     public static GameObject Star(GameObject card, string name, Vector2 anchor, Vector2 start, Color face, Color edge, float startScale)
     {
-        var star = Place(card, name, anchor, start, new Vector2(126, 126), Center);
+        var star = Place(card, name, anchor, start, new Vector2(112, 112), Center);
         star.AddComponent(new Image { Shape = ImageShape.Star, Color = face, GradientBottom = face.Shade(-0.2f), OutlineColor = edge, OutlineWidth = 5, Shadow = true, RaycastTarget = false });
         star.Transform.LocalScale = new Vector3(startScale);
         star.SetActive(false);
@@ -128,7 +128,7 @@ public static class HudWidgets
         go.AddComponent(new Image
         {
             Shape = ImageShape.RoundedRectangle,
-            CornerRadius = size.Y / 2f,
+            CornerRadius = size.Y * 0.45f,
             Color = color,
             GradientBottom = color.Shade(-0.22f),
             OutlineColor = HudPalette.Cream,

@@ -12,7 +12,7 @@ namespace Sandkeep.Game.Content.Gameplay;
 public static class LevelCompletePanelBuilder
 {
     /// <summary>Where the stars hang from: a point in the card's upper half.</summary>
-    public static readonly Vector2 StarAnchor = new(0.5f, 0.75f);
+    public static readonly Vector2 StarAnchor = new(0.5f, 0.77f);
 
     public static GameObject Build(GameObject layer, UIManager ui)
     {
@@ -29,9 +29,10 @@ public static class LevelCompletePanelBuilder
         Control(HudWidgets.IconButton(card, "CompleteMenuButton", IconKind.Home, HudWidgets.Center, new Vector2(0, -240), 104, HudPalette.Terracotta, ui.MainMenuButton));
 
         HudWidgets.Ribbon(card, "Ribbon", "LEVEL COMPLETE", HudPalette.Teal, 470);
-        HudWidgets.Caption(card, "ResultText", "Level", 44, HudPalette.Ink, HudWidgets.Center, new Vector2(0, -48), new Vector2(560, 56), bold: true)
+        HudWidgets.Caption(card, "ResultText", "Level", 44, HudPalette.Ink, HudWidgets.Center, new Vector2(0, -62), new Vector2(560, 56), bold: true)
             .GameObject.AddComponent(new LevelNumberText { Format = "Level {0} cleared!" });
-        HudWidgets.Caption(card, "ResultLine", "Well fought, guardian of the palace.", 26, HudPalette.Wood, HudWidgets.Center, new Vector2(0, -104), new Vector2(560, 40));
+        HudWidgets.Caption(card, "ResultLine", string.Empty, 26, HudPalette.Wood, HudWidgets.Center, new Vector2(0, -118), new Vector2(560, 40))
+            .GameObject.AddComponent(new LevelNumberText { Format = "Well fought, guardian of the palace.", LastLevelFormat = "The whole palace is free. Well done, guardian!" });
         return panel;
     }
 

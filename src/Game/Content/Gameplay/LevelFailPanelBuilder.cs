@@ -22,9 +22,9 @@ public static class LevelFailPanelBuilder
         LevelCompletePanelBuilder.Control(HudWidgets.IconButton(card, "FailMenuButton", IconKind.Home, HudWidgets.Center, new Vector2(0, -240), 104, HudPalette.Terracotta, ui.MainMenuButton));
 
         HudWidgets.Ribbon(card, "Ribbon", "LEVEL FAILED", HudPalette.Terracotta, 440);
-        HudWidgets.Caption(card, "ResultText", "Level", 44, HudPalette.Ink, HudWidgets.Center, new Vector2(0, -48), new Vector2(560, 56), bold: true)
+        HudWidgets.Caption(card, "ResultText", "Level", 44, HudPalette.Ink, HudWidgets.Center, new Vector2(0, -62), new Vector2(560, 56), bold: true)
             .GameObject.AddComponent(new LevelNumberText { Format = "Level {0} failed" });
-        HudWidgets.Caption(card, "ResultLine", "Catch your breath and try again.", 26, HudPalette.Wood, HudWidgets.Center, new Vector2(0, -104), new Vector2(560, 40));
+        HudWidgets.Caption(card, "ResultLine", "Catch your breath and try again.", 26, HudPalette.Wood, HudWidgets.Center, new Vector2(0, -118), new Vector2(560, 40));
         return panel;
     }
 }

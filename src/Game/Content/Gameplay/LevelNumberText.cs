@@ -11,6 +11,13 @@ public sealed class LevelNumberText : Component
     /// <summary>Composite format with the level number as {0}.</summary>
     public string Format = "Level {0}";
 
-    protected override void Start() =>
-        GetComponent<Text>()!.Value = string.Format(CultureInfo.InvariantCulture, Format, GameManager.instance!.levelSelected);
+    /// <summary>Used instead of <see cref="Format"/> on the last level, when given.</summary>
+    public string? LastLevelFormat;
+
+    protected override void Start()
+    {
+        var level = GameManager.instance!.levelSelected;
+        var format = level == GameOptions.LastLevel && LastLevelFormat is not null ? LastLevelFormat : Format;
+        GetComponent<Text>()!.Value = string.Format(CultureInfo.InvariantCulture, format, level);
+    }
 }
