@@ -47,6 +47,9 @@ public sealed class InGameKeys : Component
         FocusNewPanel();
     }
 
+    // The menus of other scenes move their focus with the arrows again.
+    protected override void OnDisable() => Host.Ui.NavigationEnabled = true;
+
     private GameObject? CurrentPanel()
     {
         GameObject? top = null;

@@ -94,6 +94,14 @@ public class PauseTests
         game.Headless.Input.Tap(Key.Enter);
         game.Step(3);
         Assert.Equal(4, game.Manager.levelSelected);
+
+        // Out of the level, the arrows move the menus' focus again.
+        game.RunFor(1);
+        Assert.False(game.Host.Ui.NavigationEnabled);
+        game.UI.MainMenuButton();
+        game.Step(2);
+        Assert.Equal("MainMenu", game.Host.Scenes.ActiveSceneName);
+        Assert.True(game.Host.Ui.NavigationEnabled);
     }
 
     [Fact]
