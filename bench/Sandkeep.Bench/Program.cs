@@ -7,6 +7,9 @@ internal static class Program
     {
         ["frame"] = FrameBench.Run,
         ["tweenui"] = () => TweenUiBench.Run(),
+        ["physics"] = PhysicsBench.Run,
+        ["animation"] = AnimationBench.Run,
+        ["world"] = WorldBench.Run,
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
     };
 
