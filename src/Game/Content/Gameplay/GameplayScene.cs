@@ -25,9 +25,13 @@ public static class GameplayScene
             Gdata = assets.GameData,
         });
 
-        var clips = new AudioClipsSource();
-        GeneratedClips.Shared.FillSource(clips);
-        scene.CreateObject("AudioClipsSource").AddComponent(clips);
+        // The run's registry lives in the first scene; a scene started on its own brings one.
+        if (AudioClipsSource.Instance is null || AudioClipsSource.Instance.IsDestroyed)
+        {
+            var clips = new AudioClipsSource();
+            GeneratedClips.Shared.FillSource(clips);
+            scene.CreateObject("AudioClipsSource").AddComponent(clips);
+        }
 
         Courtyard(scene);
         var ui = GameplayInterface.Build(scene, assets);
