@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content;
+using Sandkeep.Game.Content.Gameplay;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.Sound;
@@ -21,6 +22,8 @@ namespace Sandkeep.Game.Tests.Level;
 internal sealed class LevelFixture : IDisposable
 {
     public const string SceneName = "LevelTest";
+
+    private static readonly HashSet<string> LevelClips = ["StoneButton", "MetalSlidingDoor", "PowerUp"];
 
     public LevelFixture(int level, Action<Scene, GameAssets>? build = null)
     {
@@ -52,17 +55,17 @@ internal sealed class LevelFixture : IDisposable
     /// <summary>Seconds of game time since start-up.</summary>
     public double Elapsed => Host.Clock.Time - StartTime;
 
-    /// <summary>Clips played so far, in order.</summary>
-    public IEnumerable<string> Sounds => Host.Audio.Played.Select(p => p.Clip);
+    /// <summary>The level script's own clips played so far, in order (the interface's sounds left out).</summary>
+    public IEnumerable<string> Sounds => Host.Audio.Played.Select(p => p.Clip).Where(LevelClips.Contains);
 
     public bool ControlsShown => Ui.PlayerUI.GetComponent<Canvas>()!.Enabled && Ui.PlayerExtentionUI.GetComponent<Canvas>()!.Enabled;
 
     public bool LevelCompleteShown => Ui.LevelCompletePanel.ActiveSelf;
 
-    /// <summary>The scene's level content plus a small interface, a clip registry and a gameplay camera with the waypoint.</summary>
+    /// <summary>The in-game interface, the level content and a gameplay camera with the waypoint.</summary>
     public static void BuildLevels(Scene scene, GameAssets assets)
     {
-        var ui = TestInterface.Build(scene);
+        var ui = GameplayInterface.Build(scene, assets);
         GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
         var camera = scene.CreateObject("GameplayCamera");
         camera.AddComponent(new Camera { FieldOfView = 60 });

@@ -150,8 +150,8 @@ public class StartUpTests
     {
         using var level = new LevelFixture(4);
         level.Registry.GameLevels[3].PlayerPosition = null;
-        level.Ui.FadeImage.Color = new Color(0, 0, 0, 0.3f);
         level.Begin();
+        level.Ui.FadeImage.Color = new Color(0, 0, 0, 0.3f);
         level.RunTo(8);
         Assert.False(level.Hero.ActiveSelf);
         Assert.False(level.ControlsShown);
