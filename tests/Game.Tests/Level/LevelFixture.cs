@@ -1,39 +1,29 @@
 using System.Numerics;
-using Sandkeep.Game.Content;
-using Sandkeep.Game.Content.Gameplay;
-using Sandkeep.Game.Content.LevelAreas;
+using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
-using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform;
-using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
-using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests.Level;
 
 /// <summary>
-/// One level of the gameplay content on the headless host, with the run-wide managers from the first
-/// scene. Construction loads the scene without running its first frame, so the state before start-up
+/// One level of the real gameplay scene on the headless host, with the run-wide managers from the
+/// first scene. Construction loads the scene without running its first frame, so the state before start-up
 /// can be checked; <see cref="Begin"/> runs that frame and marks the time level play starts from.
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public const string SceneName = "LevelTest";
-
     private static readonly HashSet<string> LevelClips = ["StoneButton", "MetalSlidingDoor", "PowerUp"];
 
-    public LevelFixture(int level, Action<Scene, GameAssets>? build = null)
+    public LevelFixture(int level)
     {
-        Game = new GameFixture(
-            new GameOptions { StartScene = SceneName },
-            extraScenes: [new SceneEntry(SceneName, build ?? BuildLevels)]);
+        Game = new GameFixture(new GameOptions { StartLevel = level });
         Game.Start();
-        Game.Manager.levelSelected = level;
         Game.Step();
-        Assert.Equal(SceneName, Game.Scene);
+        Assert.Equal(SceneNames.Gameplay, Game.Scene);
         Game.Ads.Clear();
     }
 
@@ -61,16 +51,6 @@ internal sealed class LevelFixture : IDisposable
     public bool ControlsShown => Ui.PlayerUI.GetComponent<Canvas>()!.Enabled && Ui.PlayerExtentionUI.GetComponent<Canvas>()!.Enabled;
 
     public bool LevelCompleteShown => Ui.LevelCompletePanel.ActiveSelf;
-
-    /// <summary>The in-game interface, the level content and a gameplay camera with the waypoint.</summary>
-    public static void BuildLevels(Scene scene, GameAssets assets)
-    {
-        var ui = GameplayInterface.Build(scene, assets);
-        GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
-        var camera = scene.CreateObject("GameplayCamera");
-        camera.AddComponent(new Camera { FieldOfView = 60 });
-        GameLevelsAuthoring.BuildWaypoint(scene, camera);
-    }
 
     /// <summary>Runs the scene's first frame: level start-up.</summary>
     public LevelFixture Begin()
