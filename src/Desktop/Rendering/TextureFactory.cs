@@ -44,6 +44,47 @@ internal static class TextureFactory
         return pixels;
     }
 
+    /// <summary>
+    /// The picture followed by its mipmap chain down to one pixel (each level the 2×2 average of the one
+    /// before), laid out one after another as the GPU upload expects.
+    /// </summary>
+    public static byte[] WithMipmaps(byte[] level0, int size, out int levels)
+    {
+        levels = 1;
+        var total = level0.Length;
+        for (var s = size / 2; s >= 1; s /= 2)
+        {
+            total += s * s * 4;
+            levels++;
+        }
+
+        var all = new byte[total];
+        Buffer.BlockCopy(level0, 0, all, 0, level0.Length);
+        var src = 0;
+        var dst = level0.Length;
+        for (var s = size / 2; s >= 1; s /= 2)
+        {
+            var from = s * 2;
+            for (var y = 0; y < s; y++)
+            {
+                for (var x = 0; x < s; x++)
+                {
+                    for (var c = 0; c < 4; c++)
+                    {
+                        var a = src + ((((y * 2) * from) + (x * 2)) * 4) + c;
+                        var sum = all[a] + all[a + 4] + all[a + (from * 4)] + all[a + (from * 4) + 4];
+                        all[dst + (((y * s) + x) * 4) + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+
+            src = dst;
+            dst += s * s * 4;
+        }
+
+        return all;
+    }
+
     private static Vector3 Grey(float v) => new(v);
 
     private static Vector3 Sand(float u, float v)

@@ -12,18 +12,21 @@ internal sealed class TextureLibrary : IDisposable
     {
         var kinds = Enum.GetValues<TextureKind>();
         var painted = new byte[kinds.Length][];
-        Parallel.For(1, kinds.Length, i => painted[i] = TextureFactory.Paint(kinds[i]));
+        var levels = new int[kinds.Length];
+
+        // Mipmaps are made here rather than by the driver: a software driver spends far longer on it.
+        Parallel.For(1, kinds.Length, i => painted[i] = TextureFactory.WithMipmaps(TextureFactory.Paint(kinds[i]), TextureFactory.Size, out levels[i]));
         painted[0] = [255, 255, 255, 255];
+        levels[0] = 1;
         for (var i = 0; i < kinds.Length; i++)
         {
             var size = i == 0 ? 1 : TextureFactory.Size;
             fixed (byte* data = painted[i])
             {
-                var id = Rlgl.LoadTexture(data, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-                var texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                if (size > 1)
+                var id = Rlgl.LoadTexture(data, size, size, PixelFormat.UncompressedR8G8B8A8, levels[i]);
+                var texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = levels[i], Format = PixelFormat.UncompressedR8G8B8A8 };
+                if (levels[i] > 1)
                 {
-                    Raylib.GenTextureMipmaps(ref texture);
                     Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 }
 

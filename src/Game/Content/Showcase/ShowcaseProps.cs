@@ -125,7 +125,7 @@ internal static class ShowcaseProps
         Part(torch, "Glow", PrimitiveShape.Sphere, new Vector3(0, 0.62f, 0.45f), new Vector3(0.4f, 0.4f, 0.4f), m.Flame);
         var light = torch.CreateChild("Light");
         light.Transform.LocalPosition = new Vector3(0, 0.85f, 0.75f);
-        light.AddComponent(new PointLight { Color = new Color(1f, 0.62f, 0.3f), Intensity = 2.6f, Range = 10f, Flicker = true });
+        light.AddComponent(new PointLight { Color = new Color(1f, 0.62f, 0.3f), Intensity = 3.2f, Range = 10f, Flicker = true });
     }
 
     /// <summary>A hanging banner facing -Z with a gold rod and a darker fringe band.</summary>

@@ -34,8 +34,8 @@ public static class ShowcaseScene
         Web(root, m, scene);
 
         var camera = scene.CreateObject("ShowcaseCamera");
-        camera.AddComponent(new Camera { FieldOfView = 62f, NearPlane = 0.1f, FarPlane = 400f });
-        camera.AddComponent(new ShowcaseOrbit { Target = new Vector3(0, 4.6f, 2f), Radius = 8.5f, Height = 2.4f, Speed = 5f, StartAngle = 200f });
+        camera.AddComponent(new Camera { FieldOfView = 64f, NearPlane = 0.1f, FarPlane = 400f });
+        camera.AddComponent(new ShowcaseOrbit { Target = new Vector3(0, 5.6f, 2f), Radius = 9.5f, Height = 2.6f, Speed = 5f, StartAngle = 200f });
     }
 
     private static void Lighting(Scene scene)
@@ -46,8 +46,8 @@ public static class ShowcaseScene
             // A low sun in the west-south-west throws long warm light across the courtyard.
             SunDirection = Vector3.Normalize(new Vector3(0.78f, -0.42f, 0.46f)),
             SunColor = new Color(1f, 0.64f, 0.38f),
-            SunIntensity = 0.95f,
-            Ambient = new Color(0.42f, 0.34f, 0.4f),
+            SunIntensity = 0.85f,
+            Ambient = new Color(0.38f, 0.32f, 0.42f),
             FogColor = new Color(0.86f, 0.56f, 0.45f),
             FogStart = 35f,
             FogEnd = 190f,
@@ -261,8 +261,8 @@ public static class ShowcaseScene
             }
         }
 
-        Banner(deco, m, m.RedCloth, new Vector3(-6f, 11f, Half - 0.2f), 0f, 1.6f, 5f);
-        Banner(deco, m, m.RedCloth, new Vector3(6f, 11f, Half - 0.2f), 0f, 1.6f, 5f);
+        Banner(deco, m, m.RedCloth, new Vector3(-4.4f, 11f, Half - 0.2f), 0f, 1.6f, 5f);
+        Banner(deco, m, m.RedCloth, new Vector3(4.4f, 11f, Half - 0.2f), 0f, 1.6f, 5f);
         Banner(deco, m, m.BlueCloth, new Vector3(-inner - 0.05f, 7.3f, -4f), 90f, 1.3f, 3.6f);
         Banner(deco, m, m.BlueCloth, new Vector3(inner + 0.05f, 7.3f, -4f), -90f, 1.3f, 3.6f);
         Banner(deco, m, m.RedCloth, new Vector3(-4.6f, 7.3f, -inner - 0.1f), 180f, 1.2f, 3.2f);
