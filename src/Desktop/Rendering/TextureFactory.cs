@@ -44,6 +44,25 @@ internal static class TextureFactory
         return pixels;
     }
 
+    /// <summary>A white square whose alpha is a soft disc: full in the middle, gone at the edge.</summary>
+    public static byte[] Blob(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * a * (3 - (2 * a)) * 255);
+            }
+        }
+
+        return pixels;
+    }
+
     /// <summary>
     /// The picture followed by its mipmap chain down to one pixel (each level the 2×2 average of the one
     /// before), laid out one after another as the GPU upload expects.

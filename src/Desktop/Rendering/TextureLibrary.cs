@@ -34,12 +34,29 @@ internal sealed class TextureLibrary : IDisposable
                 _textures[i] = texture;
             }
         }
+
+        var blob = TextureFactory.WithMipmaps(TextureFactory.Blob(64), 64, out var blobLevels);
+        fixed (byte* data = blob)
+        {
+            var id = Rlgl.LoadTexture(data, 64, 64, PixelFormat.UncompressedR8G8B8A8, blobLevels);
+            Blob = new Texture2D { Id = id, Width = 64, Height = 64, Mipmaps = blobLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(Blob, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(Blob, TextureWrap.Clamp);
+        }
     }
+
+    /// <summary>A white disc whose alpha falls off softly to its rim, for blob shadows.</summary>
+    public Texture2D Blob { get; private set; }
 
     public Texture2D this[TextureKind kind] => _textures[(int)kind < _textures.Length && kind >= 0 ? (int)kind : 0];
 
     public void Dispose()
     {
+        if (Blob.Id != 0)
+        {
+            Raylib.UnloadTexture(Blob);
+        }
+
         foreach (var t in _textures)
         {
             if (t.Id != 0)

@@ -268,6 +268,9 @@ public static class ShowcaseScene
         Banner(deco, m, m.RedCloth, new Vector3(-4.6f, 7.3f, -inner - 0.1f), 180f, 1.2f, 3.2f);
         Banner(deco, m, m.RedCloth, new Vector3(4.6f, 7.3f, -inner - 0.1f), 180f, 1.2f, 3.2f);
 
+        Guard(deco, m, new Vector3(-3.6f, 0.12f, -13.2f), 10f);
+        Guard(deco, m, new Vector3(3.6f, 0.12f, -13.2f), -10f);
+
         // Crates stacked in the south-west corner, one knocked askew.
         var crates = deco.CreateChild("Crates");
         crates.Transform.LocalPosition = new Vector3(-12.6f, 0.12f, -12.4f);
