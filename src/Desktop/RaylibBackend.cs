@@ -15,12 +15,16 @@ namespace Sandkeep.Desktop;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    // Reopening raylib's window on a thread other than the one that first opened it crashes in the GL
+    // driver, so the first thread is remembered and any other is refused.
+    private static int? _windowThread;
+
     private readonly RaylibBackendOptions _options;
     private readonly RaylibInput _input = new();
     private GameHost? _host;
     private WorldRenderer? _world;
     private UiRenderer? _ui;
-    private DebugOverlay? _debug;
+    private readonly DebugOverlay _debug = new();
     private bool _open;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -38,8 +42,11 @@ public sealed class RaylibBackend : IBackend
     /// <summary>True while the window is open.</summary>
     public bool IsOpen => _open;
 
-    /// <summary>The wireframe overlay toggled with F3; null before the window opens.</summary>
-    public DebugOverlay? Debug => _debug;
+    /// <summary>The wireframe overlay toggled with F3; sources can be added before the window opens.</summary>
+    public DebugOverlay Debug => _debug;
+
+    /// <summary>True while the window covers the monitor without borders.</summary>
+    public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The 3D renderer; null before the window opens.</summary>
     internal WorldRenderer? World => _world;
@@ -84,6 +91,14 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException(message);
         }
 
+        var thread = Environment.CurrentManagedThreadId;
+        if (_windowThread is int first && first != thread)
+        {
+            throw new InvalidOperationException($"The window was opened on thread {first} before; it can only be opened again on that thread (this is thread {thread}).");
+        }
+
+        _windowThread = thread;
+
         _host = host;
         RaylibLog.Attach(host.Log);
         var flags = ConfigFlags.ResizableWindow;
@@ -114,14 +129,11 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTargetFPS(Math.Max(0, _options.TargetFps));
         if (_options.Fullscreen)
         {
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleBorderlessWindowed();
+            SetFullscreen(true);
         }
 
         _world = new WorldRenderer(host.Log);
         _ui = new UiRenderer(host.Log);
-        _debug = new DebugOverlay();
         host.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_world.Describe()}, {_ui.Describe()}");
     }
 
@@ -141,6 +153,27 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         DrawFrame(host);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Switches between a window and borderless full screen on the current monitor (no video-mode change,
+    /// so switching is quick and safe on every desktop).
+    /// </summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (!_open || fullscreen == IsFullscreen)
+        {
+            return;
+        }
+
+        if (!fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(_options.Width, _options.Height);
+            return;
+        }
+
+        Raylib.ToggleBorderlessWindowed();
     }
 
     public void SetCursor(bool visible, bool locked)
@@ -216,7 +249,6 @@ public sealed class RaylibBackend : IBackend
         _ui?.Dispose();
         _world = null;
         _ui = null;
-        _debug = null;
         Raylib.CloseWindow();
         _open = false;
         RaylibLog.Detach();
@@ -228,19 +260,22 @@ public sealed class RaylibBackend : IBackend
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var camera = _world!.Draw(host, w, h);
-        if (camera is not null && _debug!.Visible)
+        if (camera is not null && _debug.Visible)
         {
             _debug.Draw(host);
         }
 
         _world.EndWorld();
-
         _ui!.Draw(host, w, h);
+        if (_debug.Visible)
+        {
+            DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");
+        }
     }
 
     private void OnKeyPressed(Key key)
     {
-        if (key == Key.F3 && _debug is not null)
+        if (key == Key.F3)
         {
             _debug.Visible = !_debug.Visible;
         }

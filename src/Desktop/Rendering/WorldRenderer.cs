@@ -45,6 +45,7 @@ internal sealed class WorldRenderer : IDisposable
         _material = new DrawMaterial(_shader.Shader);
         _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
         _blobMesh = new GpuMesh(Primitives.Plane(Vector3.One));
+        _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
         _shadow = new ShadowMap();
         if (!_shadow.IsValid)
         {
@@ -92,7 +93,7 @@ internal sealed class WorldRenderer : IDisposable
         _lighting.ViewPosition = eye;
         LightSelector.Select(_lights, eye, camera.Transform.Forward, _time, _lighting);
 
-        var rebuilt = _batcher.Update(_statics, _cache);
+        var rebuilt = _batcher.Update(_statics, _cache, _dynamics);
         if (rebuilt)
         {
             _log.Info($"Static geometry batched: {_statics.Count} renderers into {_batcher.Batches.Count} meshes");
