@@ -266,7 +266,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _world.EndWorld();
-        _ui!.Draw(host, w, h);
+        _ui!.Draw(host, h);
         if (_debug.Visible)
         {
             DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");

@@ -100,7 +100,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var fog = _lighting.FogColor;
-        Raylib.ClearBackground(ToRl(new Vector4(fog, 1f)));
+        Raylib.ClearBackground(ColorBytes.From(new Vector4(fog, 1f)));
         Rlgl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _inWorld = true;
@@ -201,7 +201,7 @@ internal sealed class WorldRenderer : IDisposable
         var m = d.Material;
         var c = m.Color.ToVector4() * d.Tint;
         _shader.SetMode(d.Unlit ? 2 : 0);
-        _material.SetSurface(d.Unlit ? _textures.Blob : _textures[m.Texture], ToRl(c));
+        _material.SetSurface(d.Unlit ? _textures.Blob : _textures[m.Texture], ColorBytes.From(c));
         var e = m.Emission;
         var (specular, scroll) = Surface(m.Texture);
         _shader.SetSurface(m.TextureScale, scroll, new Vector3(e.R, e.G, e.B) * e.A, specular);
@@ -267,11 +267,5 @@ internal sealed class WorldRenderer : IDisposable
     {
         var f = new Vector3(v.X, 0, v.Z);
         return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.Zero;
-    }
-
-    private static Raylib_cs.Color ToRl(Vector4 c)
-    {
-        c = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
-        return new Raylib_cs.Color((byte)(c.X + 0.5f), (byte)(c.Y + 0.5f), (byte)(c.Z + 0.5f), (byte)(c.W + 0.5f));
     }
 }
