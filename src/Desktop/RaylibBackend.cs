@@ -15,10 +15,6 @@ namespace Sandkeep.Desktop;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    // Reopening raylib's window on a thread other than the one that first opened it crashes in the GL
-    // driver, so the first thread is remembered and any other is refused.
-    private static int? _windowThread;
-
     private readonly RaylibBackendOptions _options;
     private readonly RaylibInput _input = new();
     private GameHost? _host;
@@ -91,46 +87,10 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException(message);
         }
 
-        var thread = Environment.CurrentManagedThreadId;
-        if (_windowThread is int first && first != thread)
-        {
-            throw new InvalidOperationException($"The window was opened on thread {first} before; it can only be opened again on that thread (this is thread {thread}).");
-        }
-
-        _windowThread = thread;
-
         _host = host;
-        RaylibLog.Attach(host.Log);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        if (_options.Hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(200, _options.Height), _options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            RaylibLog.Detach();
-            throw new InvalidOperationException("The window could not be opened (see the log for raylib's reason).");
-        }
-
+        RaylibWindow.Acquire(_options, host.Log);
         _open = true;
-
-        // raylib reports every buffer it uploads; after start-up only its warnings and errors are worth keeping.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(0, _options.TargetFps));
-        if (_options.Fullscreen)
-        {
-            SetFullscreen(true);
-        }
+        SetFullscreen(_options.Fullscreen);
 
         _world = new WorldRenderer(host.Log);
         _ui = new UiRenderer(host.Log);
@@ -249,9 +209,8 @@ public sealed class RaylibBackend : IBackend
         _ui?.Dispose();
         _world = null;
         _ui = null;
-        Raylib.CloseWindow();
         _open = false;
-        RaylibLog.Detach();
+        RaylibWindow.Release(_options.KeepWindowOpen);
     }
 
     private void DrawFrame(GameHost host)

@@ -24,8 +24,11 @@ public sealed class WindowTests
             Assert.Equal(window.Backend.ScreenHeight, shot.Height);
             var colours = shot.All.Select(c => (c.R >> 3, c.G >> 3, c.B >> 3)).Distinct().Count();
             Assert.True(colours > 300, $"only {colours} distinct colours: the frame is (nearly) flat");
-            Assert.Contains(window.Sink.Messages, m => m.StartsWith("raylib: ", StringComparison.Ordinal));
             Assert.Empty(window.Sink.Errors);
+
+            // raylib's own messages reach the host's log, its printf formatting applied.
+            Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "probe at 100%% done");
+            Assert.Contains(window.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message == "raylib: probe at 100% done");
         });
     }
 

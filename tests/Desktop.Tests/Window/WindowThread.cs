@@ -4,9 +4,9 @@ using System.Runtime.ExceptionServices;
 namespace Sandkeep.Desktop.Tests.Window;
 
 /// <summary>
-/// Runs window tests on one long-lived thread. The test runner moves tests between threads, and
-/// opening raylib's window again on another thread after closing it crashes inside the GL driver;
-/// the game itself only ever draws from its main thread.
+/// Runs window tests on one long-lived thread: the window belongs to the thread that opened it, and
+/// the test runner moves tests between threads. The window itself stays open from test to test
+/// (see <see cref="RaylibBackendOptions.KeepWindowOpen"/>).
 /// </summary>
 internal static class WindowThread
 {
