@@ -54,7 +54,7 @@ internal static class RenderBench
     private static Result EngineFrames()
     {
         var log = new Log();
-        var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, VSync = false });
+        var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, VSync = false, KeepWindowOpen = true });
         var host = new GameHost(backend, new MemoryKeyValueStore(), log);
         host.Scenes.AddToBuild("Showcase", ShowcaseScene.Build);
         host.Start();
@@ -91,17 +91,16 @@ internal static class RenderBench
         var camera = host.World.FindFirst<Platform.Rendering.Camera>()!;
         var scene = host.World.FindFirst<SceneLighting>();
         var statics = host.World.FindAll<MeshRenderer>().Where(r => r.IsStatic).ToList();
+        var moving = host.World.FindAll<MeshRenderer>().Where(r => !r.IsStatic).ToList();
         var lights = host.World.FindAll<PointLight>();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "Sandkeep bench");
-        Raylib.SetTargetFPS(0);
+        // The window the engine rounds used, kept open: raylib does not reliably survive reopening it.
+        RaylibWindow.Acquire(new RaylibBackendOptions { TargetFps = 0, VSync = false }, new Log());
         var shader = new LitShader();
         var textures = new TextureLibrary();
         var cache = new MeshCache();
         var batcher = new StaticBatcher();
-        batcher.Update(statics, cache);
+        batcher.Update(statics, cache, new List<MeshRenderer>());
         var sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
         var shadow = new ShadowMap();
         using var material = new DrawMaterial(shader.Shader);
@@ -158,6 +157,14 @@ internal static class RenderBench
                 DrawBatch(b, shader, material, textures, ref drawCalls);
             }
 
+            foreach (var r in moving)
+            {
+                var m = r.Material;
+                shader.SetSurface(m.TextureScale, Vector2.Zero, Vector3.Zero, 0f);
+                var model = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+                Draw(cache.Get(r)!.Gpu, material, textures[m.Texture], m.Color.ToVector4(), ViewMath.ToRaylib(model), ref drawCalls);
+            }
+
             Rlgl.DisableDepthMask();
             shader.SetMode(1);
             Rlgl.DisableBackfaceCulling();
@@ -189,7 +196,7 @@ internal static class RenderBench
         cache.Dispose();
         textures.Dispose();
         shader.Dispose();
-        Raylib.CloseWindow();
+        RaylibWindow.Release(keepOpen: true);
         headless.Host.Shutdown();
         return new Result(times, drawCalls, statics.Count);
     }

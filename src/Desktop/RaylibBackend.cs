@@ -20,7 +20,7 @@ public sealed class RaylibBackend : IBackend
     private GameHost? _host;
     private WorldRenderer? _world;
     private UiRenderer? _ui;
-    private DebugOverlay? _debug;
+    private readonly DebugOverlay _debug = new();
     private bool _open;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -38,8 +38,11 @@ public sealed class RaylibBackend : IBackend
     /// <summary>True while the window is open.</summary>
     public bool IsOpen => _open;
 
-    /// <summary>The wireframe overlay toggled with F3; null before the window opens.</summary>
-    public DebugOverlay? Debug => _debug;
+    /// <summary>The wireframe overlay toggled with F3; sources can be added before the window opens.</summary>
+    public DebugOverlay Debug => _debug;
+
+    /// <summary>True while the window covers the monitor without borders.</summary>
+    public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The 3D renderer; null before the window opens.</summary>
     internal WorldRenderer? World => _world;
@@ -85,43 +88,12 @@ public sealed class RaylibBackend : IBackend
         }
 
         _host = host;
-        RaylibLog.Attach(host.Log);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        if (_options.Hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(200, _options.Height), _options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            RaylibLog.Detach();
-            throw new InvalidOperationException("The window could not be opened (see the log for raylib's reason).");
-        }
-
+        RaylibWindow.Acquire(_options, host.Log);
         _open = true;
-
-        // raylib reports every buffer it uploads; after start-up only its warnings and errors are worth keeping.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(0, _options.TargetFps));
-        if (_options.Fullscreen)
-        {
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleBorderlessWindowed();
-        }
+        SetFullscreen(_options.Fullscreen);
 
         _world = new WorldRenderer(host.Log);
         _ui = new UiRenderer(host.Log);
-        _debug = new DebugOverlay();
         host.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_world.Describe()}, {_ui.Describe()}");
     }
 
@@ -141,6 +113,27 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         DrawFrame(host);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Switches between a window and borderless full screen on the current monitor (no video-mode change,
+    /// so switching is quick and safe on every desktop).
+    /// </summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (!_open || fullscreen == IsFullscreen)
+        {
+            return;
+        }
+
+        if (!fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(_options.Width, _options.Height);
+            return;
+        }
+
+        Raylib.ToggleBorderlessWindowed();
     }
 
     public void SetCursor(bool visible, bool locked)
@@ -216,10 +209,8 @@ public sealed class RaylibBackend : IBackend
         _ui?.Dispose();
         _world = null;
         _ui = null;
-        _debug = null;
-        Raylib.CloseWindow();
         _open = false;
-        RaylibLog.Detach();
+        RaylibWindow.Release(_options.KeepWindowOpen);
     }
 
     private void DrawFrame(GameHost host)
@@ -228,19 +219,22 @@ public sealed class RaylibBackend : IBackend
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var camera = _world!.Draw(host, w, h);
-        if (camera is not null && _debug!.Visible)
+        if (camera is not null && _debug.Visible)
         {
             _debug.Draw(host);
         }
 
         _world.EndWorld();
-
-        _ui!.Draw(host, w, h);
+        _ui!.Draw(host, h);
+        if (_debug.Visible)
+        {
+            DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");
+        }
     }
 
     private void OnKeyPressed(Key key)
     {
-        if (key == Key.F3 && _debug is not null)
+        if (key == Key.F3)
         {
             _debug.Visible = !_debug.Visible;
         }

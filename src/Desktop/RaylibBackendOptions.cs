@@ -19,4 +19,10 @@ public sealed record RaylibBackendOptions
 
     /// <summary>Opens the window hidden (benchmarks, tests that only read the frame back).</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>
+    /// Leaves the window open when the host shuts down, for the next host of this process (tests,
+    /// benchmarks): raylib does not reliably survive closing its window and opening another.
+    /// </summary>
+    public bool KeepWindowOpen { get; init; }
 }

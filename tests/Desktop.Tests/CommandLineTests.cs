@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Sandkeep.Desktop.Tests;
 
-[Collection("Window")]
+[Collection(WindowCollection.Name)]
 public class CommandLineTests
 {
     [Fact]

@@ -1,8 +1,9 @@
 using Sandkeep.Desktop.Demo;
+using Sandkeep.Desktop.Tests.Window;
 
 namespace Sandkeep.Desktop.Tests;
 
-[Collection("Window")]
+[Collection(WindowCollection.Name)]
 public class InGamePanelShotTests
 {
     /// <summary>Every in-game panel at the end of its entrance, drawn in a real window (pictures kept for a look).</summary>
@@ -11,7 +12,9 @@ public class InGamePanelShotTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "sandkeep-panels");
         Directory.CreateDirectory(dir);
-        Assert.Equal(0, InGameShots.Run(dir));
+        var result = -1;
+        WindowThread.Run(() => result = InGameShots.Run(dir, keepWindowOpen: true));
+        Assert.Equal(0, result);
         foreach (var name in new[] { "1-play", "2-hint", "3-pause", "4-controls", "5-offer", "6-fail", "8-complete", "9-complete-last-level" })
         {
             Assert.True(PngPixels.DistinctColours(Path.Combine(dir, name + ".png")) > 20, $"{name} looks flat");

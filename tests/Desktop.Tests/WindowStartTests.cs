@@ -1,6 +1,6 @@
 namespace Sandkeep.Desktop.Tests;
 
-[Collection("Window")]
+[Collection(WindowCollection.Name)]
 public class WindowStartTests
 {
     [DisplayFact]

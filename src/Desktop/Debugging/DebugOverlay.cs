@@ -52,6 +52,15 @@ public sealed class DebugOverlay
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>A line of frame figures in the top-left corner, over everything else.</summary>
+    internal static void DrawStats(string text)
+    {
+        const int size = 20;
+        var width = Raylib.MeasureText(text, size);
+        Raylib.DrawRectangle(6, 6, width + 12, size + 8, new Raylib_cs.Color(0, 0, 0, 170));
+        Raylib.DrawText(text, 12, 10, size, new Raylib_cs.Color(255, 236, 170, 255));
+    }
+
     /// <summary>The line segments a shape is drawn with (boxes: 12 edges; spheres: three rings).</summary>
     internal static IEnumerable<(Vector3 From, Vector3 To)> Segments(DebugShape s)
     {

@@ -15,7 +15,7 @@ public static class InGameShots
 {
     private const double Frame = 1.0 / 60.0;
 
-    public static int Run(string outputDir, int level = 3)
+    public static int Run(string outputDir, int level = 3, bool keepWindowOpen = false)
     {
         if (!RaylibBackend.HasDisplay(out var message))
         {
@@ -25,7 +25,7 @@ public static class InGameShots
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen });
         var host = new GameHost(backend, new MemoryKeyValueStore(), log);
         var assets = new GameAssets();
         host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, assets, startLevel: level));

@@ -78,14 +78,9 @@ internal sealed class RaylibInput
                 MouseButton.Middle => Raylib_cs.MouseButton.Middle,
                 _ => Raylib_cs.MouseButton.Left,
             };
-            var down = Raylib.IsMouseButtonDown(rb);
-            input.SetMouseButton(b, down);
-
-            // raylib reports a press per frame; a press released before the frame ends shows only here.
-            if (!down && Raylib.IsMouseButtonPressed(rb))
-            {
-                input.LatchMousePress(b);
-            }
+            // raylib keeps only the button state of each frame (it has no queue of button events as it
+            // has for keys), so a click released before the frame ends is not seen; real clicks last longer.
+            input.SetMouseButton(b, Raylib.IsMouseButtonDown(rb));
         }
     }
 

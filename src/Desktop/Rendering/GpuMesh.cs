@@ -93,8 +93,7 @@ internal sealed class GpuMesh : IDisposable
             v[i] = g.Positions[i];
             n[i] = g.Normals[i];
             t[i] = g.Uvs[i];
-            var col = Vector4.Clamp(g.Colors[i], Vector4.Zero, Vector4.One) * 255f;
-            c[i] = new Raylib_cs.Color((byte)(col.X + 0.5f), (byte)(col.Y + 0.5f), (byte)(col.Z + 0.5f), (byte)(col.W + 0.5f));
+            c[i] = ColorBytes.From(g.Colors[i]);
         }
 
         for (var i = 0; i < g.Indices.Count; i++)

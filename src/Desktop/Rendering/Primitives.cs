@@ -243,13 +243,11 @@ internal static class Primitives
         }
     }
 
-    private static Vector3 SideNormal(float angle, Vector2 r, float height)
-    {
-        var radial = new Vector3(MathF.Cos(angle) / Math.Max(r.X, 1e-4f), 0, MathF.Sin(angle) / Math.Max(r.Y, 1e-4f));
-        radial = Vector3.Normalize(radial);
-        var rr = (r.X + r.Y) / 2;
-        return Vector3.Normalize(radial * height + (Vector3.UnitY * rr));
-    }
+    /// <summary>The normal of an elliptic cone's side: the gradient of its surface equation.</summary>
+    private static Vector3 SideNormal(float angle, Vector2 r, float height) => Vector3.Normalize(new Vector3(
+        MathF.Cos(angle) / Math.Max(r.X, 1e-4f),
+        1f / Math.Max(height, 1e-4f),
+        MathF.Sin(angle) / Math.Max(r.Y, 1e-4f)));
 
     private static void Cap(Geometry g, float y, Vector2 r, Vector3 normal)
     {

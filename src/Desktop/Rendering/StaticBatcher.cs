@@ -8,13 +8,17 @@ namespace Sandkeep.Desktop.Rendering;
 /// <summary>
 /// Merges the static renderers into one mesh per material, so a level of a thousand pieces costs a
 /// handful of draw calls. The merge is redone when the set of active static renderers changes (an
-/// object switched on or off, moved, re-tinted or given another material).
+/// object switched on or off). A static renderer that changes after it was merged (moved, re-tinted,
+/// given another material) is drawn as a moving one from then on, so a mislabelled door costs one
+/// rebuild instead of one per frame.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
     private readonly List<Stamp> _stamps = new();
     private readonly List<Stamp> _scratch = new();
     private readonly List<Batch> _batches = new();
+    private readonly Dictionary<MeshRenderer, Stamp> _built = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<MeshRenderer> _demoted = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The merged meshes of the current set, in the order their materials first appear.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
@@ -25,13 +29,34 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Bounds of all static geometry (empty when there is none).</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
-    /// <summary>Rebuilds the batches when the static set differs from the last one; true when it did.</summary>
-    public bool Update(List<MeshRenderer> statics, MeshCache cache)
+    /// <summary>Called once for each static renderer that changed after it was merged.</summary>
+    public Action<MeshRenderer>? Demoted { get; set; }
+
+    /// <summary>
+    /// Rebuilds the batches when the static set differs from the last one; true when it did. Static
+    /// renderers that must now be drawn one by one are put in <paramref name="moving"/>.
+    /// </summary>
+    public bool Update(List<MeshRenderer> statics, MeshCache cache, List<MeshRenderer> moving)
     {
         _scratch.Clear();
         foreach (var r in statics)
         {
-            _scratch.Add(new Stamp(r, r.Transform.Version, r.Material, r.Tint, r.Shape, r.Size, r.Offset, r.Custom));
+            if (_demoted.Contains(r))
+            {
+                moving.Add(r);
+                continue;
+            }
+
+            var stamp = new Stamp(r, r.Transform.Version, r.Material, r.Tint, r.Shape, r.Size, r.Offset, r.Custom);
+            if (_built.TryGetValue(r, out var merged) && !merged.Equals(stamp))
+            {
+                _demoted.Add(r);
+                moving.Add(r);
+                Demoted?.Invoke(r);
+                continue;
+            }
+
+            _scratch.Add(stamp);
         }
 
         if (SameAs(_scratch))
@@ -41,7 +66,20 @@ internal sealed class StaticBatcher : IDisposable
 
         _stamps.Clear();
         _stamps.AddRange(_scratch);
-        Rebuild(statics, cache);
+        _built.Clear();
+        foreach (var stamp in _stamps)
+        {
+            _built[stamp.Renderer] = stamp;
+        }
+
+        _demoted.RemoveWhere(r => r.IsDestroyed);
+        var kept = new List<MeshRenderer>(_stamps.Count);
+        foreach (var stamp in _stamps)
+        {
+            kept.Add(stamp.Renderer);
+        }
+
+        Rebuild(kept, cache);
         return true;
     }
 
@@ -54,6 +92,8 @@ internal sealed class StaticBatcher : IDisposable
 
         _batches.Clear();
         _stamps.Clear();
+        _built.Clear();
+        _demoted.Clear();
     }
 
     /// <summary>

@@ -44,6 +44,66 @@ internal static class TextureFactory
         return pixels;
     }
 
+    /// <summary>A white square whose alpha is a soft disc: full in the middle, gone at the edge.</summary>
+    public static byte[] Blob(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * a * (3 - (2 * a)) * 255);
+            }
+        }
+
+        return pixels;
+    }
+
+    /// <summary>
+    /// The picture followed by its mipmap chain down to one pixel (each level the 2×2 average of the one
+    /// before), laid out one after another as the GPU upload expects.
+    /// </summary>
+    public static byte[] WithMipmaps(byte[] level0, int size, out int levels)
+    {
+        levels = 1;
+        var total = level0.Length;
+        for (var s = size / 2; s >= 1; s /= 2)
+        {
+            total += s * s * 4;
+            levels++;
+        }
+
+        var all = new byte[total];
+        Buffer.BlockCopy(level0, 0, all, 0, level0.Length);
+        var src = 0;
+        var dst = level0.Length;
+        for (var s = size / 2; s >= 1; s /= 2)
+        {
+            var from = s * 2;
+            for (var y = 0; y < s; y++)
+            {
+                for (var x = 0; x < s; x++)
+                {
+                    for (var c = 0; c < 4; c++)
+                    {
+                        var a = src + ((((y * 2) * from) + (x * 2)) * 4) + c;
+                        var sum = all[a] + all[a + 4] + all[a + (from * 4)] + all[a + (from * 4) + 4];
+                        all[dst + (((y * s) + x) * 4) + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+
+            src = dst;
+            dst += s * s * 4;
+        }
+
+        return all;
+    }
+
     private static Vector3 Grey(float v) => new(v);
 
     private static Vector3 Sand(float u, float v)

@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Rendering;
-using PlatformMaterial = Sandkeep.Platform.Rendering.Material;
 
 namespace Sandkeep.Desktop.Rendering;
 
@@ -24,9 +23,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<MeshRenderer> _dynamics = new();
     private readonly List<LightSelector.Candidate> _lights = new();
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _transparent = new();
-    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly RenderQueue _queue = new();
+    private readonly GpuMesh _blobMesh;
     private readonly DrawMaterial _material;
     private double _time;
     private Matrix4x4 _savedProjection;
@@ -41,15 +39,22 @@ internal sealed class WorldRenderer : IDisposable
             _log.Error("The world shader did not compile; the world is drawn unlit.");
         }
 
+        var painting = System.Diagnostics.Stopwatch.StartNew();
         _textures = new TextureLibrary();
+        TexturePaintMilliseconds = painting.Elapsed.TotalMilliseconds;
         _material = new DrawMaterial(_shader.Shader);
         _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
+        _blobMesh = new GpuMesh(Primitives.Plane(Vector3.One));
+        _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
         _shadow = new ShadowMap();
         if (!_shadow.IsValid)
         {
             _log.Warning("No depth-texture framebuffer: sun shadows are off.");
         }
     }
+
+    /// <summary>How long painting and uploading the generated textures took at start-up.</summary>
+    public double TexturePaintMilliseconds { get; }
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -65,7 +70,7 @@ internal sealed class WorldRenderer : IDisposable
     public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>A short line for the start-up log.</summary>
-    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures";
+    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures in {TexturePaintMilliseconds:F0} ms";
 
     /// <summary>Draws the world; returns the camera it was seen through, or null when no camera is live.</summary>
     public Camera? Draw(GameHost host, int width, int height)
@@ -84,19 +89,18 @@ internal sealed class WorldRenderer : IDisposable
         var aspect = width / (float)Math.Max(1, height);
         var view = ViewMath.View(camera.Transform.Rotation, camera.Transform.Position);
         var projection = ViewMath.Perspective(camera.FieldOfView, aspect, Math.Max(0.01f, camera.NearPlane), Math.Max(camera.NearPlane + 0.1f, camera.FarPlane));
-        ViewMath.FrustumPlanes(view * projection, _planes);
         var eye = camera.Transform.Position;
         _lighting.ViewPosition = eye;
         LightSelector.Select(_lights, eye, camera.Transform.Forward, _time, _lighting);
 
-        var rebuilt = _batcher.Update(_statics, _cache);
+        var rebuilt = _batcher.Update(_statics, _cache, _dynamics);
         if (rebuilt)
         {
             _log.Info($"Static geometry batched: {_statics.Count} renderers into {_batcher.Batches.Count} meshes");
         }
 
         var fog = _lighting.FogColor;
-        Raylib.ClearBackground(ToRl(new Vector4(fog, 1f)));
+        Raylib.ClearBackground(ColorBytes.From(new Vector4(fog, 1f)));
         Rlgl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _inWorld = true;
@@ -117,17 +121,15 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Queue(eye);
-        _shader.SetMode(0);
-        foreach (var d in _opaque)
+        _queue.Build(view * projection, eye, _batcher, _dynamics, _cache, _blobMesh);
+        foreach (var d in _queue.Opaque)
         {
             Submit(d);
         }
 
         Rlgl.DisableDepthMask();
         DrawSky(eye);
-        _shader.SetMode(0);
-        foreach (var d in _transparent)
+        foreach (var d in _queue.Transparent)
         {
             Submit(d);
         }
@@ -158,6 +160,7 @@ internal sealed class WorldRenderer : IDisposable
         _batcher.Dispose();
         _cache.Dispose();
         _sky.Dispose();
+        _blobMesh.Dispose();
         _shadow.Dispose();
         _textures.Dispose();
 
@@ -193,57 +196,12 @@ internal sealed class WorldRenderer : IDisposable
         return Camera.Live(host);
     }
 
-    private void Queue(Vector3 eye)
-    {
-        _opaque.Clear();
-        _transparent.Clear();
-        foreach (var b in _batcher.Batches)
-        {
-            if (b.Material.Color.A <= 0.002f || !ViewMath.SphereVisible(_planes, b.Mesh.Centre, b.Mesh.Radius))
-            {
-                continue;
-            }
-
-            var d = new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, Vector4.One, Vector3.DistanceSquared(eye, b.Mesh.Centre));
-            (b.Material.IsTransparent ? _transparent : _opaque).Add(d);
-        }
-
-        foreach (var r in _dynamics)
-        {
-            var material = r.Material;
-            var tint = r.Tint.ToVector4();
-            if (material is null || material.Color.A * tint.W <= 0.002f)
-            {
-                continue;
-            }
-
-            var entry = _cache.Get(r);
-            if (entry is null)
-            {
-                continue;
-            }
-
-            var model = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
-            var centre = Vector3.Transform(entry.Gpu.Centre, model);
-            var scale = MaxScale(model);
-            if (!ViewMath.SphereVisible(_planes, centre, entry.Gpu.Radius * scale))
-            {
-                continue;
-            }
-
-            var d = new DrawItem(entry.Gpu, material, model, tint, Vector3.DistanceSquared(eye, centre));
-            (material.IsTransparent || tint.W < 0.999f ? _transparent : _opaque).Add(d);
-        }
-
-        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-    }
-
     private void Submit(in DrawItem d)
     {
         var m = d.Material;
         var c = m.Color.ToVector4() * d.Tint;
-        _material.SetSurface(_textures[m.Texture], ToRl(c));
+        _shader.SetMode(d.Unlit ? 2 : 0);
+        _material.SetSurface(d.Unlit ? _textures.Blob : _textures[m.Texture], ColorBytes.From(c));
         var e = m.Emission;
         var (specular, scroll) = Surface(m.Texture);
         _shader.SetSurface(m.TextureScale, scroll, new Vector3(e.R, e.G, e.B) * e.A, specular);
@@ -305,21 +263,9 @@ internal sealed class WorldRenderer : IDisposable
         _ => (0f, Vector2.Zero),
     };
 
-    private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(Math.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        Math.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-
     private static Vector3 Flat(Vector3 v)
     {
         var f = new Vector3(v.X, 0, v.Z);
         return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.Zero;
     }
-
-    private static Raylib_cs.Color ToRl(Vector4 c)
-    {
-        c = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
-        return new Raylib_cs.Color((byte)(c.X + 0.5f), (byte)(c.Y + 0.5f), (byte)(c.Z + 0.5f), (byte)(c.W + 0.5f));
-    }
-
-    private readonly record struct DrawItem(GpuMesh Mesh, PlatformMaterial Material, Matrix4x4 Model, Vector4 Tint, float Distance);
 }

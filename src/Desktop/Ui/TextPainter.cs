@@ -47,9 +47,9 @@ internal sealed class TextPainter
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(ViewMath.ToRaylib(To4x4(textToPixels)));
         var o = text.OutlineColor;
-        var outline = text.OutlineWidth > 0 && o.A > 0 ? ToRl(new Vector4(o.R, o.G, o.B, o.A * color.W)) : (Raylib_cs.Color?)null;
-        var shadow = text.Shadow ? ToRl(new Vector4(0, 0, 0, 0.55f * color.W)) : (Raylib_cs.Color?)null;
-        var fillColor = ToRl(color);
+        var outline = text.OutlineWidth > 0 && o.A > 0 ? ColorBytes.From(new Vector4(o.R, o.G, o.B, o.A * color.W)) : (Raylib_cs.Color?)null;
+        var shadow = text.Shadow ? ColorBytes.From(new Vector4(0, 0, 0, 0.55f * color.W)) : (Raylib_cs.Color?)null;
+        var fillColor = ColorBytes.From(color);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -94,10 +94,4 @@ internal sealed class TextPainter
         m.M21, m.M22, 0, 0,
         0, 0, 1, 0,
         m.M31, m.M32, 0, 1);
-
-    private static Raylib_cs.Color ToRl(Vector4 c)
-    {
-        c = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
-        return new Raylib_cs.Color((byte)(c.X + 0.5f), (byte)(c.Y + 0.5f), (byte)(c.Z + 0.5f), (byte)(c.W + 0.5f));
-    }
 }

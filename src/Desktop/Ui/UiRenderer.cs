@@ -32,7 +32,7 @@ internal sealed class UiRenderer : IDisposable
 
     public string Describe() => $"font {_fonts.Source}";
 
-    public void Draw(GameHost host, int width, int height)
+    public void Draw(GameHost host, int height)
     {
         Triangles = 0;
         var list = host.Ui.DrawList;
@@ -64,7 +64,6 @@ internal sealed class UiRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        _ = width;
     }
 
     public void Dispose() => _fonts.Dispose();
@@ -152,8 +151,8 @@ internal sealed class UiRenderer : IDisposable
             for (var i = start; i < start + count; i++)
             {
                 var v = triangles[i];
-                var c = Vector4.Clamp(v.C, Vector4.Zero, Vector4.One) * 255f;
-                Rlgl.Color4ub((byte)(c.X + 0.5f), (byte)(c.Y + 0.5f), (byte)(c.Z + 0.5f), (byte)(c.W + 0.5f));
+                var c = ColorBytes.From(v.C);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 var p = Vector2.Transform(v.P, toPixels);
                 Rlgl.Vertex2f(p.X, p.Y);
             }

@@ -30,6 +30,10 @@ internal sealed class ShowcaseMaterials
 
     public Material BlueCloth { get; } = Make("BlueBanner", "#27408F", TextureKind.Fabric, 0.7f);
 
+    public Material Skin { get; } = new("Skin", Color.Hex("#B07A55"));
+
+    public Material Linen { get; } = Make("Linen", "#EFE6D2", TextureKind.Fabric, 2f);
+
     public Material Iron { get; } = Make("IronGate", "#4A4A50", TextureKind.Metal, 1.2f);
 
     public Material Stone { get; } = Make("DarkStone", "#8C7D70", TextureKind.DungeonStone, 0.5f);

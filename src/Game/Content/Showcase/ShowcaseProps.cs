@@ -125,7 +125,7 @@ internal static class ShowcaseProps
         Part(torch, "Glow", PrimitiveShape.Sphere, new Vector3(0, 0.62f, 0.45f), new Vector3(0.4f, 0.4f, 0.4f), m.Flame);
         var light = torch.CreateChild("Light");
         light.Transform.LocalPosition = new Vector3(0, 0.85f, 0.75f);
-        light.AddComponent(new PointLight { Color = new Color(1f, 0.62f, 0.3f), Intensity = 2.6f, Range = 10f, Flicker = true });
+        light.AddComponent(new PointLight { Color = new Color(1f, 0.62f, 0.3f), Intensity = 3.2f, Range = 10f, Flicker = true });
     }
 
     /// <summary>A hanging banner facing -Z with a gold rod and a darker fringe band.</summary>
@@ -138,6 +138,29 @@ internal static class ShowcaseProps
         Box(banner, "Cloth", new Vector3(0, -height / 2, 0), new Vector3(width, height, 0.05f), cloth);
         Box(banner, "Band", new Vector3(0, -height + 0.35f, -0.03f), new Vector3(width, 0.18f, 0.02f), m.Gold);
         Part(banner, "Tip", PrimitiveShape.Wedge, new Vector3(0, -height - 0.25f, 0), new Vector3(width, 0.5f, 0.05f), cloth, new Vector3(-90f, 0, 0));
+    }
+
+    /// <summary>A palace guard standing watch: robe, sash, head, turban and spear. Not static, so it can move.</summary>
+    public static GameObject Guard(GameObject parent, ShowcaseMaterials m, Vector3 position, float yaw)
+    {
+        var guard = parent.CreateChild("Guard");
+        guard.Transform.LocalPosition = position;
+        guard.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        void Piece(string name, PrimitiveShape shape, Vector3 at, Vector3 size, Material material, Vector3 euler = default)
+        {
+            var go = guard.CreateChild(name);
+            go.Transform.LocalPosition = at;
+            go.Transform.LocalEulerAngles = euler;
+            go.AddComponent(new MeshRenderer { Shape = shape, Size = size, Material = material });
+        }
+
+        Piece("Robe", PrimitiveShape.Capsule, new Vector3(0, 0.85f, 0), new Vector3(0.62f, 1.7f, 0.5f), m.BlueCloth);
+        Piece("Sash", PrimitiveShape.Cylinder, new Vector3(0, 1.0f, 0), new Vector3(0.64f, 0.14f, 0.52f), m.Gold);
+        Piece("Head", PrimitiveShape.Sphere, new Vector3(0, 1.88f, 0), new Vector3(0.32f, 0.36f, 0.32f), m.Skin);
+        Piece("Turban", PrimitiveShape.Sphere, new Vector3(0, 2.02f, -0.02f), new Vector3(0.4f, 0.3f, 0.4f), m.Linen);
+        Piece("Spear", PrimitiveShape.Cylinder, new Vector3(0.42f, 1.3f, 0.1f), new Vector3(0.05f, 2.6f, 0.05f), m.Wood);
+        Piece("Tip", PrimitiveShape.Cone, new Vector3(0.42f, 2.7f, 0.1f), new Vector3(0.1f, 0.25f, 0.1f), m.Iron);
+        return guard;
     }
 
     /// <summary>A web of radial threads and a sagging spiral, in the XY plane, both faces drawn.</summary>

@@ -1,0 +1,10 @@
+using System.Numerics;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Desktop.Rendering;
+
+/// <summary>
+/// One mesh to draw this frame: its material, placement, tint and squared distance from the eye.
+/// Unlit items (blob shadows) skip the lighting and use their own texture.
+/// </summary>
+internal readonly record struct DrawItem(GpuMesh Mesh, Material Material, Matrix4x4 Model, Vector4 Tint, float Distance, bool Unlit = false);

@@ -1,0 +1,29 @@
+namespace Sandkeep.Desktop.Tests;
+
+public sealed class DisplayCheckTests
+{
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "  ", false)]
+    [InlineData(":95", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void WindowNeedsAnXOrWaylandDisplay(string? display, string? wayland, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var found = RaylibBackend.HasDisplay(name => env.GetValueOrDefault(name), out var message);
+
+        Assert.Equal(OperatingSystem.IsLinux() ? expected : true, found);
+        if (!found)
+        {
+            Assert.Contains("DISPLAY", message, StringComparison.Ordinal);
+        }
+    }
+
+    [NoDisplayFact]
+    public void OpeningWithoutADisplayFailsCleanlyInsteadOfCrashing()
+    {
+        var backend = new RaylibBackend();
+        var host = new Sandkeep.Platform.GameHost(backend, new Sandkeep.Platform.MemoryKeyValueStore());
+        Assert.Throws<InvalidOperationException>(host.Start);
+    }
+}
