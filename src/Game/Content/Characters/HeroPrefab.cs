@@ -1,0 +1,46 @@
+using System.Numerics;
+using Sandkeep.Game.Kit;
+using Sandkeep.Game.Level;
+using Sandkeep.Platform.Animation;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Physics;
+
+namespace Sandkeep.Game.Content.Characters;
+
+/// <summary>
+/// Builds the hero: the code-built body with a sword in the right hand, his animator (the throw's release
+/// frame calls "ThrowApple" on his components), a capsule that walks and enters trigger volumes, the body the
+/// throw sequence makes kinematic, hit points and the controller. The level script and the carry operations
+/// go on the returned <see cref="HeroParts.Root"/>.
+/// </summary>
+public static class HeroPrefab
+{
+    public const string DefaultName = "Player";
+
+    /// <summary>The animator state whose hook turns the sword holder: the heavy third swing.</summary>
+    public const string SwordState = "Attack3";
+
+    public const float MaxHealth = 100f;
+
+    public static HeroParts Build(Scene scene, Vector3 position, float yaw = 0f, Transform? parent = null, string name = DefaultName)
+    {
+        var look = CharacterLook.Hero;
+        var (root, rig) = FighterBuilder.Body(scene, name, position, yaw, look, parent);
+        var animator = rig.AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions { ThrowReleaseEvent = "ThrowApple" }));
+
+        // The holder rests at the grip the sword state hook returns it to; the sword inside is turned back so
+        // that at rest the blade sits in the hand as the rig means it to.
+        var holder = rig.RightGrip.CreateChild("SwordHolder");
+        holder.Transform.LocalEulerAngles = SwordRotation.ExitEuler;
+        var sword = rig.Hold(HeldItem.Sword);
+        sword.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        animator.AddStateBehaviour(SwordState, new SwordRotation());
+
+        // The capsule is also the volume that enters the level's trigger volumes; a second one would report every entry twice.
+        FighterBuilder.Capsule(root, look.Height, 0.35f);
+        root.AddComponent(new Rigidbody { UseGravity = false });
+        var health = FighterBuilder.Hitpoints(root, MaxHealth, 0.8f);
+        var controller = root.AddComponent<HeroController>();
+        return new HeroParts(root, controller, health, animator, rig, holder);
+    }
+}
