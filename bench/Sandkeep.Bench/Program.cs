@@ -7,6 +7,7 @@ internal static class Program
     {
         ["frame"] = FrameBench.Run,
         ["tweenui"] = () => TweenUiBench.Run(),
+        ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
     };
 
     private static int Main(string[] args)

@@ -2,18 +2,550 @@ using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Platform.Audio;
 
-/// <summary>The audio of one host: mixes the playing sources into the output device, if there is one.</summary>
+/// <summary>
+/// The audio of one host: a software mixer that sums every playing voice into interleaved stereo
+/// float frames at <see cref="SampleRate"/> and feeds them to the output device, if there is one.
+/// With an output, voices advance by the frames mixed (the device's clock); without one (headless)
+/// they advance by real time, so play state and positions behave the same. Every clip that starts is
+/// recorded in <see cref="Played"/>. Main thread only.
+/// </summary>
 public sealed class AudioEngine
 {
-    internal AudioEngine(GameHost host) => Host = host;
+    /// <summary>Frames per second of the mix and of every output.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Largest block mixed at once.</summary>
+    public const int MaxBlockFrames = 4096;
+
+    /// <summary>One-shots and fade-out tails that can sound at once; the oldest is taken over beyond that.</summary>
+    public const int PoolSize = 48;
+
+    /// <summary>Frames kept queued beyond one frame's worth, for the device's own period and frame jitter.</summary>
+    public const int MinLeadFrames = 1024;
+
+    private const int RampFrames = 128;
+    private const int TailFrames = 256;
+    private const int MaxRecords = 4096;
+
+    // A stall (a scene load) must not leave a long queue, and so a long latency, behind it.
+    private const double MaxLeadFrameSeconds = 0.05;
+
+    private readonly List<Voice> _active = new(PoolSize + 16);
+    private readonly Voice[] _pool = new Voice[PoolSize];
+    private readonly float[] _block = new float[MaxBlockFrames * 2];
+    private readonly List<AudioPlayRecord> _played = new(256);
+    private IAudioOutput? _output;
+    private double _frameCarry;
+    private double _frameSeconds = 1.0 / 60.0;
+    private long _sequence;
+    private float _masterVolume = 1f;
+    private bool _shutDown;
+
+    internal AudioEngine(GameHost host)
+    {
+        Host = host;
+        for (var i = 0; i < _pool.Length; i++)
+        {
+            _pool[i] = new Voice();
+        }
+    }
 
     public GameHost Host { get; }
 
-    internal void Update()
+    /// <summary>The device being fed, or null when the game runs silent.</summary>
+    public IAudioOutput? Output => _output;
+
+    /// <summary>Gain applied to the whole mix, 0..1.</summary>
+    public float MasterVolume
     {
+        get => _masterVolume;
+        set => _masterVolume = Clamp01(value);
     }
 
+    /// <summary>Clips that started playing, oldest first (the most recent few thousand).</summary>
+    public IReadOnlyList<AudioPlayRecord> Played => _played;
+
+    /// <summary>Voices sounding now (main clips and one-shots, not paused ones).</summary>
+    public int PlayingVoiceCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in _active)
+            {
+                if (!v.Paused && !v.IsTail)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Forgets the recorded plays.</summary>
+    public void ClearPlayed() => _played.Clear();
+
+    /// <summary>
+    /// Attaches the device to feed (null to run silent). The engine owns it from now on: the previous
+    /// output is disposed here and the current one at shutdown.
+    /// </summary>
+    public void SetOutput(IAudioOutput? output)
+    {
+        if (ReferenceEquals(output, _output))
+        {
+            return;
+        }
+
+        _output?.Dispose();
+        _output = output;
+    }
+
+    /// <summary>
+    /// Mixes the next frames of every playing voice into <paramref name="interleaved"/> (stereo, so two
+    /// values per frame) and advances the voices by that many frames. Allocates nothing.
+    /// </summary>
+    public void Mix(Span<float> interleaved)
+    {
+        interleaved.Clear();
+        var frames = interleaved.Length / 2;
+        if (frames == 0)
+        {
+            return;
+        }
+
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var v = _active[i];
+            if (!v.Paused && MixVoice(v, interleaved, frames))
+            {
+                Finish(v, i);
+            }
+        }
+
+        for (var i = 0; i < frames * 2; i++)
+        {
+            interleaved[i] = Math.Clamp(interleaved[i], -1f, 1f);
+        }
+    }
+
+    /// <summary>
+    /// Called by the host once per frame: tops the output's queue up to one frame's worth and a margin
+    /// ahead of its play cursor, or, without an output, advances the voices by the frame's real time.
+    /// </summary>
+    internal void Update()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        var dt = Math.Max(0, Host.Clock.UnscaledDeltaTime);
+        if (_output is null)
+        {
+            _frameCarry += dt * SampleRate;
+            var frames = (int)_frameCarry;
+            _frameCarry -= frames;
+            Advance(frames);
+            return;
+        }
+
+        // Follow slower frames at once, faster ones gently, so one quick frame does not starve the next.
+        _frameSeconds = Math.Max(Math.Min(dt, MaxLeadFrameSeconds), _frameSeconds * 0.97);
+        var target = Math.Min(_output.CapacityFrames, MinLeadFrames + (int)(1.5 * _frameSeconds * SampleRate));
+        var want = target - _output.QueuedFrames;
+        while (want > 0)
+        {
+            var n = Math.Min(want, MaxBlockFrames);
+            var block = _block.AsSpan(0, n * 2);
+            Mix(block);
+            if (_output.Write(block) < n)
+            {
+                break;
+            }
+
+            want -= n;
+        }
+    }
+
+    /// <summary>Called by the host at quit: silences everything and closes the output.</summary>
     internal void Shutdown()
     {
+        _shutDown = true;
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            Finish(_active[i], i);
+        }
+
+        _output?.Dispose();
+        _output = null;
+    }
+
+    /// <summary>Starts (or restarts) a source's own clip from the beginning.</summary>
+    internal void StartMain(AudioSource source, AudioClip clip)
+    {
+        var v = source.MainVoice;
+        if (v.InList)
+        {
+            SpawnTail(v);
+        }
+        else
+        {
+            v.InList = true;
+            _active.Add(v);
+        }
+
+        v.Owner = source;
+        v.Clip = clip;
+        v.Position = 0;
+        v.Scale = 1f;
+        v.Paused = false;
+        v.Sequence = ++_sequence;
+
+        // A clip starts from its own silence, so its first frame needs no ramp.
+        v.LastGain = v.TargetGain(_masterVolume);
+        Record(source, clip, source.Volume, oneShot: false);
+    }
+
+    /// <summary>Starts an extra voice of a source for a clip, overlapping whatever else plays.</summary>
+    internal void StartOneShot(AudioSource source, AudioClip clip, float scale)
+    {
+        var v = TakePoolVoice();
+        v.Owner = source;
+        v.Clip = clip;
+        v.Scale = scale;
+        v.Position = 0;
+        v.LastGain = v.TargetGain(_masterVolume);
+        Record(source, clip, source.Volume * scale, oneShot: true);
+    }
+
+    /// <summary>Stops every voice of a source, fading out what was audible.</summary>
+    internal void StopAll(AudioSource source)
+    {
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var v = _active[i];
+            if (v.Owner == source)
+            {
+                if (!v.Paused)
+                {
+                    SpawnTail(v);
+                }
+
+                // Whatever moves into slot i has been visited already (or is the new tail).
+                Finish(v, i);
+            }
+        }
+    }
+
+    /// <summary>Pauses or resumes every voice of a source.</summary>
+    internal void SetPaused(AudioSource source, bool paused)
+    {
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var v = _active[i];
+            if (v.Owner != source || v.Paused == paused)
+            {
+                continue;
+            }
+
+            if (paused)
+            {
+                SpawnTail(v);
+
+                // Resuming ramps in from silence rather than jumping to full gain mid-sound.
+                v.LastGain = 0f;
+            }
+
+            v.Paused = paused;
+        }
+    }
+
+    /// <summary>Moves a source's own clip to another position.</summary>
+    internal void Seek(AudioSource source, double clipFrame)
+    {
+        var v = source.MainVoice;
+        if (v.InList && !v.Paused)
+        {
+            SpawnTail(v);
+            v.LastGain = 0f;
+        }
+
+        v.Position = clipFrame;
+    }
+
+    /// <summary>True while a source's own clip or one of its one-shots sounds (paused voices do not count).</summary>
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var v in _active)
+        {
+            if (v.Owner == source && !v.Paused && !v.IsTail)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True while a source has a paused voice.</summary>
+    internal bool IsPaused(AudioSource source)
+    {
+        foreach (var v in _active)
+        {
+            if (v.Owner == source && v.Paused)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    private void Record(AudioSource source, AudioClip clip, float volume, bool oneShot)
+    {
+        if (_played.Count >= MaxRecords)
+        {
+            _played.RemoveRange(0, MaxRecords / 2);
+        }
+
+        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, Host.Clock.Time, Host.Clock.FrameCount));
+    }
+
+    private Voice TakePoolVoice()
+    {
+        foreach (var v in _pool)
+        {
+            if (!v.InList)
+            {
+                v.Reset();
+                v.InList = true;
+                v.Sequence = ++_sequence;
+                _active.Add(v);
+                return v;
+            }
+        }
+
+        // Every pooled voice sounds: the oldest one gives way.
+        var oldest = -1;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (!_active[i].IsMain && (oldest < 0 || _active[i].Sequence < _active[oldest].Sequence))
+            {
+                oldest = i;
+            }
+        }
+
+        var taken = _active[oldest];
+        taken.Reset();
+        taken.Sequence = ++_sequence;
+        return taken;
+    }
+
+    /// <summary>Lets a voice that is about to jump or go quiet fade out from where it is.</summary>
+    private void SpawnTail(Voice v)
+    {
+        if (v.Clip is null || v.LastGain <= 0f || v.Position <= 0)
+        {
+            return;
+        }
+
+        foreach (var t in _pool)
+        {
+            if (!t.InList)
+            {
+                t.Reset();
+                t.Clip = v.Clip;
+                t.Position = v.Position;
+                t.LastGain = v.LastGain;
+                t.FadeFrames = TailFrames;
+                t.InList = true;
+                t.Sequence = ++_sequence;
+                _active.Add(t);
+                return;
+            }
+        }
+    }
+
+    private void Finish(Voice v, int index)
+    {
+        var last = _active.Count - 1;
+        _active[index] = _active[last];
+        _active.RemoveAt(last);
+        v.InList = false;
+        if (v.IsMain)
+        {
+            v.Position = 0;
+            v.Paused = false;
+        }
+        else
+        {
+            v.Reset();
+        }
+    }
+
+    private void Advance(int frames)
+    {
+        if (frames <= 0)
+        {
+            return;
+        }
+
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var v = _active[i];
+            if (v.Paused)
+            {
+                continue;
+            }
+
+            var clip = v.Clip!;
+            var done = false;
+            if (v.IsTail)
+            {
+                v.FadeFrames -= frames;
+                done = v.FadeFrames <= 0;
+            }
+
+            v.Position += frames * ((double)clip.SampleRate / SampleRate);
+            if (v.Position >= clip.Frames)
+            {
+                if (v.Loops && clip.Frames > 0)
+                {
+                    v.Position %= clip.Frames;
+                }
+                else
+                {
+                    done = true;
+                }
+            }
+
+            if (done)
+            {
+                Finish(v, i);
+            }
+        }
+    }
+
+    /// <summary>Adds one voice into the mix; true when the voice has ended.</summary>
+    private bool MixVoice(Voice v, Span<float> dest, int frames)
+    {
+        var clip = v.Clip!;
+        var clipFrames = clip.Frames;
+        if (clipFrames == 0)
+        {
+            return true;
+        }
+
+        var g = v.LastGain;
+        float target;
+        int rampLength;
+        var limit = frames;
+        if (v.IsTail)
+        {
+            target = 0f;
+            rampLength = v.FadeFrames;
+            limit = Math.Min(frames, v.FadeFrames);
+        }
+        else
+        {
+            target = v.TargetGain(_masterVolume);
+            rampLength = g == target ? 0 : RampFrames;
+        }
+
+        var dg = rampLength > 0 ? (target - g) / rampLength : 0f;
+        var resample = clip.SampleRate != SampleRate;
+        var ended = false;
+        var k = 0;
+        while (k < limit)
+        {
+            k = resample
+                ? MixResampled(v, clip, dest, k, limit, g, dg, rampLength, target)
+                : MixDirect(v, clip, dest, k, limit, g, dg, rampLength, target);
+            if (v.Position >= clipFrames)
+            {
+                if (!v.Loops)
+                {
+                    ended = true;
+                    break;
+                }
+
+                v.Position -= clipFrames;
+            }
+        }
+
+        v.LastGain = k >= rampLength ? target : g + (dg * k);
+        if (v.IsTail)
+        {
+            v.FadeFrames -= k;
+            ended |= v.FadeFrames <= 0;
+        }
+
+        return ended;
+    }
+
+    private static int MixDirect(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
+    {
+        var samples = clip.Samples;
+        var pos = (int)v.Position;
+        var n = Math.Min(limit - k, clip.Frames - pos);
+        if (clip.Channels == 1)
+        {
+            for (var i = 0; i < n; i++, k++)
+            {
+                var gain = k < rampLength ? g + (dg * (k + 1)) : target;
+                var s = samples[pos + i] * gain;
+                dest[k * 2] += s;
+                dest[(k * 2) + 1] += s;
+            }
+        }
+        else
+        {
+            for (var i = 0; i < n; i++, k++)
+            {
+                var gain = k < rampLength ? g + (dg * (k + 1)) : target;
+                dest[k * 2] += samples[(pos + i) * 2] * gain;
+                dest[(k * 2) + 1] += samples[((pos + i) * 2) + 1] * gain;
+            }
+        }
+
+        v.Position = pos + n;
+        return k;
+    }
+
+    private static int MixResampled(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
+    {
+        var samples = clip.Samples;
+        var frames = clip.Frames;
+        var channels = clip.Channels;
+        var step = (double)clip.SampleRate / SampleRate;
+        var loops = v.Loops;
+        while (k < limit && v.Position < frames)
+        {
+            var i0 = (int)v.Position;
+            var frac = (float)(v.Position - i0);
+            var i1 = i0 + 1 < frames ? i0 + 1 : loops ? 0 : i0;
+            var gain = k < rampLength ? g + (dg * (k + 1)) : target;
+            if (channels == 1)
+            {
+                var s = (samples[i0] + ((samples[i1] - samples[i0]) * frac)) * gain;
+                dest[k * 2] += s;
+                dest[(k * 2) + 1] += s;
+            }
+            else
+            {
+                var l0 = samples[i0 * 2];
+                var r0 = samples[(i0 * 2) + 1];
+                dest[k * 2] += (l0 + ((samples[i1 * 2] - l0) * frac)) * gain;
+                dest[(k * 2) + 1] += (r0 + ((samples[(i1 * 2) + 1] - r0) * frac)) * gain;
+            }
+
+            v.Position += step;
+            k++;
+        }
+
+        return k;
     }
 }

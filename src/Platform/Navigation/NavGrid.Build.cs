@@ -1,0 +1,348 @@
+using System.Numerics;
+using Sandkeep.Platform.Physics;
+
+namespace Sandkeep.Platform.Navigation;
+
+public sealed partial class NavGrid
+{
+    private const int Chunk = 8;
+
+    private readonly List<Collider> _chunkVolumes = new(64);
+    private readonly List<bool> _chunkIsFloor = new(64);
+    private float[] _savedHeights = [];
+    private byte[] _savedCounts = [];
+
+    private void BuildAll()
+    {
+        _world.EnsureSynced();
+        _needsFull = false;
+        _dirty.Clear();
+        var any = false;
+        var floors = default(Aabb);
+        var registered = _world.Registered;
+        for (var i = 0; i < registered.Count; i++)
+        {
+            var c = registered[i];
+            if (IsFloor(c))
+            {
+                floors = any ? Aabb.Union(floors, c.Bounds) : c.Bounds;
+                any = true;
+            }
+        }
+
+        IsBuilt = true;
+        if (!any)
+        {
+            Width = Depth = 0;
+            Bounds = default;
+            RecordChange(new Aabb(new Vector3(float.MinValue), new Vector3(float.MaxValue)));
+            return;
+        }
+
+        var area = (floors.Size.X + (2 * _cellSize)) * (floors.Size.Z + (2 * _cellSize));
+        if (area / (_cellSize * _cellSize) > MaxCells)
+        {
+            // Keep memory bounded on vast levels: coarser cells rather than a clipped grid.
+            var coarser = MathF.Sqrt(area / MaxCells) * 1.01f;
+            _world.Host.Log.Warning($"Navigation grid: {area:F0} square units at cell size {_cellSize} is too many cells; using cell size {coarser:F2}");
+            _cellSize = coarser;
+        }
+
+        var pad = _cellSize;
+        OriginX = floors.Min.X - pad;
+        OriginZ = floors.Min.Z - pad;
+        Width = Math.Clamp((int)MathF.Ceiling((floors.Size.X + (2 * pad)) / _cellSize), 1, MaxCellsPerSide);
+        Depth = Math.Clamp((int)MathF.Ceiling((floors.Size.Z + (2 * pad)) / _cellSize), 1, MaxCellsPerSide);
+        var cells = Width * Depth;
+        if (Counts.Length != cells)
+        {
+            Counts = new byte[cells];
+            Heights = new float[cells * MaxLayers];
+        }
+
+        Bounds = new Aabb(
+            new Vector3(OriginX, floors.Min.Y, OriginZ),
+            new Vector3(OriginX + (Width * _cellSize), floors.Max.Y, OriginZ + (Depth * _cellSize)));
+        BuildCells(0, 0, Width - 1, Depth - 1);
+        _pathfinder.EnsureCapacity(cells * MaxLayers);
+        RecordChange(new Aabb(new Vector3(float.MinValue), new Vector3(float.MaxValue)));
+    }
+
+    private void BuildRegion(Aabb region)
+    {
+        if (!IsBuilt || _needsFull)
+        {
+            BuildAll();
+            return;
+        }
+
+        _world.EnsureSynced();
+        if (!Contains2D(Bounds, region) && FloorReachesOutside(region))
+        {
+            BuildAll();
+            return;
+        }
+
+        var grown = region.Expanded(_agentRadius + _cellSize);
+        var x0 = Math.Max(0, CellX(grown.Min.X));
+        var z0 = Math.Max(0, CellZ(grown.Min.Z));
+        var x1 = Math.Min(Width - 1, CellX(grown.Max.X));
+        var z1 = Math.Min(Depth - 1, CellZ(grown.Max.Z));
+        if (x0 > x1 || z0 > z1)
+        {
+            return;
+        }
+
+        var cellCount = (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (_savedCounts.Length < cellCount)
+        {
+            _savedCounts = new byte[cellCount];
+            _savedHeights = new float[cellCount * MaxLayers];
+        }
+
+        var k = 0;
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++, k++)
+            {
+                var cell = (z * Width) + x;
+                _savedCounts[k] = Counts[cell];
+                Array.Copy(Heights, cell * MaxLayers, _savedHeights, k * MaxLayers, MaxLayers);
+            }
+        }
+
+        BuildCells(x0, z0, x1, z1);
+        var changed = false;
+        k = 0;
+        for (var z = z0; z <= z1 && !changed; z++)
+        {
+            for (var x = x0; x <= x1; x++, k++)
+            {
+                var cell = (z * Width) + x;
+                if (_savedCounts[k] != Counts[cell])
+                {
+                    changed = true;
+                    break;
+                }
+
+                for (var l = 0; l < Counts[cell]; l++)
+                {
+                    if (MathF.Abs(_savedHeights[(k * MaxLayers) + l] - Heights[(cell * MaxLayers) + l]) > 1e-3f)
+                    {
+                        changed = true;
+                    }
+                }
+            }
+        }
+
+        if (changed)
+        {
+            RecordChange(grown);
+        }
+    }
+
+    private bool FloorReachesOutside(in Aabb region)
+    {
+        _world.QueryFixedSolids(region, _chunkVolumes);
+        for (var i = 0; i < _chunkVolumes.Count; i++)
+        {
+            if (IsFloor(_chunkVolumes[i]) && !Contains2D(Bounds, _chunkVolumes[i].Bounds))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void BuildCells(int x0, int z0, int x1, int z1)
+    {
+        for (var cz = z0; cz <= z1; cz += Chunk)
+        {
+            for (var cx = x0; cx <= x1; cx += Chunk)
+            {
+                var ex = Math.Min(cx + Chunk - 1, x1);
+                var ez = Math.Min(cz + Chunk - 1, z1);
+                var box = new Aabb(
+                    new Vector3(OriginX + (cx * _cellSize) - _agentRadius, -1e6f, OriginZ + (cz * _cellSize) - _agentRadius),
+                    new Vector3(OriginX + ((ex + 1) * _cellSize) + _agentRadius, 1e6f, OriginZ + ((ez + 1) * _cellSize) + _agentRadius));
+                _world.QueryFixedSolids(box, _chunkVolumes);
+                _chunkIsFloor.Clear();
+                for (var i = 0; i < _chunkVolumes.Count; i++)
+                {
+                    _chunkIsFloor.Add(IsFloor(_chunkVolumes[i]));
+                }
+
+                for (var z = cz; z <= ez; z++)
+                {
+                    for (var x = cx; x <= ex; x++)
+                    {
+                        BuildCell(x, z);
+                    }
+                }
+            }
+        }
+    }
+
+    private void BuildCell(int x, int z)
+    {
+        var cx = OriginX + ((x + 0.5f) * _cellSize);
+        var cz = OriginZ + ((z + 0.5f) * _cellSize);
+        var minNormalY = MathF.Cos(_maxSlope * MathF.PI / 180f);
+        Span<float> tops = stackalloc float[8];
+        Span<int> sources = stackalloc int[8];
+        var n = 0;
+        for (var i = 0; i < _chunkVolumes.Count && n < tops.Length; i++)
+        {
+            if (!_chunkIsFloor[i] || !TopAt(_chunkVolumes[i].Shape, cx, cz, out var top, out var normalY) || normalY < minNormalY)
+            {
+                continue;
+            }
+
+            // Keep tops sorted from low to high; tops within a hair of each other are one floor.
+            var at = 0;
+            while (at < n && tops[at] < top - 0.05f)
+            {
+                at++;
+            }
+
+            if (at < n && MathF.Abs(tops[at] - top) <= 0.05f)
+            {
+                tops[at] = MathF.Max(tops[at], top);
+                continue;
+            }
+
+            for (var m = n; m > at; m--)
+            {
+                tops[m] = tops[m - 1];
+                sources[m] = sources[m - 1];
+            }
+
+            tops[at] = top;
+            sources[at] = i;
+            n++;
+        }
+
+        var cell = (z * Width) + x;
+        var count = 0;
+        for (var k = 0; k < n && count < MaxLayers; k++)
+        {
+            if (HasHeadroom(tops[k], cx, cz, sources[k]))
+            {
+                Heights[(cell * MaxLayers) + count] = tops[k];
+                count++;
+            }
+        }
+
+        Counts[cell] = (byte)count;
+    }
+
+    private bool HasHeadroom(float top, float cx, float cz, int source)
+    {
+        var band = MathF.Max(0.05f, _agentHeight - _maxClimb);
+        var bottom = top + _maxClimb;
+        var r = MathF.Max(0.01f, _agentRadius);
+        var probe = band >= 2 * r
+            ? WorldShape.Capsule(new Vector3(cx, bottom + r, cz), new Vector3(cx, bottom + band - r, cz), r)
+            : WorldShape.Box(new Vector3(cx, bottom + (band * 0.5f), cz), Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(r, band * 0.5f, r));
+        for (var i = 0; i < _chunkVolumes.Count; i++)
+        {
+            if (i != source && ShapeTests.Overlaps(probe, _chunkVolumes[i].Shape))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Where a vertical line through (x, z) leaves an oriented box, and how level that face is.</summary>
+    private static bool TopAt(in WorldShape box, float x, float z, out float top, out float normalY)
+    {
+        top = 0;
+        normalY = 0;
+        if (box.Kind != ShapeKind.Box)
+        {
+            return false;
+        }
+
+        var o = box.ToLocal(new Vector3(x, 0, z));
+        var d = box.DirToLocal(Vector3.UnitY);
+        var h = box.HalfExtents;
+        var tMin = float.MinValue;
+        var tMax = float.MaxValue;
+        var exitAxis = -1;
+        var exitSign = 1f;
+        for (var i = 0; i < 3; i++)
+        {
+            if (MathF.Abs(d[i]) < 1e-7f)
+            {
+                if (o[i] < -h[i] || o[i] > h[i])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t1 = (-h[i] - o[i]) / d[i];
+            var t2 = (h[i] - o[i]) / d[i];
+            var sign = 1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                sign = -1f;
+            }
+
+            tMin = MathF.Max(tMin, t1);
+            if (t2 < tMax)
+            {
+                tMax = t2;
+                exitAxis = i;
+                exitSign = sign;
+            }
+
+            if (tMin > tMax)
+            {
+                return false;
+            }
+        }
+
+        if (exitAxis < 0)
+        {
+            return false;
+        }
+
+        top = tMax;
+        var axis = exitAxis switch { 0 => box.AxisX, 1 => box.AxisY, _ => box.AxisZ };
+        normalY = axis.Y * exitSign;
+        return true;
+    }
+
+    private bool IsFloor(Collider c)
+    {
+        if (c is not BoxCollider || c.IsTrigger || c.Mover is not null || !c.IsRegistered)
+        {
+            return false;
+        }
+
+        if (_surfaceCount == 0)
+        {
+            return true;
+        }
+
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var surface = t.GameObject.GetComponent<NavSurface>();
+            if (surface is not null && surface.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Contains2D(in Aabb outer, in Aabb inner) =>
+        inner.Min.X >= outer.Min.X && inner.Max.X <= outer.Max.X && inner.Min.Z >= outer.Min.Z && inner.Max.Z <= outer.Max.Z;
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Sandkeep.Desktop.Audio;
+using Sandkeep.Game.Content.Audio;
+using Sandkeep.Game.Sound;
+using Sandkeep.Platform.Audio;
+using Sandkeep.Platform.Hosting;
+using Xunit.Abstractions;
+
+namespace Sandkeep.Desktop.Tests.Audio;
+
+/// <summary>
+/// Sound really reaches a device: the game's music and a click, through the raylib output into a
+/// PulseAudio null sink whose monitor is recorded. This measures a real device, so it runs in real time.
+/// </summary>
+[Collection("RealAudio")]
+public class RealAudioTests(ITestOutputHelper log)
+{
+    private const int Rate = AudioEngine.SampleRate;
+
+    [PulseAudioFact]
+    public void MusicIsHeardUntilItsSwitchIsTurnedOffAndAClickIsHeardAfter()
+    {
+        using var sink = PulseAudioNullSink.Open();
+        using var recorder = PulseAudioNullSink.Record();
+        Assert.True(recorder.WaitForData(TimeSpan.FromSeconds(10)), "the recorder delivered nothing");
+
+        var clips = GeneratedClips.Shared;
+        var headless = new HeadlessHost();
+        headless.Host.Scenes.AddToBuild("", scene => clips.FillSource(scene.CreateObject("Clips").AddComponent<AudioClipsSource>()));
+        headless.Start();
+        var output = RaylibAudioOutput.TryCreate(headless.Host.Log);
+        Assert.NotNull(output);
+        headless.Host.Audio.SetOutput(output);
+        var frame = Stopwatch.StartNew();
+
+        void Play(double seconds)
+        {
+            // Run frames in real time until the device has taken that much sound.
+            var target = output.FramesPlayed + (long)(seconds * Rate);
+            var limit = Stopwatch.StartNew();
+            while (output.FramesPlayed < target && limit.Elapsed.TotalSeconds < seconds + 10)
+            {
+                recorder.Wait(10);
+                headless.Host.RunFrame(frame.Elapsed.TotalSeconds);
+                frame.Restart();
+            }
+        }
+
+        var sound = SoundManager.Instance!;
+        sound.PlayBackgroundMusic(AudioClipsSource.Instance!.BackgroundMusic);
+        Play(2.0);
+        var musicOff = recorder.Frames;
+        sound.MusicEnabled = false;
+        Play(1.5);
+        var click = recorder.Frames;
+        sound.PlayEffect(AudioClipsSource.Instance.GenericButtonClip, 1f);
+        Play(1.0);
+        var end = recorder.Frames;
+        Play(1.0);
+        headless.Host.Shutdown();
+        var recorded = recorder.Stop();
+
+        var (musicRms, _) = Level(recorded, musicOff - (long)(1.2 * Rate), musicOff - (long)(0.2 * Rate));
+        var (silentRms, silentPeak) = Level(recorded, musicOff + (long)(0.7 * Rate), click);
+        var (_, clickPeak) = Level(recorded, click, end);
+        var report = $"music RMS {musicRms:F0}; after the music switch RMS {silentRms:F0}, peak {silentPeak}; click peak {clickPeak}; "
+            + $"device took {output.FramesPlayed} frames, {output.Underruns} dry reads";
+        log.WriteLine(report);
+        Assert.True(musicRms > 500, report);
+        Assert.True(silentRms < 20 && silentPeak < 200, report);
+        Assert.True(clickPeak > 2000, report);
+
+        // The device never found the queue dry, but for a stray stall of this busy test process.
+        Assert.True(output.Underruns <= 2, report);
+    }
+
+    private static (double Rms, int Peak) Level(short[] samples, long from, long to)
+    {
+        Assert.True(from >= 0 && to <= samples.Length && to > from, $"window {from}..{to} of {samples.Length}");
+        double sum = 0;
+        var peak = 0;
+        for (var i = from; i < to; i++)
+        {
+            sum += (double)samples[i] * samples[i];
+            peak = Math.Max(peak, Math.Abs((int)samples[i]));
+        }
+
+        return (Math.Sqrt(sum / (to - from)), peak);
+    }
+}
