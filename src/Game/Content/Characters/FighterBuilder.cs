@@ -38,7 +38,6 @@ internal static class FighterBuilder
     {
         var look = options.Look ?? defaults.Look;
         var (root, rig) = Body(scene, name, position, yaw, look, options.Parent);
-        var animator = rig.AddAnimator(AnimatorPresets.Humanoid());
         var weaponKind = options.Weapon ?? defaults.Weapon;
         var weapon = rig.Hold(weaponKind);
         Capsule(root, look.Height, 0.36f * look.Girth);
@@ -55,6 +54,7 @@ internal static class FighterBuilder
             Cooldown = options.Cooldown ?? defaults.Cooldown,
             StrikeKnockback = defaults.StrikeKnockback,
         });
+        var animator = rig.AddAnimator(AnimatorPresets.Humanoid());
         if (options.OnHit is not null)
         {
             health.OnHit += options.OnHit;

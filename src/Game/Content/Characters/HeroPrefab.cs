@@ -26,7 +26,6 @@ public static class HeroPrefab
     {
         var look = CharacterLook.Hero;
         var (root, rig) = FighterBuilder.Body(scene, name, position, yaw, look, parent);
-        var animator = rig.AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions { ThrowReleaseEvent = "ThrowApple" }));
 
         // The holder rests at the grip the sword state hook returns it to; the sword inside is turned back so
         // that at rest the blade sits in the hand as the rig means it to.
@@ -34,13 +33,16 @@ public static class HeroPrefab
         holder.Transform.LocalEulerAngles = SwordRotation.ExitEuler;
         var sword = rig.Hold(HeldItem.Sword);
         sword.Transform.SetParent(holder.Transform, worldPositionStays: true);
-        animator.AddStateBehaviour(SwordState, new SwordRotation());
 
         // The capsule is also the volume that enters the level's trigger volumes; a second one would report every entry twice.
         FighterBuilder.Capsule(root, look.Height, 0.35f);
         root.AddComponent(new Rigidbody { UseGravity = false });
         var health = FighterBuilder.Hitpoints(root, MaxHealth, 0.8f);
         var controller = root.AddComponent<HeroController>();
+
+        // After the controller, so a press reaches the animator in the frame it is made.
+        var animator = rig.AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions { ThrowReleaseEvent = "ThrowApple" }));
+        animator.AddStateBehaviour(SwordState, new SwordRotation());
         return new HeroParts(root, controller, health, animator, rig, holder);
     }
 }
