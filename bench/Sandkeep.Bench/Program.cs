@@ -7,6 +7,8 @@ internal static class Program
     {
         ["frame"] = FrameBench.Run,
         ["tweenui"] = () => TweenUiBench.Run(),
+        ["physics"] = PhysicsBench.Run,
+        ["animation"] = AnimationBench.Run,
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
     };
 

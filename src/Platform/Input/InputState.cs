@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
     private readonly bool[] _padPrev = new bool[(int)PadButton.Count];
     private readonly float[] _axes = new float[(int)PadAxis.Count];
+    private readonly float[] _axesPrev = new float[(int)PadAxis.Count];
     private readonly List<char> _typed = new();
 
     public Vector2 MousePosition { get; private set; }
@@ -54,12 +55,16 @@ public sealed class InputState
 
     public float Axis(PadAxis axis) => _axes[(int)axis];
 
+    /// <summary>The axis value of the previous frame, so an axis can act as a button.</summary>
+    public float PreviousAxis(PadAxis axis) => _axesPrev[(int)axis];
+
     /// <summary>Starts a new frame: this frame's states become the previous ones.</summary>
     public void BeginFrame()
     {
         Array.Copy(_keys, _keysPrev, _keys.Length);
         Array.Copy(_mouse, _mousePrev, _mouse.Length);
         Array.Copy(_pad, _padPrev, _pad.Length);
+        Array.Copy(_axes, _axesPrev, _axes.Length);
         Array.Clear(_keyPressedLatch);
         Array.Clear(_mousePressedLatch);
         _typed.Clear();

@@ -250,7 +250,7 @@ public class TweenTests
         var t = NewHost();
         var go = t.Scene.CreateObject("hint");
         var image = go.AddComponent(new Image { FillMethod = FillMethod.Horizontal, FillAmount = 0f });
-        var material = new Rendering.Material("web", Color.White);
+        var material = new Sandkeep.Platform.Rendering.Material("web", Color.White);
         image.FillTo(1f, 1f).SetEase(Ease.OutBack);
         image.FadeTo(0f, 1f).SetEase(Ease.InBack);
         material.FadeTo(t.Host, 0.25f, 1f).SetEase(Ease.Linear);

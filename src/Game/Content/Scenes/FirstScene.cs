@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sandkeep.Game.Ads;
+using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Content.Scenes;
@@ -19,6 +21,12 @@ public static class FirstScene
             .AddComponent(new GameManager { MData = assets.MonetizationData });
         scene.CreateObject("MonetizationManager")
             .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData, assets.GameData));
+
+        // One clip registry for the whole run: every later scene plays through it.
+        var clips = scene.CreateObject("AudioClips");
+        var registry = clips.AddComponent<AudioClipsSource>();
+        GeneratedClips.Shared.FillSource(registry);
+        clips.DontDestroyOnLoad();
 
         if (startLevel is not null || startScene is not null)
         {

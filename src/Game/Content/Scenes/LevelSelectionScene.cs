@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.UI;
 
@@ -80,8 +81,13 @@ public static class LevelSelectionScene
         var manager = GameManager.instance!;
         manager.levelSelected = level;
         manager.ChangeScene(SceneNames.Loading);
+        ButtonSound.Click();
         manager.PlayBtnAd();
     }
 
-    private static void OnBack() => GameManager.instance!.ChangeScene(SceneNames.MainMenu);
+    private static void OnBack()
+    {
+        GameManager.instance!.ChangeScene(SceneNames.MainMenu);
+        ButtonSound.Click();
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Tweening;
 using Sandkeep.Platform.UI;
@@ -28,9 +29,15 @@ public static class MainMenuScene
         {
             Action = () =>
             {
-                GameManager.instance!.isGamePaused(false);
-                GameManager.instance.MainMenuStart();
+                GameManager.instance!.MainMenuStart();
+                GameManager.instance.isGamePaused(false);
                 play.GameObject.ScaleTo(1.05f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+                var sound = SoundManager.Instance;
+                if (sound is not null)
+                {
+                    sound.MusicVolume = 0.7f;
+                    sound.PlayBackgroundMusic(AudioClipsSource.Instance?.BackgroundMusic);
+                }
             },
         });
     }
@@ -40,6 +47,7 @@ public static class MainMenuScene
         var manager = GameManager.instance!;
         manager.MainToLevel = true;
         manager.ChangeScene(SceneNames.Loading);
+        ButtonSound.Click();
         manager.LevelBtnAd();
     }
 }

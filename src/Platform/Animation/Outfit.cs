@@ -1,0 +1,14 @@
+namespace Sandkeep.Platform.Animation;
+
+/// <summary>The cut of a character's clothes below the waist.</summary>
+public enum Outfit
+{
+    /// <summary>Trousers: legs fully visible.</summary>
+    Trousers,
+
+    /// <summary>A long dress flaring to the ankles (princess, queen).</summary>
+    Dress,
+
+    /// <summary>A long open robe to the shins over trousers (sultan).</summary>
+    Robe,
+}

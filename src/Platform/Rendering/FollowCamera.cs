@@ -1,0 +1,169 @@
+using System.Numerics;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Physics;
+
+namespace Sandkeep.Platform.Rendering;
+
+/// <summary>
+/// Third-person camera: orbits a point above its target by yaw and pitch from the look input,
+/// trails it smoothly, and pulls in in front of any wall between the target and the camera so it
+/// never shows the inside of a wall. Put it on the camera's object; it moves in the late pass,
+/// after the target has moved.
+/// </summary>
+public sealed class FollowCamera : Component
+{
+    private Vector3 _pivot;
+    private float _distance;
+    private bool _placed;
+
+    /// <summary>Casts a ray for the wall check; true with the distance of the nearest hit.</summary>
+    public delegate bool RaycastFunc(Vector3 origin, Vector3 direction, float maxDistance, GameObject? ignore, out float hitDistance);
+
+    public Transform? Target { get; set; }
+
+    /// <summary>Distance from the pivot when nothing is in the way.</summary>
+    public float Distance { get; set; } = 4.8f;
+
+    /// <summary>Nearest the camera may be zoomed in by <see cref="Distance"/>; walls may push it closer still.</summary>
+    public float MinDistance { get; set; } = 0.6f;
+
+    /// <summary>Height of the pivot above the target's origin (about the shoulders).</summary>
+    public float Height { get; set; } = 1.6f;
+
+    /// <summary>Turn about the vertical axis in degrees; 0 looks along the world's +Z.</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Degrees above the horizon the camera sits at, looking down at the pivot.</summary>
+    public float Pitch { get; set; } = 16f;
+
+    public float MinPitch { get; set; } = -25f;
+
+    public float MaxPitch { get; set; } = 65f;
+
+    /// <summary>Seconds the pivot takes to close most of its gap to the target (0 = rigid).</summary>
+    public float SmoothTime { get; set; } = 0.1f;
+
+    /// <summary>Seconds the camera takes to move back out once a wall no longer blocks it.</summary>
+    public float ReturnTime { get; set; } = 0.35f;
+
+    /// <summary>Gap kept between the camera and a wall it was pulled in by.</summary>
+    public float WallMargin { get; set; } = 0.25f;
+
+    /// <summary>Turns the camera with the look input; off for panels and cut-scenes.</summary>
+    public bool InputEnabled { get; set; } = true;
+
+    /// <summary>The input read for looking; the host's shared actions unless set.</summary>
+    public InputActions? Actions { get; set; }
+
+    /// <summary>The wall check; the host's physics unless replaced.</summary>
+    public RaycastFunc? Raycaster { get; set; }
+
+    /// <summary>The ground-plane forward of the view, for turning a move input into a world direction.</summary>
+    public Vector3 PlanarForward
+    {
+        get
+        {
+            var yaw = Yaw * MathUtil.Deg2Rad;
+            return new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        }
+    }
+
+    /// <summary>The ground-plane right of the view.</summary>
+    public Vector3 PlanarRight => Vector3.Cross(Vector3.UnitY, PlanarForward);
+
+    /// <summary>A move input (x right, y forward) as a world direction on the ground, relative to the view.</summary>
+    public Vector3 ToWorld(Vector2 move) => (PlanarRight * move.X) + (PlanarForward * move.Y);
+
+    /// <summary>Puts the camera behind the target at once, without smoothing.</summary>
+    public void Snap()
+    {
+        _placed = false;
+        if (Target is not null)
+        {
+            Place(0f);
+        }
+    }
+
+    /// <summary>Turns the orbit to look the way the target faces.</summary>
+    public void AlignBehindTarget()
+    {
+        if (Target is null)
+        {
+            return;
+        }
+
+        var f = Target.Forward;
+        if ((f.X * f.X) + (f.Z * f.Z) > 1e-6f)
+        {
+            Yaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Target is null || Target.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (InputEnabled)
+        {
+            var look = (Actions ?? InputActions.Of(Host)).Look;
+            Yaw = MathUtil.Wrap360(Yaw + look.X);
+            Pitch -= look.Y;
+        }
+
+        Place(Clock.DeltaTime);
+    }
+
+    private void Place(float dt)
+    {
+        Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
+        var pivot = Target!.Position + (Vector3.UnitY * Height);
+        if (!_placed)
+        {
+            _pivot = pivot;
+            _distance = Distance;
+        }
+        else
+        {
+            _pivot = Vector3.Lerp(_pivot, pivot, Follow(dt, SmoothTime));
+        }
+
+        var rotation = MathUtil.FromEuler(new Vector3(Pitch, Yaw, 0));
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var wanted = Math.Max(MinDistance, Distance);
+        if (CastWall(_pivot, back, wanted + WallMargin, out var hit))
+        {
+            // Seeing the back of the hero's head beats seeing through a wall.
+            wanted = Math.Min(wanted, Math.Max(0.05f, hit - WallMargin));
+        }
+
+        // In at once (never through the wall), out again gently.
+        _distance = !_placed || wanted < _distance ? wanted : _distance + ((wanted - _distance) * Follow(dt, ReturnTime));
+        _placed = true;
+        Transform.Position = _pivot + (back * _distance);
+        Transform.Rotation = rotation;
+    }
+
+    private bool CastWall(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
+    {
+        var ignore = Target?.GameObject;
+        if (Raycaster is { } cast)
+        {
+            return cast(origin, direction, maxDistance, ignore, out distance);
+        }
+
+        if (Host.Physics.Raycast(origin, direction, maxDistance, out RaycastHit hit, includeTriggers: false, ignore: ignore))
+        {
+            distance = hit.Distance;
+            return true;
+        }
+
+        distance = 0;
+        return false;
+    }
+
+    private static float Follow(float dt, float time) => time <= 0f ? 1f : 1f - MathF.Exp(-dt / time);
+}
