@@ -18,6 +18,11 @@ public sealed partial class EnemyAI : Component
     private const float SightInterval = 0.2f;
     private const float ArriveDistance = 0.35f;
 
+    /// <summary>Guards fighting the same hero keep at least this many degrees apart around him.</summary>
+    private const float FlankSpacing = 100f;
+
+    private static readonly List<EnemyAI> Active = new();
+
     private NavAgent? _agent;
     private Animator? _animator;
     private Health? _health;
@@ -112,6 +117,8 @@ public sealed partial class EnemyAI : Component
     /// <summary>A strike came down: true when it landed on the target.</summary>
     public event Action<bool>? Struck;
 
+    static EnemyAI() => StaticState.Register(static () => Active.Clear());
+
     /// <summary>Makes the guard notice the hero at once (an alarm, or a blow from behind).</summary>
     public void Alert()
     {
@@ -192,8 +199,11 @@ public sealed partial class EnemyAI : Component
         _animator?.SetFloat(AnimatorPresets.Speed, _agent is null ? 0f : ViewBasis.Flatten(_agent.Velocity).Length());
     }
 
+    protected override void OnEnable() => Active.Add(this);
+
     protected override void OnDisable()
     {
+        Active.Remove(this);
         ReleaseToken();
         EndTell();
     }
@@ -239,15 +249,57 @@ public sealed partial class EnemyAI : Component
         }
 
         var stopAt = myTurn ? AttackRange * 0.85f : HoldDistance;
-        if (distance > stopAt)
+        var spot = FlankSpot(stopAt);
+        if (distance > stopAt || Flat(spot - Transform.Position) > 0.5f)
         {
-            WalkTo(Target!.Transform.Position, ChaseSpeed, stopAt * 0.9f);
+            WalkTo(spot, ChaseSpeed, 0.15f);
         }
         else
         {
             StopMoving();
             Face(Target!.Transform.Position, dt);
         }
+    }
+
+    /// <summary>
+    /// Where to stand at <paramref name="range"/> from the hero: on the guard's own side of him, turned away
+    /// from other guards close to him, so two guards come at him from different sides rather than both in
+    /// front of one sweep of his sword.
+    /// </summary>
+    private Vector3 FlankSpot(float range)
+    {
+        var center = Target!.Transform.Position;
+        var mine = Transform.Position - center;
+        if (Flat(mine) > HoldDistance + 2f)
+        {
+            return center;
+        }
+
+        var bearing = MathF.Atan2(mine.X, mine.Z) * MathUtil.Rad2Deg;
+        foreach (var other in Active)
+        {
+            if (other == this || other.Target != Target || other.State is EnemyState.Dead or EnemyState.Idle or EnemyState.Patrol)
+            {
+                continue;
+            }
+
+            var theirs = other.Transform.Position - center;
+            if (Flat(theirs) > HoldDistance + 2f)
+            {
+                continue;
+            }
+
+            var gap = MathUtil.DeltaAngle(MathF.Atan2(theirs.X, theirs.Z) * MathUtil.Rad2Deg, bearing);
+            if (MathF.Abs(gap) < FlankSpacing)
+            {
+                // Each of the two steps aside by half the shortfall, away from the other.
+                var side = gap != 0f ? gap : string.CompareOrdinal(Name, other.Name) < 0 ? -1f : 1f;
+                bearing += MathF.CopySign((FlankSpacing - MathF.Abs(gap)) * 0.5f, side);
+            }
+        }
+
+        var rad = bearing * MathUtil.Deg2Rad;
+        return center + (new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * range);
     }
 
     private void Wander(float dt)

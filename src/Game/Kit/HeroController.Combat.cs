@@ -138,7 +138,10 @@ public sealed partial class HeroController
         }
     }
 
-    /// <summary>Turns the hero at the start of a swing onto the nearest foe just in front, so swings connect.</summary>
+    /// <summary>
+    /// Turns the hero at the start of a swing onto a foe within reach: the nearest one in the way he faces
+    /// (or pushes the stick), else the nearest one around him, as a phone game's fighter does.
+    /// </summary>
     private void AimAtNearestFoe(SwingSpec spec)
     {
         var origin = Transform.Position;
@@ -149,9 +152,12 @@ public sealed partial class HeroController
             forward = Vector3.Normalize(wish);
         }
 
-        Host.Physics.OverlapSphere(origin + new Vector3(0, 1f, 0), spec.Reach + AimRange, _overlaps, includeTriggers: false);
-        Health? best = null;
-        var bestDistance = float.MaxValue;
+        var range = spec.Reach + AimRange;
+        Host.Physics.OverlapSphere(origin + new Vector3(0, 1f, 0), range, _overlaps, includeTriggers: false);
+        Vector3? ahead = null;
+        Vector3? around = null;
+        var aheadDistance = float.MaxValue;
+        var aroundDistance = float.MaxValue;
         foreach (var collider in _overlaps)
         {
             var foe = HealthOf(collider.GameObject);
@@ -162,17 +168,25 @@ public sealed partial class HeroController
 
             var to = ViewBasis.Flatten(foe.Transform.Position - origin);
             var distance = to.Length();
-            if (distance < bestDistance && distance <= spec.Reach + AimRange && WithinArc(forward, to, AimCone))
+            if (distance > range || distance < 1e-3f)
             {
-                best = foe;
-                bestDistance = distance;
+                continue;
+            }
+
+            if (WithinArc(forward, to, AimCone) && distance < aheadDistance)
+            {
+                (ahead, aheadDistance) = (to, distance);
+            }
+
+            if (distance < aroundDistance)
+            {
+                (around, aroundDistance) = (to, distance);
             }
         }
 
-        if (best is not null && bestDistance > 1e-3f)
+        if ((ahead ?? around) is { } aim)
         {
-            var to = ViewBasis.Flatten(best.Transform.Position - origin);
-            Transform.Rotation = MathUtil.FromEuler(new Vector3(0, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg, 0));
+            Transform.Rotation = MathUtil.FromEuler(new Vector3(0, MathF.Atan2(aim.X, aim.Z) * MathUtil.Rad2Deg, 0));
         }
     }
 

@@ -10,8 +10,8 @@ public readonly record struct SwingSpec(string State, float Damage, float HitSta
     /// <summary>Forehand, backhand and a heavier finishing cut, timed to the blade of the humanoid swing clips.</summary>
     public static IReadOnlyList<SwingSpec> DefaultCombo { get; } =
     [
-        new("Attack1", 25f, 0.17f, 0.34f, 4.5f, 1.9f, 150f),
-        new("Attack2", 25f, 0.15f, 0.32f, 4.5f, 1.9f, 150f),
-        new("Attack3", 40f, 0.30f, 0.48f, 8f, 2.1f, 170f),
+        new("Attack1", 25f, 0.17f, 0.34f, 4.5f, 1.9f, 120f),
+        new("Attack2", 25f, 0.15f, 0.32f, 4.5f, 1.9f, 120f),
+        new("Attack3", 40f, 0.30f, 0.48f, 8f, 2.1f, 160f),
     ];
 }
