@@ -119,6 +119,9 @@ public sealed partial class EnemyAI : Component
 
     static EnemyAI() => StaticState.Register(static () => Active.Clear());
 
+    /// <summary>The enemies switched on now, in the order they were switched on.</summary>
+    internal static IReadOnlyList<EnemyAI> ActiveEnemies => Active;
+
     /// <summary>Makes the guard notice the hero at once (an alarm, or a blow from behind).</summary>
     public void Alert()
     {

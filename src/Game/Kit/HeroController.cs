@@ -3,6 +3,7 @@ using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Kit;
@@ -57,6 +58,12 @@ public sealed partial class HeroController : Component
 
     /// <summary>The hero-control layer: while it is hidden the hero takes no input.</summary>
     public Canvas? ControlsLayer { get; set; }
+
+    /// <summary>The camera that follows the hero; it turns with the look input only while he takes input.</summary>
+    public FollowCamera? FollowCamera { get; set; }
+
+    /// <summary>Read every frame and added to the virtual move: an on-screen move pad's push.</summary>
+    public Func<Vector2>? MovePad { get; set; }
 
     /// <summary>The on-screen pick prompt the pick key presses while it is shown.</summary>
     public Button? PickButton { get; set; }
@@ -148,7 +155,8 @@ public sealed partial class HeroController : Component
         }
 
         var controllable = IsControllable;
-        var move = controllable ? ClampLength(InputActions.Of(Host).Move + _virtualMove) : Vector2.Zero;
+        var pad = MovePad?.Invoke() ?? Vector2.Zero;
+        var move = controllable ? ClampLength(InputActions.Of(Host).Move + _virtualMove + Finite(pad)) : Vector2.Zero;
         var run = controllable && (_virtualRun || InputActions.Of(Host).IsPressed(GameAction.Run));
         var attack = controllable && (_attackQueued || AttackKeyPressed());
         var throwNow = controllable && _throwQueued;
@@ -228,6 +236,11 @@ public sealed partial class HeroController : Component
     private void UpdatePointerLock()
     {
         var want = LockPointer && IsControllable;
+        if (FollowCamera is not null)
+        {
+            FollowCamera.InputEnabled = IsControllable;
+        }
+
         if (want == _pointerLockedHere)
         {
             return;
@@ -281,6 +294,8 @@ public sealed partial class HeroController : Component
 
         return true;
     }
+
+    private static Vector2 Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : Vector2.Zero;
 
     private static Vector2 ClampLength(Vector2 v) => v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
 

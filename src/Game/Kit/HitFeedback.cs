@@ -5,7 +5,7 @@ namespace Sandkeep.Game.Kit;
 
 /// <summary>
 /// What every landed blow looks like on a fighter: a white flash, a shove, a spray of sparks and a short
-/// freeze of both the victim and the one who struck.
+/// freeze of both the victim and the one who struck, and a jolt of the camera.
 /// </summary>
 public sealed class HitFeedback : Component
 {
@@ -13,6 +13,9 @@ public sealed class HitFeedback : Component
 
     /// <summary>Seconds both fighters stop when a blow lands.</summary>
     public float HitStopTime { get; set; } = 0.06f;
+
+    /// <summary>Jolt of the live camera when this fighter is struck (see <see cref="CameraShake"/>).</summary>
+    public float ShakeStrength { get; set; } = 0.06f;
 
     /// <summary>Height above the feet where the sparks come out.</summary>
     public float SparkHeight { get; set; } = 1.2f;
@@ -52,6 +55,7 @@ public sealed class HitFeedback : Component
         var toward = new Vector3(here.X - from.X, 0f, here.Z - from.Z);
         var point = here + new Vector3(0, SparkHeight, 0) - (toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) * 0.3f : Vector3.Zero);
         SparkPool.For(GameObject.Scene).Burst(point, toward, hit.Fatal ? 10 : 6);
+        CameraShake.Of(Host)?.Impulse(ShakeStrength);
         Played?.Invoke(hit);
     }
 }

@@ -23,13 +23,14 @@ internal static class FighterBuilder
     public static CharacterController Capsule(GameObject root, float height, float radius) =>
         root.AddComponent(new CharacterController { Radius = radius, Height = height, Center = new Vector3(0, height * 0.5f, 0) });
 
-    public static Health Hitpoints(GameObject root, float maxHealth, float invulnerability)
+    /// <summary>Hit points with the flash, shove, freeze, sparks and camera jolt of being struck.</summary>
+    public static Health Hitpoints(GameObject root, float maxHealth, float invulnerability, float shake)
     {
         var health = root.AddComponent(new Health { MaxHealth = maxHealth, InvulnerabilityTime = invulnerability });
         root.AddComponent<HitFlash>();
         root.AddComponent<HitStop>();
         root.AddComponent<Knockback>();
-        root.AddComponent<HitFeedback>();
+        root.AddComponent(new HitFeedback { ShakeStrength = shake });
         return health;
     }
 
@@ -42,7 +43,7 @@ internal static class FighterBuilder
         var weapon = rig.Hold(weaponKind);
         Capsule(root, look.Height, 0.36f * look.Girth);
         var agent = root.AddComponent(new NavAgent { Speed = defaults.ChaseSpeed, AngularSpeed = 540f });
-        var health = Hitpoints(root, options.MaxHealth ?? defaults.MaxHealth, 0.15f);
+        var health = Hitpoints(root, options.MaxHealth ?? defaults.MaxHealth, 0.15f, 0.06f);
         var ai = root.AddComponent(new EnemyAI
         {
             Weapon = weapon,

@@ -4,6 +4,7 @@ using Sandkeep.Game.Level;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Content.Characters;
 
@@ -37,12 +38,27 @@ public static class HeroPrefab
         // The capsule is also the volume that enters the level's trigger volumes; a second one would report every entry twice.
         FighterBuilder.Capsule(root, look.Height, 0.35f);
         root.AddComponent(new Rigidbody { UseGravity = false });
-        var health = FighterBuilder.Hitpoints(root, MaxHealth, 0.8f);
+        var health = FighterBuilder.Hitpoints(root, MaxHealth, 0.8f, 0.16f);
         var controller = root.AddComponent<HeroController>();
 
         // After the controller, so a press reaches the animator in the frame it is made.
         var animator = rig.AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions { ThrowReleaseEvent = "ThrowApple" }));
         animator.AddStateBehaviour(SwordState, new SwordRotation());
         return new HeroParts(root, controller, health, animator, rig, holder);
+    }
+
+    /// <summary>
+    /// The gameplay camera: it follows the hero from behind, orbits with the mouse or right stick while he is
+    /// being played, keeps out of walls and jolts when blows land.
+    /// </summary>
+    public static Camera BuildCamera(Scene scene, HeroParts hero, string name = "Main Camera")
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        var go = scene.CreateObject(name);
+        var camera = go.AddComponent(new Camera { FieldOfView = 55f });
+        var follow = go.AddComponent(new FollowCamera { Target = hero.Root.Transform, Yaw = hero.Root.Transform.EulerAngles.Y });
+        go.AddComponent<CameraShake>();
+        hero.Controller.FollowCamera = follow;
+        return camera;
     }
 }
