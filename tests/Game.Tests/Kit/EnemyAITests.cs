@@ -145,6 +145,53 @@ public sealed class EnemyAITests
         Assert.Equal(3, attacked.Count);
     }
 
+    [Fact]
+    public void Walks_its_round_of_waypoints_while_the_hero_is_far()
+    {
+        EnemyParts guard = null!;
+        var points = new List<Platform.Core.Transform>();
+        using var arena = new KitArena((_, s) =>
+        {
+            foreach (var x in new[] { 5f, -5f })
+            {
+                var p = s.CreateObject("Post").Transform;
+                p.Position = new Vector3(x, 0, 12f);
+                points.Add(p);
+            }
+
+            guard = GuardPrefab.Build(s, "Guard", new Vector3(0, 0, 12f), 0f, new EnemyOptions { Waypoints = points });
+        });
+        var nearest = new[] { float.MaxValue, float.MaxValue };
+        for (var frame = 0; frame < 60 * 16; frame++)
+        {
+            arena.Step();
+            for (var i = 0; i < 2; i++)
+            {
+                nearest[i] = MathF.Min(nearest[i], Vector3.Distance(guard.Root.Transform.Position, points[i].Position));
+            }
+        }
+
+        Assert.Equal(EnemyState.Patrol, guard.AI.State);
+        Assert.All(nearest, d => Assert.True(d < 0.6f, $"came within {d}"));
+    }
+
+    [Fact]
+    public void Gives_up_a_chase_beyond_its_lose_radius_and_walks_back_to_its_post()
+    {
+        var (arena, guard) = Duel();
+        using var _ = arena;
+        guard.AI.NoticeRadius = 6f;
+        guard.AI.LoseRadius = 10f;
+        Assert.True(arena.RunUntil(() => guard.AI.State == EnemyState.Chase, 2));
+
+        arena.Input.Hold(Key.S);
+        arena.Input.Hold(Key.LeftShift);
+        Assert.True(arena.RunUntil(() => guard.AI.State == EnemyState.Idle, 10));
+        arena.Input.Release(Key.S);
+        Assert.True(arena.RunUntil(() => Vector3.Distance(guard.Root.Transform.Position, new Vector3(0, 0, 4f)) < 0.6f, 20));
+        Assert.Equal(100f, arena.Hero.Health.Current);
+    }
+
     private static (KitArena Arena, EnemyParts Guard) Duel(EnemyOptions? options = null)
     {
         EnemyParts guard = null!;
