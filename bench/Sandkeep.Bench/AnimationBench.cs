@@ -14,7 +14,7 @@ internal static class AnimationBench
     private const int MeasuredFrames = 6000;
 
     /// <summary>Changes speed and fires actions on a fixed rhythm, so every kind of state and cross-fade is exercised.</summary>
-    private sealed class Driver : Component
+    internal sealed class Driver : Component
     {
         public int Seed { get; init; }
 

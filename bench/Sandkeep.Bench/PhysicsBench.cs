@@ -97,7 +97,7 @@ internal static class PhysicsBench
         }
     }
 
-    private static void Build(Scene s, bool agents)
+    internal static void Build(Scene s, bool agents)
     {
         var rng = new Random(7);
 

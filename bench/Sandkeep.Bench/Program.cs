@@ -9,6 +9,7 @@ internal static class Program
         ["tweenui"] = () => TweenUiBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
+        ["world"] = WorldBench.Run,
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
     };
 

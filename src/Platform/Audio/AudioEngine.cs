@@ -23,7 +23,6 @@ public sealed class AudioEngine
     /// <summary>Frames kept queued beyond one frame's worth, for the device's own period and frame jitter.</summary>
     public const int MinLeadFrames = 1024;
 
-    private const int RampFrames = 128;
     private const int TailFrames = 256;
     private const int MaxRecords = 4096;
 
@@ -117,7 +116,7 @@ public sealed class AudioEngine
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var v = _active[i];
-            if (!v.Paused && MixVoice(v, interleaved, frames))
+            if (!v.Paused && VoiceMixer.Mix(v, interleaved, frames, _masterVolume))
             {
                 Finish(v, i);
             }
@@ -427,125 +426,5 @@ public sealed class AudioEngine
                 Finish(v, i);
             }
         }
-    }
-
-    /// <summary>Adds one voice into the mix; true when the voice has ended.</summary>
-    private bool MixVoice(Voice v, Span<float> dest, int frames)
-    {
-        var clip = v.Clip!;
-        var clipFrames = clip.Frames;
-        if (clipFrames == 0)
-        {
-            return true;
-        }
-
-        var g = v.LastGain;
-        float target;
-        int rampLength;
-        var limit = frames;
-        if (v.IsTail)
-        {
-            target = 0f;
-            rampLength = v.FadeFrames;
-            limit = Math.Min(frames, v.FadeFrames);
-        }
-        else
-        {
-            target = v.TargetGain(_masterVolume);
-            rampLength = g == target ? 0 : RampFrames;
-        }
-
-        var dg = rampLength > 0 ? (target - g) / rampLength : 0f;
-        var resample = clip.SampleRate != SampleRate;
-        var ended = false;
-        var k = 0;
-        while (k < limit)
-        {
-            k = resample
-                ? MixResampled(v, clip, dest, k, limit, g, dg, rampLength, target)
-                : MixDirect(v, clip, dest, k, limit, g, dg, rampLength, target);
-            if (v.Position >= clipFrames)
-            {
-                if (!v.Loops)
-                {
-                    ended = true;
-                    break;
-                }
-
-                v.Position -= clipFrames;
-            }
-        }
-
-        v.LastGain = k >= rampLength ? target : g + (dg * k);
-        if (v.IsTail)
-        {
-            v.FadeFrames -= k;
-            ended |= v.FadeFrames <= 0;
-        }
-
-        return ended;
-    }
-
-    private static int MixDirect(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
-    {
-        var samples = clip.Samples;
-        var pos = (int)v.Position;
-        var n = Math.Min(limit - k, clip.Frames - pos);
-        if (clip.Channels == 1)
-        {
-            for (var i = 0; i < n; i++, k++)
-            {
-                var gain = k < rampLength ? g + (dg * (k + 1)) : target;
-                var s = samples[pos + i] * gain;
-                dest[k * 2] += s;
-                dest[(k * 2) + 1] += s;
-            }
-        }
-        else
-        {
-            for (var i = 0; i < n; i++, k++)
-            {
-                var gain = k < rampLength ? g + (dg * (k + 1)) : target;
-                dest[k * 2] += samples[(pos + i) * 2] * gain;
-                dest[(k * 2) + 1] += samples[((pos + i) * 2) + 1] * gain;
-            }
-        }
-
-        v.Position = pos + n;
-        return k;
-    }
-
-    private static int MixResampled(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
-    {
-        var samples = clip.Samples;
-        var frames = clip.Frames;
-        var channels = clip.Channels;
-        var step = (double)clip.SampleRate / SampleRate;
-        var loops = v.Loops;
-        while (k < limit && v.Position < frames)
-        {
-            var i0 = (int)v.Position;
-            var frac = (float)(v.Position - i0);
-            var i1 = i0 + 1 < frames ? i0 + 1 : loops ? 0 : i0;
-            var gain = k < rampLength ? g + (dg * (k + 1)) : target;
-            if (channels == 1)
-            {
-                var s = (samples[i0] + ((samples[i1] - samples[i0]) * frac)) * gain;
-                dest[k * 2] += s;
-                dest[(k * 2) + 1] += s;
-            }
-            else
-            {
-                var l0 = samples[i0 * 2];
-                var r0 = samples[(i0 * 2) + 1];
-                dest[k * 2] += (l0 + ((samples[i1 * 2] - l0) * frac)) * gain;
-                dest[(k * 2) + 1] += (r0 + ((samples[(i1 * 2) + 1] - r0) * frac)) * gain;
-            }
-
-            v.Position += step;
-            k++;
-        }
-
-        return k;
     }
 }

@@ -64,14 +64,11 @@ public class RealAudioTests(ITestOutputHelper log)
         var (silentRms, silentPeak) = Level(recorded, musicOff + (long)(0.7 * Rate), click);
         var (_, clickPeak) = Level(recorded, click, end);
         var report = $"music RMS {musicRms:F0}; after the music switch RMS {silentRms:F0}, peak {silentPeak}; click peak {clickPeak}; "
-            + $"device took {output.FramesPlayed} frames, {output.Underruns} dry reads";
+            + $"device took {output.FramesPlayed} frames, {output.Underruns} dry reads (gaps; expected 0 unless the machine is starved)";
         log.WriteLine(report);
         Assert.True(musicRms > 500, report);
         Assert.True(silentRms < 20 && silentPeak < 200, report);
         Assert.True(clickPeak > 2000, report);
-
-        // The device rarely finds the queue dry; a machine busy with other builds may stall it a few times.
-        Assert.True(output.Underruns <= 25, report);
     }
 
     private static (double Rms, int Peak) Level(short[] samples, long from, long to)

@@ -1,0 +1,131 @@
+namespace Sandkeep.Platform.Audio;
+
+/// <summary>
+/// The inner loops of the mixer: one voice added into a block of stereo frames, with a short gain
+/// ramp whenever its gain changes (so volume changes and fade-outs never click).
+/// </summary>
+internal static class VoiceMixer
+{
+    /// <summary>Frames over which a gain change is spread.</summary>
+    public const int RampFrames = 128;
+
+    /// <summary>Adds one voice into the mix; true when the voice has ended.</summary>
+    public static bool Mix(Voice v, Span<float> dest, int frames, float master)
+    {
+        var clip = v.Clip!;
+        var clipFrames = clip.Frames;
+        if (clipFrames == 0)
+        {
+            return true;
+        }
+
+        var g = v.LastGain;
+        float target;
+        int rampLength;
+        var limit = frames;
+        if (v.IsTail)
+        {
+            target = 0f;
+            rampLength = v.FadeFrames;
+            limit = Math.Min(frames, v.FadeFrames);
+        }
+        else
+        {
+            target = v.TargetGain(master);
+            rampLength = g == target ? 0 : RampFrames;
+        }
+
+        var dg = rampLength > 0 ? (target - g) / rampLength : 0f;
+        var resample = clip.SampleRate != AudioEngine.SampleRate;
+        var ended = false;
+        var k = 0;
+        while (k < limit)
+        {
+            k = resample
+                ? MixResampled(v, clip, dest, k, limit, g, dg, rampLength, target)
+                : MixDirect(v, clip, dest, k, limit, g, dg, rampLength, target);
+            if (v.Position >= clipFrames)
+            {
+                if (!v.Loops)
+                {
+                    ended = true;
+                    break;
+                }
+
+                v.Position -= clipFrames;
+            }
+        }
+
+        v.LastGain = k >= rampLength ? target : g + (dg * k);
+        if (v.IsTail)
+        {
+            v.FadeFrames -= k;
+            ended |= v.FadeFrames <= 0;
+        }
+
+        return ended;
+    }
+
+    private static int MixDirect(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
+    {
+        var samples = clip.Samples;
+        var pos = (int)v.Position;
+        var n = Math.Min(limit - k, clip.Frames - pos);
+        if (clip.Channels == 1)
+        {
+            for (var i = 0; i < n; i++, k++)
+            {
+                var gain = k < rampLength ? g + (dg * (k + 1)) : target;
+                var s = samples[pos + i] * gain;
+                dest[k * 2] += s;
+                dest[(k * 2) + 1] += s;
+            }
+        }
+        else
+        {
+            for (var i = 0; i < n; i++, k++)
+            {
+                var gain = k < rampLength ? g + (dg * (k + 1)) : target;
+                dest[k * 2] += samples[(pos + i) * 2] * gain;
+                dest[(k * 2) + 1] += samples[((pos + i) * 2) + 1] * gain;
+            }
+        }
+
+        v.Position = pos + n;
+        return k;
+    }
+
+    private static int MixResampled(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
+    {
+        var samples = clip.Samples;
+        var frames = clip.Frames;
+        var channels = clip.Channels;
+        var step = (double)clip.SampleRate / AudioEngine.SampleRate;
+        var loops = v.Loops;
+        while (k < limit && v.Position < frames)
+        {
+            var i0 = (int)v.Position;
+            var frac = (float)(v.Position - i0);
+            var i1 = i0 + 1 < frames ? i0 + 1 : loops ? 0 : i0;
+            var gain = k < rampLength ? g + (dg * (k + 1)) : target;
+            if (channels == 1)
+            {
+                var s = (samples[i0] + ((samples[i1] - samples[i0]) * frac)) * gain;
+                dest[k * 2] += s;
+                dest[(k * 2) + 1] += s;
+            }
+            else
+            {
+                var l0 = samples[i0 * 2];
+                var r0 = samples[(i0 * 2) + 1];
+                dest[k * 2] += (l0 + ((samples[i1 * 2] - l0) * frac)) * gain;
+                dest[(k * 2) + 1] += (r0 + ((samples[(i1 * 2) + 1] - r0) * frac)) * gain;
+            }
+
+            v.Position += step;
+            k++;
+        }
+
+        return k;
+    }
+}
