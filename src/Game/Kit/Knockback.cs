@@ -6,7 +6,8 @@ namespace Sandkeep.Game.Kit;
 
 /// <summary>
 /// The shove of a blow: a ground-plane speed that dies away quickly, moved through the character's capsule
-/// so walls stop it. A push of speed v travels about v / <see cref="Damping"/> units.
+/// so walls stop it. A push of speed v travels about v / <see cref="Damping"/> units. While the object's body
+/// is kinematic (moved only by its animation) a push is dropped.
 /// </summary>
 public sealed class Knockback : Component
 {
@@ -14,6 +15,7 @@ public sealed class Knockback : Component
 
     private CharacterController? _controller;
     private HitStop? _hitStop;
+    private Rigidbody? _body;
     private Vector3 _velocity;
 
     /// <summary>How fast the shove dies away, per second.</summary>
@@ -38,11 +40,12 @@ public sealed class Knockback : Component
     {
         _controller = GetComponent<CharacterController>();
         _hitStop = GetComponent<HitStop>();
+        _body = GetComponent<Rigidbody>();
     }
 
     protected override void Update()
     {
-        if (!IsMoving)
+        if (!IsMoving || _body is { IsKinematic: true })
         {
             _velocity = Vector3.Zero;
             return;
