@@ -49,21 +49,23 @@ public sealed class Camera : Component
     }
 
     /// <summary>
-    /// World-to-view matrix. Left-handed like the transforms (+X right, +Y up, +Z forward), so the
-    /// object's right is the screen's right; a right-handed view would show the world mirrored.
+    /// World-to-view matrix: the camera's right is view +X, its up view +Y and its forward view -Z, as the
+    /// projection expects. A look-at matrix would put the object's +X on the screen's left, mirroring the
+    /// picture against <see cref="ScreenPointToRay"/>.
     /// </summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var pos = Transform.Position;
-            return Matrix4x4.CreateLookAtLeftHanded(pos, pos + Transform.Forward, Transform.Up);
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(world, out var inverse);
+            return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
         }
     }
 
-    /// <summary>Left-handed projection matrix (view +Z into the screen) for a screen of the given aspect ratio.</summary>
+    /// <summary>Projection matrix for a screen of the given aspect ratio.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, NearPlane, FarPlane);
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, aspect, NearPlane, FarPlane);
 
     /// <summary>
     /// Projects a world point onto the screen: x and y in pixels with the origin at the bottom-left,
@@ -76,7 +78,7 @@ public sealed class Camera : Component
         var h = Math.Max(1, Host.ScreenHeight);
         var view = Vector4.Transform(new Vector4(world, 1f), ViewMatrix);
         var clip = Vector4.Transform(view, ProjectionMatrix(w / (float)h));
-        var depth = view.Z;
+        var depth = -view.Z;
         var cw = clip.W;
         if (MathF.Abs(cw) < 1e-6f)
         {

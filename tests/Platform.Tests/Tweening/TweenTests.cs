@@ -281,14 +281,22 @@ public class TweenTests
         }
 
         t.Step(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+
+        // The least of a few passes: a one-off allocation by the runtime (tiered JIT) is not ours, one per frame would be.
+        var least = long.MaxValue;
+        for (var pass = 0; pass < 4; pass++)
         {
-            t.Host.Tweens.Advance();
-            t.Host.Tweens.DropDead();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                t.Host.Tweens.Advance();
+                t.Host.Tweens.DropDead();
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     private sealed class Box

@@ -1,0 +1,248 @@
+using Raylib_cs;
+using Sandkeep.Desktop.Debugging;
+using Sandkeep.Desktop.Input;
+using Sandkeep.Desktop.Rendering;
+using Sandkeep.Desktop.Ui;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Input;
+
+namespace Sandkeep.Desktop;
+
+/// <summary>
+/// The desktop backend: a raylib window, the lit 3D world through the live camera, the interface
+/// layers on top, keyboard, mouse and pad input, and screenshots.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly RaylibBackendOptions _options;
+    private readonly RaylibInput _input = new();
+    private GameHost? _host;
+    private WorldRenderer? _world;
+    private UiRenderer? _ui;
+    private DebugOverlay? _debug;
+    private bool _open;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        _options = options ?? new RaylibBackendOptions();
+        _input.KeyPressed += OnKeyPressed;
+    }
+
+    public int ScreenWidth => _open ? Raylib.GetScreenWidth() : _options.Width;
+
+    public int ScreenHeight => _open ? Raylib.GetScreenHeight() : _options.Height;
+
+    public bool CloseRequested => _open && Raylib.WindowShouldClose();
+
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen => _open;
+
+    /// <summary>The wireframe overlay toggled with F3; null before the window opens.</summary>
+    public DebugOverlay? Debug => _debug;
+
+    /// <summary>The 3D renderer; null before the window opens.</summary>
+    internal WorldRenderer? World => _world;
+
+    /// <summary>
+    /// Whether a window can be opened: raylib crashes the process when there is no display, so the
+    /// caller checks first and reports <paramref name="message"/> instead.
+    /// </summary>
+    public static bool HasDisplay(out string message) => HasDisplay(Environment.GetEnvironmentVariable, out message);
+
+    /// <summary>The same check against any environment lookup.</summary>
+    public static bool HasDisplay(Func<string, string?> environment, out string message)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            message = string.Empty;
+            return true;
+        }
+
+        if (!string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")))
+        {
+            message = string.Empty;
+            return true;
+        }
+
+        message = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start the game from a desktop session, "
+            + "under a virtual X server (for example `Xvfb :99 & DISPLAY=:99 ...`), or with --headless.";
+        return false;
+    }
+
+    public void Initialize(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (_open)
+        {
+            throw new InvalidOperationException("the window is already open");
+        }
+
+        if (!HasDisplay(out var message))
+        {
+            throw new InvalidOperationException(message);
+        }
+
+        _host = host;
+        RaylibLog.Attach(host.Log);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (_options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(200, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            RaylibLog.Detach();
+            throw new InvalidOperationException("The window could not be opened (see the log for raylib's reason).");
+        }
+
+        _open = true;
+
+        // raylib reports every buffer it uploads; after start-up only its warnings and errors are worth keeping.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, _options.TargetFps));
+        if (_options.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        _world = new WorldRenderer(host.Log);
+        _ui = new UiRenderer(host.Log);
+        _debug = new DebugOverlay();
+        host.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_world.Describe()}, {_ui.Describe()}");
+    }
+
+    public bool? PollEvents(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return _open ? _input.Poll(input) : null;
+    }
+
+    public void Render(GameHost host)
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        DrawFrame(host);
+        Raylib.EndDrawing();
+    }
+
+    public void SetCursor(bool visible, bool locked)
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        if (locked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+            if (visible)
+            {
+                Raylib.ShowCursor();
+            }
+            else
+            {
+                Raylib.HideCursor();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws the current state once more into the back buffer and writes it as a PNG. Reading the buffer
+    /// after it was shown gives undefined pixels, so the frame is drawn again rather than read back late.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!_open || _host is null || string.IsNullOrWhiteSpace(path))
+        {
+            return false;
+        }
+
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        DrawFrame(_host);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var ok = Raylib.ExportImage(image, full);
+            if (!ok)
+            {
+                _host.Log.Error($"Screenshot could not be written to '{full}'");
+            }
+
+            return ok;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Shutdown()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _world?.Dispose();
+        _ui?.Dispose();
+        _world = null;
+        _ui = null;
+        _debug = null;
+        Raylib.CloseWindow();
+        _open = false;
+        RaylibLog.Detach();
+    }
+
+    private void DrawFrame(GameHost host)
+    {
+        Rlgl.LoadIdentity();
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var camera = _world!.Draw(host, w, h);
+        if (camera is not null && _debug!.Visible)
+        {
+            _debug.Draw(host);
+        }
+
+        _world.EndWorld();
+
+        _ui!.Draw(host, w, h);
+    }
+
+    private void OnKeyPressed(Key key)
+    {
+        if (key == Key.F3 && _debug is not null)
+        {
+            _debug.Visible = !_debug.Visible;
+        }
+    }
+}

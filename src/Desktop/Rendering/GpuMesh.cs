@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sandkeep.Desktop.Rendering;
+
+/// <summary>
+/// Geometry uploaded to the GPU. raylib indexes with 16 bits, so big geometry (a batch of static
+/// objects) is split into parts of at most 65,535 vertices.
+/// </summary>
+internal sealed class GpuMesh : IDisposable
+{
+    private const int MaxVertices = ushort.MaxValue;
+    private readonly List<Mesh> _parts = new();
+
+    public GpuMesh(Geometry geometry)
+    {
+        ArgumentNullException.ThrowIfNull(geometry);
+        (Min, Max) = geometry.Bounds();
+        VertexCount = geometry.VertexCount;
+        Split(geometry);
+    }
+
+    public Vector3 Min { get; }
+
+    public Vector3 Max { get; }
+
+    public Vector3 Centre => (Min + Max) / 2;
+
+    /// <summary>Radius of a sphere around <see cref="Centre"/> that holds every vertex.</summary>
+    public float Radius => Vector3.Distance(Min, Max) / 2;
+
+    public int VertexCount { get; }
+
+    public IReadOnlyList<Mesh> Parts => _parts;
+
+    public void Dispose()
+    {
+        foreach (var m in _parts)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        _parts.Clear();
+    }
+
+    private void Split(Geometry g)
+    {
+        var remap = new Dictionary<int, int>();
+        var part = new Geometry();
+        for (var i = 0; i + 2 < g.Indices.Count; i += 3)
+        {
+            if (part.VertexCount + 3 > MaxVertices)
+            {
+                Upload(part);
+                part = new Geometry();
+                remap.Clear();
+            }
+
+            for (var k = 0; k < 3; k++)
+            {
+                var src = g.Indices[i + k];
+                if (!remap.TryGetValue(src, out var dst))
+                {
+                    dst = part.AddVertex(g.Positions[src], g.Normals[src], g.Uvs[src], g.Colors[src]);
+                    remap[src] = dst;
+                }
+
+                part.Indices.Add(dst);
+            }
+        }
+
+        if (part.Indices.Count > 0)
+        {
+            Upload(part);
+        }
+    }
+
+    private unsafe void Upload(Geometry g)
+    {
+        var mesh = new Mesh(g.VertexCount, g.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var t = mesh.TexCoordsAs<Vector2>();
+        var c = mesh.ColorsAs<Raylib_cs.Color>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < g.VertexCount; i++)
+        {
+            v[i] = g.Positions[i];
+            n[i] = g.Normals[i];
+            t[i] = g.Uvs[i];
+            var col = Vector4.Clamp(g.Colors[i], Vector4.Zero, Vector4.One) * 255f;
+            c[i] = new Raylib_cs.Color((byte)(col.X + 0.5f), (byte)(col.Y + 0.5f), (byte)(col.Z + 0.5f), (byte)(col.W + 0.5f));
+        }
+
+        for (var i = 0; i < g.Indices.Count; i++)
+        {
+            idx[i] = (ushort)g.Indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        _parts.Add(mesh);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Desktop.Rendering;
+
+/// <summary>
+/// Generated meshes, one per shape and size (and one per custom vertex set), kept on the CPU for
+/// batching and on the GPU for drawing. Custom meshes nobody drew for a while are released.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private const long UnusedFramesBeforeRelease = 600;
+    private readonly Dictionary<(PrimitiveShape, Vector3), Entry> _primitives = new();
+    private readonly Dictionary<MeshData, Entry> _custom = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
+
+    public int Count => _primitives.Count + _custom.Count;
+
+    /// <summary>The mesh for a renderer, or null when it has nothing to draw.</summary>
+    public Entry? Get(MeshRenderer renderer)
+    {
+        if (renderer.Shape == PrimitiveShape.Custom)
+        {
+            var data = renderer.Custom;
+            if (data is null)
+            {
+                return null;
+            }
+
+            if (!_custom.TryGetValue(data, out var custom))
+            {
+                custom = Create(FromMeshData(data));
+                _custom[data] = custom;
+            }
+
+            custom.LastUsed = _frame;
+            return custom.Geometry.TriangleCount == 0 ? null : custom;
+        }
+
+        var size = Quantize(renderer.Size);
+        if (!_primitives.TryGetValue((renderer.Shape, size), out var entry))
+        {
+            entry = Create(Primitives.Build(renderer.Shape, size));
+            _primitives[(renderer.Shape, size)] = entry;
+        }
+
+        return entry;
+    }
+
+    /// <summary>Marks a new frame and lets go of custom meshes no one has drawn for a while.</summary>
+    public void NextFrame()
+    {
+        _frame++;
+        if (_frame % 300 != 0)
+        {
+            return;
+        }
+
+        List<MeshData>? stale = null;
+        foreach (var (data, entry) in _custom)
+        {
+            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+            {
+                (stale ??= new()).Add(data);
+            }
+        }
+
+        foreach (var data in stale ?? [])
+        {
+            _custom[data].Gpu.Dispose();
+            _custom.Remove(data);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _primitives.Values)
+        {
+            e.Gpu.Dispose();
+        }
+
+        foreach (var e in _custom.Values)
+        {
+            e.Gpu.Dispose();
+        }
+
+        _primitives.Clear();
+        _custom.Clear();
+    }
+
+    /// <summary>
+    /// Turns authored vertex data into geometry: triangles are turned to face their normals, and missing
+    /// texture coordinates are projected from the dominant axis of each vertex normal.
+    /// </summary>
+    internal static Geometry FromMeshData(MeshData data)
+    {
+        var g = new Geometry();
+        var n = data.Positions.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var p = data.Positions[i];
+            var normal = i < data.Normals.Length && data.Normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(data.Normals[i]) : Vector3.UnitY;
+            var uv = data.Uvs is { } uvs && i < uvs.Length ? uvs[i] : ProjectUv(p, normal);
+            var color = data.Colors is { } colors && i < colors.Length ? colors[i].ToVector4() : Vector4.One;
+            g.AddVertex(p, normal, uv, color);
+        }
+
+        for (var i = 0; i + 2 < data.Indices.Length; i += 3)
+        {
+            int a = data.Indices[i], b = data.Indices[i + 1], c = data.Indices[i + 2];
+            if ((uint)a < (uint)n && (uint)b < (uint)n && (uint)c < (uint)n)
+            {
+                g.AddTriangle(a, b, c);
+            }
+        }
+
+        return g;
+    }
+
+    /// <summary>World-unit texture coordinates on the plane the normal faces most.</summary>
+    internal static Vector2 ProjectUv(Vector3 p, Vector3 n)
+    {
+        var a = Vector3.Abs(n);
+        return a.Y >= a.X && a.Y >= a.Z ? new Vector2(p.X, p.Z) : a.X >= a.Z ? new Vector2(p.Z, p.Y) : new Vector2(p.X, p.Y);
+    }
+
+    private static Vector3 Quantize(Vector3 size)
+    {
+        static float Q(float v) => MathF.Round(Math.Max(Math.Abs(v), 1e-3f) * 1000f) / 1000f;
+        return new Vector3(Q(size.X), Q(size.Y), Q(size.Z));
+    }
+
+    private Entry Create(Geometry g) => new(g, new GpuMesh(g)) { LastUsed = _frame };
+
+    /// <summary>One cached mesh.</summary>
+    internal sealed class Entry(Geometry geometry, GpuMesh gpu)
+    {
+        public Geometry Geometry { get; } = geometry;
+
+        public GpuMesh Gpu { get; } = gpu;
+
+        public long LastUsed { get; set; }
+    }
+}

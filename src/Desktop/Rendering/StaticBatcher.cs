@@ -1,0 +1,176 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Desktop.Rendering;
+
+/// <summary>
+/// Merges the static renderers into one mesh per material, so a level of a thousand pieces costs a
+/// handful of draw calls. The merge is redone when the set of active static renderers changes (an
+/// object switched on or off, moved, re-tinted or given another material).
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    private readonly List<Stamp> _stamps = new();
+    private readonly List<Stamp> _scratch = new();
+    private readonly List<Batch> _batches = new();
+
+    /// <summary>The merged meshes of the current set, in the order their materials first appear.</summary>
+    public IReadOnlyList<Batch> Batches => _batches;
+
+    /// <summary>How many times the batches have been built; lets tests see a rebuild.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>Bounds of all static geometry (empty when there is none).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
+
+    /// <summary>Rebuilds the batches when the static set differs from the last one; true when it did.</summary>
+    public bool Update(List<MeshRenderer> statics, MeshCache cache)
+    {
+        _scratch.Clear();
+        foreach (var r in statics)
+        {
+            _scratch.Add(new Stamp(r, r.Transform.Version, r.Material, r.Tint, r.Shape, r.Size, r.Offset, r.Custom));
+        }
+
+        if (SameAs(_scratch))
+        {
+            return false;
+        }
+
+        _stamps.Clear();
+        _stamps.AddRange(_scratch);
+        Rebuild(statics, cache);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in _batches)
+        {
+            b.Mesh.Dispose();
+        }
+
+        _batches.Clear();
+        _stamps.Clear();
+    }
+
+    /// <summary>
+    /// Texture coordinates for a flat face of static geometry: projected from the world onto the face's
+    /// main plane, so neighbouring blocks continue one another's pattern.
+    /// </summary>
+    internal static bool UsesWorldProjection(PrimitiveShape shape) => shape is PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Wedge;
+
+    /// <summary>
+    /// The baked vertex shade of static geometry: a small per-object variation and a darkening towards
+    /// the foot of upright faces that reads as contact shadow.
+    /// </summary>
+    internal static Vector4 BakedShade(Vector3 position, Vector3 normal, float bottom, float height, float variation, Vector4 tint)
+    {
+        var shade = 1f + variation;
+        if (Math.Abs(normal.Y) < 0.6f && height > 0.4f)
+        {
+            var t = Math.Clamp((position.Y - bottom) / Math.Min(1.8f, height), 0f, 1f);
+            shade *= 0.74f + (0.26f * t * (2 - t));
+        }
+
+        return new Vector4(tint.X * shade, tint.Y * shade, tint.Z * shade, tint.W);
+    }
+
+    private bool SameAs(List<Stamp> current)
+    {
+        if (current.Count != _stamps.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < current.Count; i++)
+        {
+            if (!current[i].Equals(_stamps[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Rebuild(List<MeshRenderer> statics, MeshCache cache)
+    {
+        foreach (var b in _batches)
+        {
+            b.Mesh.Dispose();
+        }
+
+        _batches.Clear();
+        Builds++;
+        var groups = new Dictionary<Material, Geometry>(ReferenceEqualityComparer.Instance);
+        var order = new List<Material>();
+        foreach (var r in statics)
+        {
+            var entry = cache.Get(r);
+            if (entry is null)
+            {
+                continue;
+            }
+
+            if (!groups.TryGetValue(r.Material, out var merged))
+            {
+                merged = new Geometry();
+                groups[r.Material] = merged;
+                order.Add(r.Material);
+            }
+
+            var matrix = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+            var (min, max) = TransformedBounds(entry.Geometry, matrix);
+            var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
+            var tint = r.Tint.ToVector4();
+            var project = UsesWorldProjection(r.Shape);
+            var start = merged.VertexCount;
+            merged.Append(entry.Geometry, matrix, project ? (p, n, _) => MeshCache.ProjectUv(p, n) : null);
+            for (var i = start; i < merged.VertexCount; i++)
+            {
+                var src = entry.Geometry.Colors[i - start];
+                merged.Colors[i] = src * BakedShade(merged.Positions[i], merged.Normals[i], min.Y, max.Y - min.Y, variation, tint);
+            }
+        }
+
+        var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
+        foreach (var m in order)
+        {
+            var g = groups[m];
+            if (g.TriangleCount == 0)
+            {
+                continue;
+            }
+
+            var mesh = new GpuMesh(g);
+            all = (Vector3.Min(all.Min, mesh.Min), Vector3.Max(all.Max, mesh.Max));
+            _batches.Add(new Batch(m, mesh));
+        }
+
+        Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : all;
+    }
+
+    private static (Vector3 Min, Vector3 Max) TransformedBounds(Geometry g, Matrix4x4 m)
+    {
+        var (min, max) = g.Bounds();
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(corner, m);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+
+        return (lo, hi);
+    }
+
+    /// <summary>One merged mesh and the material it is drawn with.</summary>
+    internal sealed record Batch(Material Material, GpuMesh Mesh);
+
+    private readonly record struct Stamp(MeshRenderer Renderer, int Version, Material Material, Color Tint, PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom);
+}

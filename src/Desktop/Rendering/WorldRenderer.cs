@@ -1,0 +1,325 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Rendering;
+using PlatformMaterial = Sandkeep.Platform.Rendering.Material;
+
+namespace Sandkeep.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world through the live camera: the sky, the static batches and the moving renderers
+/// (opaque first, front to back), then the transparent ones back to front without depth writes.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private readonly Log _log;
+    private readonly LitShader _shader;
+    private readonly TextureLibrary _textures;
+    private readonly MeshCache _cache = new();
+    private readonly StaticBatcher _batcher = new();
+    private readonly ShadowMap _shadow;
+    private readonly GpuMesh _sky;
+    private readonly FrameLighting _lighting = new();
+    private readonly List<MeshRenderer> _statics = new();
+    private readonly List<MeshRenderer> _dynamics = new();
+    private readonly List<LightSelector.Candidate> _lights = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly DrawMaterial _material;
+    private double _time;
+    private Matrix4x4 _savedProjection;
+    private bool _inWorld;
+
+    public WorldRenderer(Log log)
+    {
+        _log = log;
+        _shader = new LitShader();
+        if (!_shader.IsValid)
+        {
+            _log.Error("The world shader did not compile; the world is drawn unlit.");
+        }
+
+        _textures = new TextureLibrary();
+        _material = new DrawMaterial(_shader.Shader);
+        _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
+        _shadow = new ShadowMap();
+        if (!_shadow.IsValid)
+        {
+            _log.Warning("No depth-texture framebuffer: sun shadows are off.");
+        }
+    }
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers drawn in the last frame (each static one counts once, inside its batch).</summary>
+    public int RenderersDrawn { get; private set; }
+
+    public StaticBatcher Batcher => _batcher;
+
+    public ShadowMap Shadow => _shadow;
+
+    /// <summary>Sun shadows on or off (on by default where the driver allows).</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>A short line for the start-up log.</summary>
+    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures";
+
+    /// <summary>Draws the world; returns the camera it was seen through, or null when no camera is live.</summary>
+    public Camera? Draw(GameHost host, int width, int height)
+    {
+        _cache.NextFrame();
+        DrawCalls = 0;
+        RenderersDrawn = 0;
+        _time = host.Clock.UnscaledTime;
+        var camera = Gather(host);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            return null;
+        }
+
+        var aspect = width / (float)Math.Max(1, height);
+        var view = ViewMath.View(camera.Transform.Rotation, camera.Transform.Position);
+        var projection = ViewMath.Perspective(camera.FieldOfView, aspect, Math.Max(0.01f, camera.NearPlane), Math.Max(camera.NearPlane + 0.1f, camera.FarPlane));
+        ViewMath.FrustumPlanes(view * projection, _planes);
+        var eye = camera.Transform.Position;
+        _lighting.ViewPosition = eye;
+        LightSelector.Select(_lights, eye, camera.Transform.Forward, _time, _lighting);
+
+        var rebuilt = _batcher.Update(_statics, _cache);
+        if (rebuilt)
+        {
+            _log.Info($"Static geometry batched: {_statics.Count} renderers into {_batcher.Batches.Count} meshes");
+        }
+
+        var fog = _lighting.FogColor;
+        Raylib.ClearBackground(ToRl(new Vector4(fog, 1f)));
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _inWorld = true;
+        _shader.SetFrame(_lighting);
+        var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
+        var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && _shadow.IsValid;
+        if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.Builds))
+        {
+            _shader.SetShadow(false, Matrix4x4.Identity, 0);
+            _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, DrawCasters, width, height);
+        }
+
+        shadowsOn &= _shadow.HasMap;
+        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(_shadow.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
+        SetShadowTexture(shadowsOn ? _shadow.Texture.Id : 0);
+
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Queue(eye);
+        _shader.SetMode(0);
+        foreach (var d in _opaque)
+        {
+            Submit(d);
+        }
+
+        Rlgl.DisableDepthMask();
+        DrawSky(eye);
+        _shader.SetMode(0);
+        foreach (var d in _transparent)
+        {
+            Submit(d);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        SetShadowTexture(0);
+        return camera;
+    }
+
+    /// <summary>Puts the screen's 2D state back once the world (and any debug lines in its space) is drawn.</summary>
+    public void EndWorld()
+    {
+        if (!_inWorld)
+        {
+            return;
+        }
+
+        _inWorld = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _cache.Dispose();
+        _sky.Dispose();
+        _shadow.Dispose();
+        _textures.Dispose();
+
+        _material.Dispose();
+
+        _shader.Dispose();
+    }
+
+    private Camera? Gather(GameHost host)
+    {
+        _statics.Clear();
+        _dynamics.Clear();
+        _lights.Clear();
+        SceneLighting? scene = null;
+        var all = host.World.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            switch (all[i])
+            {
+                case MeshRenderer r when r.IsActiveAndEnabled && !r.GameObject.IsDestroyRequested:
+                    (r.IsStatic ? _statics : _dynamics).Add(r);
+                    break;
+                case PointLight l when l.IsActiveAndEnabled && l.Intensity > 0:
+                    _lights.Add(LightSelector.From(l, RuntimeHelpers.GetHashCode(l) & 0xFFFF));
+                    break;
+                case SceneLighting s when s.IsActiveAndEnabled && scene is null:
+                    scene = s;
+                    break;
+            }
+        }
+
+        _lighting.TakeScene(scene);
+        return Camera.Live(host);
+    }
+
+    private void Queue(Vector3 eye)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var b in _batcher.Batches)
+        {
+            if (b.Material.Color.A <= 0.002f || !ViewMath.SphereVisible(_planes, b.Mesh.Centre, b.Mesh.Radius))
+            {
+                continue;
+            }
+
+            var d = new DrawItem(b.Mesh, b.Material, Matrix4x4.Identity, Vector4.One, Vector3.DistanceSquared(eye, b.Mesh.Centre));
+            (b.Material.IsTransparent ? _transparent : _opaque).Add(d);
+        }
+
+        foreach (var r in _dynamics)
+        {
+            var material = r.Material;
+            var tint = r.Tint.ToVector4();
+            if (material is null || material.Color.A * tint.W <= 0.002f)
+            {
+                continue;
+            }
+
+            var entry = _cache.Get(r);
+            if (entry is null)
+            {
+                continue;
+            }
+
+            var model = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+            var centre = Vector3.Transform(entry.Gpu.Centre, model);
+            var scale = MaxScale(model);
+            if (!ViewMath.SphereVisible(_planes, centre, entry.Gpu.Radius * scale))
+            {
+                continue;
+            }
+
+            var d = new DrawItem(entry.Gpu, material, model, tint, Vector3.DistanceSquared(eye, centre));
+            (material.IsTransparent || tint.W < 0.999f ? _transparent : _opaque).Add(d);
+        }
+
+        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private void Submit(in DrawItem d)
+    {
+        var m = d.Material;
+        var c = m.Color.ToVector4() * d.Tint;
+        _material.SetSurface(_textures[m.Texture], ToRl(c));
+        var e = m.Emission;
+        var (specular, scroll) = Surface(m.Texture);
+        _shader.SetSurface(m.TextureScale, scroll, new Vector3(e.R, e.G, e.B) * e.A, specular);
+        var transform = ViewMath.ToRaylib(d.Model);
+        foreach (var part in d.Mesh.Parts)
+        {
+            Raylib.DrawMesh(part, _material.Material, transform);
+            DrawCalls++;
+        }
+
+        RenderersDrawn++;
+    }
+
+    private void DrawCasters()
+    {
+        _shader.SetMode(2);
+        foreach (var b in _batcher.Batches)
+        {
+            if (b.Material.IsTransparent)
+            {
+                continue;
+            }
+
+            _material.SetSurface(_textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
+            _shader.SetSurface(1f, Vector2.Zero, Vector3.Zero, 0f);
+            foreach (var part in b.Mesh.Parts)
+            {
+                Raylib.DrawMesh(part, _material.Material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+        }
+    }
+
+    /// <summary>The sky dome around the eye, after the opaque world: the shader puts it on the far plane.</summary>
+    private void DrawSky(Vector3 eye)
+    {
+        _shader.SetMode(1);
+        Rlgl.DisableBackfaceCulling();
+        _material.SetSurface(_textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
+        foreach (var part in _sky.Parts)
+        {
+            Raylib.DrawMesh(part, _material.Material, ViewMath.ToRaylib(Matrix4x4.CreateTranslation(eye)));
+            DrawCalls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetShadowTexture(uint id) => _material.SetShadowMap(id == 0 ? null : _shadow.Texture);
+
+    /// <summary>How shiny a surface is and how its texture drifts (water flows).</summary>
+    private (float Specular, Vector2 Scroll) Surface(TextureKind kind) => kind switch
+    {
+        TextureKind.Water => (0.9f, new Vector2((float)(_time * 0.021 % 1.0), (float)(_time * 0.013 % 1.0))),
+        TextureKind.Metal => (0.55f, Vector2.Zero),
+        TextureKind.Marble => (0.3f, Vector2.Zero),
+        TextureKind.SandstoneTiles => (0.08f, Vector2.Zero),
+        _ => (0f, Vector2.Zero),
+    };
+
+    private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(Math.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        Math.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0, v.Z);
+        return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.Zero;
+    }
+
+    private static Raylib_cs.Color ToRl(Vector4 c)
+    {
+        c = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
+        return new Raylib_cs.Color((byte)(c.X + 0.5f), (byte)(c.Y + 0.5f), (byte)(c.Z + 0.5f), (byte)(c.W + 0.5f));
+    }
+
+    private readonly record struct DrawItem(GpuMesh Mesh, PlatformMaterial Material, Matrix4x4 Model, Vector4 Tint, float Distance);
+}
