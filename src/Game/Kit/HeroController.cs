@@ -172,7 +172,7 @@ public sealed partial class HeroController : Component
         var rooted = _body is { IsKinematic: true };
         var target = state == ActionKind.None && !rooted ? wish * (run ? RunSpeed : WalkSpeed) : Vector3.Zero;
         _velocity = MoveTowards(_velocity, target, Acceleration * dt);
-        if (wish.LengthSquared() > 1e-4f && state is ActionKind.None or ActionKind.Swing)
+        if (!rooted && wish.LengthSquared() > 1e-4f && state is ActionKind.None or ActionKind.Swing)
         {
             TurnToward(wish, state == ActionKind.Swing ? AttackTurnSpeed : TurnSpeed, dt);
         }

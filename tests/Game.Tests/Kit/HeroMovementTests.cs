@@ -82,9 +82,12 @@ public sealed class HeroMovementTests
         arena.Step(5);
         var body = arena.Hero.Root.GetComponent<Rigidbody>()!;
         body.IsKinematic = true;
-        arena.Input.Hold(Key.W);
+        arena.Input.Hold(Key.D);
         arena.RunFor(0.5);
-        Assert.Equal(0f, arena.HeroPosition.Z, 3);
+        Assert.True(new Vector2(arena.HeroPosition.X, arena.HeroPosition.Z).Length() < 1e-3f);
+        Assert.Equal(0f, arena.Hero.Root.Transform.EulerAngles.Y, 2);
+        arena.Input.Release(Key.D);
+        arena.Input.Hold(Key.W);
 
         body.IsKinematic = false;
         arena.Hero.Controller.InputEnabled = false;
