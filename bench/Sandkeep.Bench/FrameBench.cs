@@ -10,6 +10,8 @@ internal static class FrameBench
     public static void Run()
     {
         Measure("empty scene", s => { });
+        MeasureGame("first loading screen (game)", null);
+        MeasureGame("loading scene (game)", "Loading");
         Measure("200 idle objects", s =>
         {
             for (var i = 0; i < 200; i++)
@@ -33,6 +35,22 @@ internal static class FrameBench
         sw.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Report(label, sw.Elapsed.TotalMilliseconds * 1000.0 / frames, bytes / (double)frames, GC.CollectionCount(0) - gc0);
+    }
+
+    /// <summary>The game's own screens on the headless host, measured while their bars fill and titles pulse.</summary>
+    private static void MeasureGame(string label, string? scene)
+    {
+        var h = new HeadlessHost();
+        Sandkeep.Game.SandkeepGame.Install(h.Host, new Sandkeep.Game.GameOptions { StartScene = scene });
+        h.Start();
+        h.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        const int frames = 90;
+        h.Step(frames);
+        sw.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Report(label, sw.Elapsed.TotalMilliseconds * 1000.0 / frames, bytes / (double)frames, 0);
     }
 
     internal static void Report(string label, double microsPerFrame, double bytesPerFrame, int gcs) =>

@@ -40,7 +40,7 @@ public class BootstrapTests
         Assert.NotNull(PersistentDataManager.instance);
         Assert.Equal(1, game.Messages.Count(m => m == "Game is played first time. No GameData found."));
         game.Step();
-        Assert.Equal("Level 7", game.Host.Scenes.Active.Find("LevelLabel")!.GetComponent<Sandkeep.Platform.UI.Text>()!.Value);
+        Assert.NotNull(Sandkeep.Game.Level.GameplayHandler.instance);
         Assert.Equal("LoadInterstitialMediation()", game.Ads[0]);
     }
 

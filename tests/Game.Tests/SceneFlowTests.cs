@@ -1,4 +1,6 @@
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Level;
+using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests;
@@ -28,19 +30,28 @@ public class SceneFlowTests
         Assert.Equal(1, game.Manager.levelSelected);
         Assert.Equal("ShowInterstitial(True)", game.Ads[0]);
         game.RunUntilScene("Gameplay");
-        Assert.Equal("Level 1", LevelLabel(game));
+        Assert.NotNull(GameplayHandler.instance);
 
+        // Finish the stand-in level from the keyboard, then go on with the panel's next button.
+        game.Step(3);
+        game.Headless.Input.Tap(Key.D1);
+        game.RunFor(6.5);
         game.Click("NextButton");
         Assert.Equal("Gameplay", game.Scene);
         game.Step();
         Assert.Equal(2, game.Manager.levelSelected);
-        Assert.Equal("Level 2", LevelLabel(game));
 
-        game.Click("RestartButton");
+        // Pause, restart from the pause panel, pause again and leave for the main menu.
+        game.RunFor(5);
+        game.Click("PauseButton");
+        game.RunFor(2);
+        game.Click("PauseRestartButton");
         game.Step();
         Assert.Equal(("Gameplay", 2), (game.Scene, game.Manager.levelSelected));
-
-        game.Click("MainMenuButton");
+        game.RunFor(5);
+        game.Click("PauseButton");
+        game.RunFor(2);
+        game.Click("PauseHomeButton");
         Assert.Equal("MainMenu", game.Scene);
 
         // The second visit of the loading screen from the menu leads to level selection again.
@@ -53,7 +64,7 @@ public class SceneFlowTests
 
         game.Click("ExitButton");
         Assert.False(game.Host.IsRunning);
-        Assert.StartsWith("{\"LevelCompleted\":0,", game.Store.GetString("GameData"), StringComparison.Ordinal);
+        Assert.StartsWith("{\"LevelCompleted\":1,", game.Store.GetString("GameData"), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -107,5 +118,4 @@ public class SceneFlowTests
         Assert.Equal(["ShowBanner(True, 0)", "HideBigBanner()"], game.Ads);
     }
 
-    private static string LevelLabel(GameFixture game) => game.Host.Scenes.Active.Find("LevelLabel")!.GetComponent<Text>()!.Value;
 }

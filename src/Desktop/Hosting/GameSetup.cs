@@ -1,4 +1,5 @@
 using Sandkeep.Game;
+using Sandkeep.Game.Content.Showcase;
 using Sandkeep.Platform;
 
 namespace Sandkeep.Desktop.Hosting;
@@ -9,6 +10,10 @@ internal static class GameSetup
     public static SandkeepGame Install(GameHost host, GameOptions options, Log log)
     {
         _ = log;
-        return SandkeepGame.Install(host, options);
+        var extras = new[]
+        {
+            new SceneEntry("Showcase", (scene, _) => ShowcaseScene.Build(scene)),
+        };
+        return SandkeepGame.Install(host, options, extras);
     }
 }

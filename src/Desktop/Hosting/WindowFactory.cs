@@ -1,3 +1,4 @@
+using Sandkeep.Desktop.Audio;
 using Sandkeep.Game;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
@@ -8,25 +9,14 @@ namespace Sandkeep.Desktop.Hosting;
 internal static class WindowFactory
 {
     /// <summary>Raylib crashes the process when asked for a window without a display, so look first.</summary>
-    public static bool HasDisplay(out string message)
-    {
-        var x = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
-        {
-            message = "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set). Start it from a desktop session, or use --headless.";
-            return false;
-        }
-
-        message = string.Empty;
-        return true;
-    }
+    public static bool HasDisplay(out string message) => RaylibBackend.HasDisplay(out message);
 
     public static IBackend CreateBackend(GameOptions options, Log log)
     {
-        _ = (options, log);
-        throw new NotSupportedException("the window backend is not built yet");
+        _ = log;
+        return new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen ?? false });
     }
 
-    public static void AttachAudio(GameHost host, Log log) => _ = (host, log);
+    /// <summary>Opens the audio device; without one the game runs silent (the output says so once).</summary>
+    public static void AttachAudio(GameHost host, Log log) => host.Audio.SetOutput(RaylibAudioOutput.TryCreate(log));
 }

@@ -1,0 +1,104 @@
+using Sandkeep.Game.Content;
+using Sandkeep.Game.Content.Scenes;
+using Sandkeep.Game.Core;
+using Sandkeep.Game.UI;
+using Sandkeep.Platform;
+
+namespace Sandkeep.Desktop.Demo;
+
+/// <summary>
+/// Plays the gameplay scene's interface through its states in a real window, with simulated time, and
+/// saves a screenshot of each: play, hint open, pause, controls page, the offer of more time, level
+/// failed, a star in flight and level complete. For judging the layout by eye.
+/// </summary>
+public static class InGameShots
+{
+    private const double Frame = 1.0 / 60.0;
+
+    public static int Run(string outputDir, int level = 3)
+    {
+        if (!RaylibBackend.HasDisplay(out var message))
+        {
+            Console.Error.WriteLine(message);
+            return 1;
+        }
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var backend = new RaylibBackend();
+        var host = new GameHost(backend, new MemoryKeyValueStore(), log);
+        var assets = new GameAssets();
+        host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, assets, startLevel: level));
+        host.Scenes.AddToBuild(SceneNames.MainMenu, _ => { });
+        host.Scenes.AddToBuild(SceneNames.Gameplay, scene => Game.Content.Gameplay.GameplayScene.Build(scene, assets));
+        host.Start();
+
+        var failures = 0;
+        void RunFor(double seconds)
+        {
+            for (var t = 0.0; t < seconds && host.IsRunning; t += Frame)
+            {
+                host.RunFrame(Frame);
+            }
+        }
+
+        void Shot(string name)
+        {
+            if (!backend.SaveScreenshot(Path.Combine(outputDir, name + ".png")))
+            {
+                failures++;
+            }
+        }
+
+        UIManager Ui() => UIManager.instance!;
+        void Until(Func<bool> condition)
+        {
+            for (var i = 0; i < 600 && host.IsRunning && !condition(); i++)
+            {
+                host.RunFrame(Frame);
+            }
+        }
+
+        Until(() => UIManager.instance is { PlayerControlsShown: true });
+        RunFor(4.5);
+        Shot("1-play");
+        Ui().HintButtonOpen();
+        RunFor(1.2);
+        Shot("2-hint");
+        Ui().PauseButton();
+        RunFor(0.7);
+        Shot("3-pause-entering");
+        RunFor(0.8);
+        Shot("3-pause");
+        Ui().ControlsInstructionFuction();
+        RunFor(0.1);
+        Shot("4-controls");
+        Ui().ControlsInstructionBackButton();
+        Ui().ResumeButton();
+        RunFor(0.5);
+        Ui().WatchVideoPanel();
+        RunFor(2.2);
+        Shot("5-offer");
+        Ui().nothanks();
+        RunFor(3.6);
+        Shot("6-fail");
+
+        Ui().RestartButton();
+        Until(() => UIManager.instance is { PlayerControlsShown: true });
+        RunFor(4.5);
+        Ui().DelayOnLevelComplete(2);
+        RunFor(2 + 1.75);
+        Shot("7-complete-star-flying");
+        RunFor(1.8);
+        Shot("8-complete");
+
+        GameManager.instance!.levelSelected = 11;
+        Ui().RestartButton();
+        Until(() => UIManager.instance is { PlayerControlsShown: true });
+        Ui().OnShowLevelCompletePanel();
+        RunFor(3.6);
+        Shot("9-complete-last-level");
+        host.Shutdown();
+        return failures == 0 ? 0 : 2;
+    }
+}

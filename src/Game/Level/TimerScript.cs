@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Globalization;
+using Sandkeep.Game.Core;
+using Sandkeep.Game.UI;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.UI;
+using Delay = Sandkeep.Platform.Scheduling.Wait;
+
+namespace Sandkeep.Game.Level;
+
+/// <summary>
+/// The level's countdown in whole seconds, shown as mm:ss and red for the last ten. When the last
+/// second has passed it hands the level to the interface: the first time with the offer of more time,
+/// the second time as a failure. It halts at 00:01 either way.
+/// </summary>
+public sealed class TimerScript : Component
+{
+    public float timeLeft;
+    public Text text = null!;
+
+    /// <summary>True while a tick runs and while the countdown is halted; the interface clears it to resume.</summary>
+    public bool clock;
+    private float mins;
+    private float secs;
+    private bool isCheck;
+    public bool LevelCompleteOrFailed;
+
+    protected override void Start() =>
+        timeLeft = GameplayHandler.instance!.GameLevels[GameManager.instance!.levelSelected - 1].Time;
+
+    protected override void Update()
+    {
+        if (!LevelCompleteOrFailed && timeLeft > 0 && !clock)
+        {
+            clock = true;
+            StartRoutine(Wait());
+        }
+    }
+
+    public IEnumerator Wait()
+    {
+        timeLeft -= 1;
+        UpdateTimer();
+        yield return Delay.Seconds(1f);
+        if (timeLeft == 1)
+        {
+            if (!isCheck)
+            {
+                isCheck = true;
+                UIManager.instance!.WatchVideoPanel();
+            }
+            else
+            {
+                isCheck = false;
+                UIManager.instance!.OnShowLevelFailPanel();
+            }
+
+            yield break;
+        }
+
+        clock = false;
+    }
+
+    public void UpdateTimer()
+    {
+        mins = MathF.Floor(timeLeft / 60);
+        secs = MathF.Floor(timeLeft % 60);
+        text.Value = ((int)mins).ToString("00", CultureInfo.InvariantCulture) + ":" + ((int)secs).ToString("00", CultureInfo.InvariantCulture);
+        if (timeLeft < 10)
+        {
+            text.Color = new Color(1, 0, 0, 1);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Input;
+using Sandkeep.Platform.UI;
+
+namespace Sandkeep.Game.UI;
+
+/// <summary>
+/// Keyboard and gamepad for the in-game interface: Esc or Start pauses, resumes and leaves the controls
+/// page; H or Back toggles the hint. When a panel comes up its main button takes the focus, so Enter or
+/// A confirms it and the arrows or d-pad move between the panel's buttons.
+/// </summary>
+public sealed class InGameKeys : Component
+{
+    public UIManager Interface = null!;
+
+    /// <summary>The button that takes the focus when each panel appears, by panel.</summary>
+    public readonly List<(GameObject Panel, Button[] Defaults)> DefaultButtons = new();
+
+    private GameObject? _shownPanel;
+    private bool _focusPending;
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        var ui = Interface;
+        var back = input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start);
+        if (back)
+        {
+            if (ui.ControlsInstructionPanel.ActiveSelf)
+            {
+                ui.ControlsInstructionBackButton();
+            }
+            else if (ui.PauseMenuPanel.ActiveSelf)
+            {
+                ui.ResumeButton();
+            }
+            else if (ui.PlayerControlsShown && CurrentPanel() is null)
+            {
+                ui.PauseButton();
+            }
+        }
+        else if ((input.WasPressed(Key.H) || input.WasPressed(PadButton.Back)) && ui.PlayerControlsShown)
+        {
+            ui.HintButton.GetComponent<Button>()?.Click();
+        }
+
+        FocusNewPanel();
+    }
+
+    // The menus of other scenes move their focus with the arrows again.
+    protected override void OnDisable() => Host.Ui.NavigationEnabled = true;
+
+    private GameObject? CurrentPanel()
+    {
+        GameObject? top = null;
+        foreach (var (panel, _) in DefaultButtons)
+        {
+            if (panel.ActiveInHierarchy)
+            {
+                top = panel;
+            }
+        }
+
+        return top;
+    }
+
+    private void FocusNewPanel()
+    {
+        var current = CurrentPanel();
+        Host.Ui.NavigationEnabled = current is not null;
+        if (current != _shownPanel)
+        {
+            _shownPanel = current;
+            _focusPending = current is not null;
+        }
+
+        if (!_focusPending)
+        {
+            return;
+        }
+
+        // Controls still growing in cannot hold the focus yet; hand it over once they have a size.
+        var target = DefaultButtons.First(d => d.Panel == current).Defaults.FirstOrDefault(b => b.GameObject.ActiveSelf && b.Interactable);
+        if (target is null || Host.Ui.Focused == target)
+        {
+            _focusPending = false;
+        }
+        else if (target.Transform.LocalScale.X > 0f)
+        {
+            Host.Ui.SetFocus(target);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Sandkeep.Platform.Tweening;
+using Sandkeep.Platform.UI;
+
+namespace Sandkeep.Game.UI;
+
+/// <summary>
+/// The objective banner, which fades once per level (12 s after the opening or at the first hint press),
+/// and the hint, which unrolls and rolls up with each press of the hint button.
+/// </summary>
+public sealed partial class UIManager
+{
+    /// <summary>The objective text widget (child 0 of <see cref="Objectives"/>); level scripts write into it.</summary>
+    public Text ObjectiveText => Objectives.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+
+    /// <summary>The hint text widget (child 0 of <see cref="Hint"/>).</summary>
+    public Text HintText => Hint.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+
+    public void DelayOnDisappearObjective() => Invoke(nameof(DisappearObjectives), 12f);
+
+    public void DisappearObjectives()
+    {
+        var banner = Objectives.GetComponent<Image>()!;
+        ObjectiveText.FadeTo(0f, 0.5f).Then(() => banner.FadeTo(0f, 0.5f));
+    }
+
+    public void HintButtonOpen()
+    {
+        var banner = Objectives.GetComponent<Image>()!;
+        ObjectiveText.FadeTo(0f, 0.2f).Then(() => banner.FadeTo(0f, 0.2f));
+
+        var button = HintButton.GetComponent<Button>()!;
+        var spin = HintButton.GetComponent<RectTransform>()!;
+        var scroll = Hint.GetComponent<Image>()!;
+        var text = HintText;
+        button.Interactable = false;
+        if (!HintOpen)
+        {
+            Turn(90f).Then(Unroll);
+        }
+        else
+        {
+            text.FadeTo(0f, 0.3f).Then(RollUp);
+        }
+
+        void Unroll() => scroll.FillTo(1f, 0.3f).Then(ShowText);
+        void ShowText() => text.FadeTo(0.7f, 0.3f).Then(() => Rest(open: true));
+        void RollUp() => scroll.FillTo(0f, 0.3f).Then(() => Turn(-90f).Then(() => Rest(open: false)));
+
+        // A quarter turn looped four times incrementally: one full turn in 0.4 s.
+        Tween Turn(float quarter) => spin.RotateTo(new Vector3(0, 0, quarter), 0.1f).SetEase(Ease.Linear).SetLoops(4, LoopType.Incremental);
+
+        void Rest(bool open)
+        {
+            button.Interactable = true;
+            HintOpen = open;
+        }
+    }
+}
