@@ -206,9 +206,9 @@ public sealed partial class HeroController : Component
             return false;
         }
 
-        // A click on an on-screen button is that button's, not a sword swing.
+        // A click on the interface (a button, the move pad) is the interface's, not a sword swing.
         var input = Host.Input;
-        return actions.PointerLocked || !input.WasPressed(MouseButton.Left) || Host.Ui.HitTest(input.MousePosition)?.Button is null;
+        return actions.PointerLocked || !input.WasPressed(MouseButton.Left) || Host.Ui.HitTest(input.MousePosition) is null;
     }
 
     private void HandleButtonKeys(ref bool throwNow)
