@@ -265,7 +265,9 @@ public sealed class AutoplayBot : Component
             _waypoint = Host.World.FindFirst<MissionWaypoint>();
         }
 
-        if (_waypoint?.target is { } target && target.GameObject.ActiveInHierarchy)
+        // A marker that hides itself has no goal to show, whatever target it last pointed at.
+        if (_waypoint is { target: { } target } marker && target.GameObject.ActiveInHierarchy
+            && (marker.img is null || marker.img.GameObject.ActiveInHierarchy))
         {
             return target.Position;
         }

@@ -20,7 +20,8 @@ public sealed class AutoplayBotTests
             KitArena.Box(s, "Wall", new Vector3(0, 1.5f, 11f), new Vector3(8, 3, 0.5f));
             goal = s.CreateObject("Goal").Transform;
             goal.Position = new Vector3(0, 0, 14f);
-            s.CreateObject("Waypoint").AddComponent(new MissionWaypoint { target = goal });
+            // Only its target matters here: the marker itself stays switched off.
+            s.CreateObject("Waypoint").AddComponent(new MissionWaypoint { target = goal, Enabled = false });
             s.CreateObject("Bot").AddComponent<AutoplayBot>();
         });
         var largestStep = 0f;
