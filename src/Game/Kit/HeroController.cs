@@ -198,74 +198,6 @@ public sealed partial class HeroController : Component
 
     protected override void OnDisable() => ReleasePointer();
 
-    private bool AttackKeyPressed()
-    {
-        var actions = InputActions.Of(Host);
-        if (!actions.WasPressed(GameAction.Attack))
-        {
-            return false;
-        }
-
-        // A click on the interface (a button, the move pad) is the interface's, not a sword swing.
-        var input = Host.Input;
-        return actions.PointerLocked || !input.WasPressed(MouseButton.Left) || Host.Ui.HitTest(input.MousePosition) is null;
-    }
-
-    private void HandleButtonKeys(ref bool throwNow)
-    {
-        var actions = InputActions.Of(Host);
-        if (actions.WasPressed(GameAction.Throw))
-        {
-            // The key presses the on-screen button, so whatever the scene bound to it runs the same way.
-            if (ThrowButton is null)
-            {
-                throwNow = true;
-            }
-            else if (IsShown(ThrowButton))
-            {
-                ThrowButton.Click();
-            }
-        }
-
-        if (actions.WasPressed(GameAction.Pick) && PickButton is not null && IsShown(PickButton))
-        {
-            PickButton.Click();
-        }
-    }
-
-    private void UpdatePointerLock()
-    {
-        var want = LockPointer && IsControllable;
-        if (FollowCamera is not null)
-        {
-            FollowCamera.InputEnabled = IsControllable;
-        }
-
-        if (want == _pointerLockedHere)
-        {
-            return;
-        }
-
-        if (want)
-        {
-            InputActions.Of(Host).PointerLocked = true;
-            _pointerLockedHere = true;
-        }
-        else
-        {
-            ReleasePointer();
-        }
-    }
-
-    private void ReleasePointer()
-    {
-        if (_pointerLockedHere)
-        {
-            _pointerLockedHere = false;
-            InputActions.Of(Host).PointerLocked = false;
-        }
-    }
-
     private void TurnToward(Vector3 direction, float degreesPerSecond, float dt)
     {
         var yaw = Transform.EulerAngles.Y;
@@ -274,25 +206,6 @@ public sealed partial class HeroController : Component
         var step = degreesPerSecond * dt;
         yaw += Math.Clamp(delta, -step, step);
         Transform.Rotation = MathUtil.FromEuler(new Vector3(0, yaw, 0));
-    }
-
-    /// <summary>True when the button is active, takes clicks and no layer above it has stopped drawing.</summary>
-    internal static bool IsShown(Button button)
-    {
-        if (!button.IsActiveAndEnabled || !button.Interactable)
-        {
-            return false;
-        }
-
-        for (var t = button.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false })
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private static Vector2 Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : Vector2.Zero;
