@@ -131,6 +131,32 @@ public sealed class CharacterPrefabTests
         Assert.Equal(1, arena.Hero.Root.GetComponent<ReleaseCounter>()!.Calls);
     }
 
+    [Fact]
+    public void Walking_into_a_trigger_volume_reports_one_entry_and_one_exit_to_the_heros_components()
+    {
+        TriggerLog log = null!;
+        using var arena = new KitArena((a, s) =>
+        {
+            var zone = s.CreateObject("HiddenButton");
+            zone.Transform.Position = new Vector3(0, 1, 3);
+            zone.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 1), IsTrigger = true });
+            log = a.Hero.Root.AddComponent<TriggerLog>();
+        });
+        arena.Input.Hold(Key.W);
+        arena.RunFor(3.0);
+
+        Assert.Equal(["enter HiddenButton", "exit HiddenButton"], log.Events);
+    }
+
+    private sealed class TriggerLog : Component
+    {
+        public List<string> Events { get; } = new();
+
+        protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.GameObject.Name);
+
+        protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.GameObject.Name);
+    }
+
     private sealed class ReleaseCounter : Component
     {
         public int Calls { get; private set; }
