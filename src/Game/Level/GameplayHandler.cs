@@ -8,7 +8,7 @@ namespace Sandkeep.Game.Level;
 /// share, and their counters and flags. Every level load builds the scene afresh, so all of them start
 /// over with each level. Reached through <see cref="instance"/>.
 /// </summary>
-public sealed class GameplayHandler : Component
+public sealed partial class GameplayHandler : Component
 {
     public static GameplayHandler? instance;
 

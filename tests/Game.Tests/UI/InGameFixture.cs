@@ -69,12 +69,12 @@ internal sealed class InGameFixture : IDisposable
     /// <summary>Whether the background music is playing.</summary>
     public bool MusicPlaying => SoundManager.Instance!.GameObject.GetComponents<AudioSource>()[1].IsPlaying;
 
-    /// <summary>Starts the run and plays until the hero controls of the level are in the player's hands.</summary>
+    /// <summary>Starts the run and plays, through the level's opening cut-scene, until the hero controls are in the player's hands.</summary>
     public InGameFixture Start()
     {
         Headless.Start();
         Manager.forLevelWatchVideo = _oneOffPlay;
-        Assert.True(Headless.RunUntil(() => Host.Scenes.ActiveSceneName == SceneNames.Gameplay && UIManager.instance is { PlayerControlsShown: true }, 5));
+        Assert.True(Headless.RunUntil(() => Host.Scenes.ActiveSceneName == SceneNames.Gameplay && UIManager.instance is { PlayerControlsShown: true }, 15));
         Assert.Equal(_level, Manager.levelSelected);
 
         // The menus would have started the music.

@@ -1,3 +1,4 @@
+using Sandkeep.Game.Level;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests.UI;
@@ -10,8 +11,10 @@ public class ObjectiveAndHintTests
     {
         using var game = new InGameFixture(6).Start();
         var banner = game.UI.Objectives.GetComponent<Image>()!;
-        Assert.StartsWith("Carry the healing herbs", game.UI.ObjectiveText.Value, StringComparison.Ordinal);
-        Assert.StartsWith("The herbs grow", game.UI.HintText.Value, StringComparison.Ordinal);
+        var record = GameplayHandler.instance!.GameLevels[5];
+        Assert.Equal(record.Objective, game.UI.ObjectiveText.Value);
+        Assert.Equal(record.hint, game.UI.HintText.Value);
+        Assert.NotEmpty(record.Objective);
 
         game.RunFor(11.9);
         Assert.Equal(1f, game.UI.ObjectiveText.Alpha);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Audio;
-using Sandkeep.Game.Level;
+using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform;
@@ -11,20 +11,14 @@ using Sandkeep.Platform.UI;
 namespace Sandkeep.Game.Content.Gameplay;
 
 /// <summary>
-/// "Gameplay" as it stands: the level registry with the level table, the in-game interface, a small
-/// palace courtyard to look at, and the stand-in level controller that lets the level be ended,
-/// failed or run out of time.
+/// "Gameplay": the in-game interface, then level play (the registry with the level table, the hero
+/// and every level's area, from <see cref="GameLevelsAuthoring"/>) with the waypoint on the camera,
+/// a small palace courtyard to look at, and the stand-in test plates.
 /// </summary>
 public static class GameplayScene
 {
     public static UIManager Build(Scene scene, GameAssets assets)
     {
-        var registry = scene.CreateObject("GameplayHandler").AddComponent(new GameplayHandler
-        {
-            GameLevels = LevelRecords.Create(),
-            Gdata = assets.GameData,
-        });
-
         // The run's registry lives in the first scene; a scene started on its own brings one.
         if (AudioClipsSource.Instance is null || AudioClipsSource.Instance.IsDestroyed)
         {
@@ -35,7 +29,8 @@ public static class GameplayScene
 
         Courtyard(scene);
         var ui = GameplayInterface.Build(scene, assets);
-        registry.Timer = ui.TimerObject;
+        GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
+        GameLevelsAuthoring.BuildWaypoint(scene, scene.Find("GameplayCamera")!);
 
         var plates = HudWidgets.Layer(scene, "StandInPlates", 30, drawing: false);
         var level = scene.CreateObject("StandInLevel").AddComponent(new StandInLevel { Plates = plates.GetComponent<Canvas>() });

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Sandkeep.Game.Level;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Game.Content.LevelAreas;
+
+/// <summary>
+/// Level four, the webbed hall: the old sword appears by "ForWaypoint" (item 5) once the opening
+/// cut-scene is over; three guards must fall before the spider web at the far door gives way.
+/// "LevelFourCompleteTrigger" (item 4) carries the web's solid barrier as its first box and, behind
+/// it, the finish volume.
+/// </summary>
+internal static class LevelFour
+{
+    public static readonly Vector3 Start = new(0, 0, -18);
+    public static readonly Vector3 WaypointSpot = new(0, 0, -2);
+    public static readonly Vector3 WebDoorway = new(0, 0, 20);
+
+    public static Levels Build(AreaBuilder area, Material web)
+    {
+        var m = area.Materials;
+        var g = area.Registry;
+        area.Room("Hall", Vector3.Zero, new Vector2(16, 40), m.Tiles, m.Sandstone, door: 5);
+        area.Floor("ExitFloor", new Vector3(0, 0, 23), new Vector2(8, 6), m.Tiles);
+        area.Wall("ExitWestWall", new Vector2(-4, 20), new Vector2(-4, 26), m.Sandstone);
+        area.Wall("ExitEastWall", new Vector2(4, 20), new Vector2(4, 26), m.Sandstone);
+        area.Wall("ExitNorthWall", new Vector2(-4, 26), new Vector2(4, 26), m.Sandstone);
+
+        var waypoint = area.Trigger("ForWaypoint", WaypointSpot, new Vector3(6, 2.5f, 3));
+        g.LevelFourCollectableSword = area.Block("LevelFourCollectableSword", WaypointSpot + new Vector3(0, 0.1f, 1), new Vector3(0.12f, 0.06f, 1.1f), m.Steel, solid: false);
+        g.LevelFourCollectableSword.SetActive(false);
+
+        var one = area.Enemy("HallGuardOne", new Vector3(-4, 0, 8)).GameObject;
+        var two = area.Enemy("HallGuardTwo", new Vector3(4, 0, 10)).GameObject;
+        var three = area.Enemy("HallGuardThree", new Vector3(0, 0, 13)).GameObject;
+
+        var finish = area.Empty("LevelFourCompleteTrigger", WebDoorway);
+        finish.AddComponent(new BoxCollider { Size = new Vector3(5, 3.2f, 0.4f), Center = new Vector3(0, 1.6f, 0) });
+        finish.AddComponent(new BoxCollider { Size = new Vector3(5, 2.5f, 2.5f), Center = new Vector3(0, 1.25f, 1.8f), IsTrigger = true });
+        var webMesh = finish.CreateChild("SpiderWeb");
+        webMesh.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(5, 3.2f, 0.05f), Offset = new Vector3(0, 1.6f, 0), Material = web });
+        g.LevelFourCompleteTrigger = finish;
+        area.Lamp("ExitLamp", new Vector3(0, 2.5f, 23), new Color(0.7f, 0.9f, 1f));
+
+        g.CutCams[3] = area.CutSceneRig("LevelFourCutCam", new Vector3(6, 4, -20), new Vector3(0, 1, 12), 6);
+
+        return new Levels
+        {
+            Time = 150,
+            Objective = "Take the old sword and cut your way through the webbed hall.",
+            hint = "Defeat all three guards: only then will the spider web at the far door give way.",
+            PlayerPosition = area.StartPoint(Start),
+            ItemInLevel = [area.Area, one, two, three, finish, waypoint],
+        };
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Sandkeep.Game.Level;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Game.Content.LevelAreas;
+
+/// <summary>
+/// Level one, the palace courtyard: two hidden stone buttons open the gate in the north wall. The
+/// footprint trails lead from the start to the first button, from there to the second (which only
+/// appears once the first is down) and on to the gate; the finish waits in the alcove behind it.
+/// </summary>
+internal static class LevelOne
+{
+    public static readonly Vector3 Start = new(0, 0, -14);
+    public static readonly Vector3 GateDoorway = new(0, 0, 10);
+    public static readonly Vector3 Finish = new(0, 0, 14);
+
+    /// <summary>The buttons' parent: the script sinks them to local (x, -2015.334, 9.75), so it is offset to match.</summary>
+    public static readonly Vector3 ButtonsOrigin = new(-34.754f, 2015.294f, -15.75f);
+
+    /// <summary>How far a hidden button stands proud of its pressed position.</summary>
+    public const float ButtonRise = 0.07f;
+
+    public static Levels Build(AreaBuilder area)
+    {
+        var m = area.Materials;
+        var g = area.Registry;
+        area.Room("Courtyard", new Vector3(0, 0, -3), new Vector2(30, 26), m.Sand, m.Sandstone, door: 5);
+        area.Floor("AlcoveFloor", new Vector3(0, 0, 14.2f), new Vector2(10, 8.4f), m.Tiles);
+        area.Wall("AlcoveWestWall", new Vector2(-5, 10), new Vector2(-5, 18.4f), m.Sandstone);
+        area.Wall("AlcoveEastWall", new Vector2(5, 10), new Vector2(5, 18.4f), m.Sandstone);
+        area.Wall("AlcoveNorthWall", new Vector2(-5, 18.4f), new Vector2(5, 18.4f), m.Sandstone);
+
+        var buttons = area.Empty("HiddenButtons", ButtonsOrigin);
+        g.HiddenButton = Button(area, buttons, "HiddenButton", 30.754f);
+        g.LevelOneHiddenButtonTwo = Button(area, buttons, "HiddenButtonTwo", 40.386f);
+        g.LevelOneHiddenButtonTwo.SetActive(false);
+
+        var first = Ground(g.HiddenButton.Transform.LocalPosition + ButtonsOrigin);
+        var second = Ground(g.LevelOneHiddenButtonTwo.Transform.LocalPosition + ButtonsOrigin);
+        g.FirstFootSteps = Trails.Build(area, "FirstFootSteps", Ground(Start), first);
+        g.SecondFootSteps = Trails.Build(area, "SecondFootSteps", first, second);
+        g.ThirdFootSteps = Trails.Build(area, "ThirdFootSteps", second, Ground(GateDoorway) - new Vector2(0, 2));
+
+        g.LevelOneGate = area.Gate("LevelOneGate", GateDoorway, GameplayHandler.LevelOneGateClosed, height: 3.2f);
+        area.Trigger("LevelOneCompleteTrigger", Finish, new Vector3(4, 2.5f, 3));
+        area.Lamp("AlcoveLamp", Finish + new Vector3(0, 2.5f, 2), new Color(1f, 0.8f, 0.5f));
+
+        return new Levels
+        {
+            Time = 120,
+            Objective = "Find the two hidden stone buttons that open the palace gate.",
+            hint = "Follow the glowing footprints in the sand: each trail leads to a button, the last one to the gate.",
+            PlayerPosition = area.StartPoint(Start),
+            ItemInLevel = [area.Area],
+        };
+    }
+
+    private static Sandkeep.Platform.Core.GameObject Button(AreaBuilder area, Sandkeep.Platform.Core.GameObject parent, string name, float x)
+    {
+        var button = area.Empty(name, new Vector3(x, -2015.334f + ButtonRise, 9.75f), parent);
+        button.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(1.2f, 0.1f, 1.2f), Material = area.Materials.ButtonStone });
+        button.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.6f, 1.2f), Center = new Vector3(0, 0.3f, 0), IsTrigger = true });
+        return button;
+    }
+
+    private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
+}

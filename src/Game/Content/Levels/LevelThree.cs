@@ -1,0 +1,56 @@
+using System.Numerics;
+using Sandkeep.Game.Level;
+using Sandkeep.Platform;
+
+namespace Sandkeep.Game.Content.LevelAreas;
+
+/// <summary>
+/// Level three, the dungeon: the hero comes in from a cell through the open second gate; two guards
+/// hold the chamber, and when both are down the dungeon gate slides open and the finish appears
+/// in the passage behind it. The waypoint (item 2) points at that gate throughout.
+/// </summary>
+internal static class LevelThree
+{
+    public static readonly Vector3 Start = new(0, 0, -16);
+    public static readonly Vector3 EntryDoorway = new(0, 0, -12);
+    public static readonly Vector3 ExitDoorway = new(0, 0, 12);
+    public static readonly Vector3 Finish = new(0, 0, 16);
+    public static readonly Vector3 GuardOne = new(-4, 0, 2);
+    public static readonly Vector3 GuardTwo = new(4, 0, 5);
+
+    public static Levels Build(AreaBuilder area)
+    {
+        var m = area.Materials;
+        var g = area.Registry;
+        area.Room("Chamber", Vector3.Zero, new Vector2(20, 24), m.Dungeon, m.Dungeon, door: 5, nearDoor: 5);
+        area.Floor("CellFloor", new Vector3(0, 0, -16), new Vector2(8, 8), m.Dungeon);
+        area.Wall("CellWestWall", new Vector2(-4, -20), new Vector2(-4, -12), m.Dungeon);
+        area.Wall("CellEastWall", new Vector2(4, -20), new Vector2(4, -12), m.Dungeon);
+        area.Wall("CellSouthWall", new Vector2(-4, -20), new Vector2(4, -20), m.Dungeon);
+        area.Floor("PassageFloor", new Vector3(0, 0, 16.5f), new Vector2(8, 9), m.Dungeon);
+        area.Wall("PassageWestWall", new Vector2(-4, 12), new Vector2(-4, 21), m.Dungeon);
+        area.Wall("PassageEastWall", new Vector2(4, 12), new Vector2(4, 21), m.Dungeon);
+        area.Wall("PassageNorthWall", new Vector2(-4, 21), new Vector2(4, 21), m.Dungeon);
+        area.Lamp("ChamberTorchWest", new Vector3(-9, 2.5f, 0), new Color(1f, 0.55f, 0.25f), range: 12);
+        area.Lamp("ChamberTorchEast", new Vector3(9, 2.5f, 0), new Color(1f, 0.55f, 0.25f), range: 12);
+
+        g.dungeonSecondGate = area.Gate("dungeonSecondGate", EntryDoorway, GameplayHandler.DungeonGateClosed, height: 3.2f);
+        g.dungeonSecondGate.Transform.LocalPosition = GameplayHandler.DungeonSecondGateOpen;
+        g.dungeonGate = area.Gate("dungeonGate", ExitDoorway, GameplayHandler.DungeonGateClosed, height: 3.2f);
+        g.LevelThreeGate = g.dungeonGate;
+
+        var enemies = area.Empty("LevelThreeEnemies", Vector3.Zero);
+        area.Enemy("DungeonGuardOne", GuardOne, parent: enemies);
+        area.Enemy("DungeonGuardTwo", GuardTwo, parent: enemies);
+        g.LevelThreeCompleteTrigger = area.Trigger("LevelThreeCompleteTrigger", Finish, new Vector3(4, 2.5f, 3), active: false);
+
+        return new Levels
+        {
+            Time = 120,
+            Objective = "Defeat the two dungeon guards to open the iron gate.",
+            hint = "When both guards are down the gate slides open: step through it to escape the dungeon.",
+            PlayerPosition = area.StartPoint(Start),
+            ItemInLevel = [area.Area, enemies, g.dungeonGate],
+        };
+    }
+}

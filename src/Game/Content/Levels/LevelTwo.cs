@@ -1,0 +1,53 @@
+using System.Numerics;
+using Sandkeep.Game.Level;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Game.Content.LevelAreas;
+
+/// <summary>
+/// Level two, the long courtyard: three lanterns light the way to the inner hall, where
+/// "LevelTwoCompleteTrigger" (item 4, the waypoint's goal) ends the level.
+/// </summary>
+internal static class LevelTwo
+{
+    public static readonly Vector3 Start = new(0, 0, -21);
+    public static readonly Vector3 Finish = new(0, 0, 29);
+
+    public static Levels Build(AreaBuilder area)
+    {
+        var m = area.Materials;
+        area.Room("Courtyard", Vector3.Zero, new Vector2(24, 50), m.Sand, m.Sandstone, door: 4);
+        area.Floor("HallFloor", new Vector3(0, 0, 30), new Vector2(12, 10), m.Marble);
+        area.Wall("HallWestWall", new Vector2(-6, 25), new Vector2(-6, 35), m.Sandstone);
+        area.Wall("HallEastWall", new Vector2(6, 25), new Vector2(6, 35), m.Sandstone);
+        area.Wall("HallNorthWall", new Vector2(-6, 35), new Vector2(6, 35), m.Sandstone);
+        for (var i = 0; i < 4; i++)
+        {
+            area.Block("CourtyardPillar" + i, new Vector3(i % 2 == 0 ? -5 : 5, 2, -12 + (i * 8)), new Vector3(1.2f, 4, 1.2f), m.Sandstone);
+        }
+
+        var one = Lantern(area, "CourtyardLanternOne", new Vector3(-6, 0, -8));
+        var two = Lantern(area, "CourtyardLanternTwo", new Vector3(6, 0, 4));
+        var three = Lantern(area, "CourtyardLanternThree", new Vector3(-4, 0, 16));
+        var finish = area.Trigger(PlayerManager.LevelTwoCompleteTrigger, Finish, new Vector3(4, 2.5f, 3));
+
+        return new Levels
+        {
+            Time = 90,
+            Objective = "Cross the courtyard and reach the inner hall.",
+            hint = "Follow the lanterns: the marker at the top of the screen points at the hall's entrance.",
+            PlayerPosition = area.StartPoint(Start),
+            ItemInLevel = [area.Area, one, two, three, finish],
+        };
+    }
+
+    private static GameObject Lantern(AreaBuilder area, string name, Vector3 at)
+    {
+        var post = area.Block(name, at + new Vector3(0, 1.2f, 0), new Vector3(0.25f, 2.4f, 0.25f), area.Materials.Wood);
+        var light = area.Block(name + "Flame", new Vector3(0, 1.35f, 0), new Vector3(0.4f), area.Materials.Gold, solid: false, parent: post);
+        area.Lamp(name + "Lamp", Vector3.Zero, new Color(1f, 0.75f, 0.4f), light);
+        return post;
+    }
+}
