@@ -185,7 +185,7 @@ public class ArchitectureTests
     [InlineData(AreaSide.South)]
     [InlineData(AreaSide.East)]
     [InlineData(AreaSide.West)]
-    public void AnAreasDoorwaysLeadOutThroughItsWalls(AreaSide side)
+    public void AnAreaIsClosedButForItsDoorways(AreaSide side)
     {
         var size = new Vector2(40, 30);
         var opening = new AreaOpening(side, 5, 4, 5);
@@ -199,8 +199,21 @@ public class ArchitectureTests
         var physics = host.Host.Physics;
 
         Assert.True(Vector3.Dot(inward, -doorway.Position) > 0, "the doorway's +Z looks into the area");
+        Assert.Equal(opening.Offset, side is AreaSide.North or AreaSide.South ? doorway.Position.X : doorway.Position.Z, 3);
         Assert.False(physics.Raycast(inside, -inward, 6, out var hit), $"the doorway is blocked by {hit.Collider?.GameObject.Name}");
         Assert.True(physics.Raycast(inside + (across * 4), -inward, 6, out _), "the wall stands beside the doorway");
+
+        // The area is closed everywhere else: rays out from inside hit a wall on every side, toward either end.
+        foreach (var (outward, half) in new[] { (Vector3.UnitX, size.X / 2), (-Vector3.UnitX, size.X / 2), (Vector3.UnitZ, size.Y / 2), (-Vector3.UnitZ, size.Y / 2) })
+        {
+            var along = new Vector3(outward.Z, 0, outward.X);
+            var reach = MathF.Abs(Vector3.Dot(along, new Vector3(size.X, 0, size.Y))) * 0.35f;
+            foreach (var lateral in new[] { -reach, reach })
+            {
+                var from = origin + (along * lateral) + new Vector3(0, 1, 0);
+                Assert.True(physics.Raycast(from, outward, half + 1, out _), $"no wall toward {outward} at {lateral} along the side");
+            }
+        }
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public static class ArchitectureDemo
         Furnishings.Jar(corner, "Jar", new Vector3(2.8f, 0, 0.4f));
         Furnishings.Jar(corner, "Amphora", new Vector3(3.5f, 0, 1.1f), 1.2f, slender: true);
         Furnishings.Jar(corner, "Jar", new Vector3(2.6f, 0, 1.6f), 0.7f);
-        Stairs.Ramp(area, "Ramp", new Vector3(-10, 0, -12), 90f, 2.5f, 0.9f, 3f);
-        RaisedPlatform.Build(area, "Loading", new Vector3(-5, 0.9f, -12), new Vector2(4, 3), 0.9f, Materials.Sandstone);
+        Stairs.Ramp(area, "Ramp", new Vector3(7, 0, -14), 90f, 2.5f, 0.9f, 3f);
+        RaisedPlatform.Build(area, "Loading", new Vector3(12, 0.9f, -14), new Vector2(4, 3), 0.9f, Materials.Sandstone);
     }
 }

@@ -6,7 +6,7 @@ public enum AreaStyle
     /// <summary>An open courtyard: tiled floor, crenellated sandstone walls, corner towers, sand beyond.</summary>
     Courtyard,
 
-    /// <summary>A dungeon: flagstones and dark stone walls, lit by closely spaced torches.</summary>
+    /// <summary>A dungeon: flagstones and dark stone walls, lit by bright torches.</summary>
     Dungeon,
 
     /// <summary>A hall of the palace: marble floor, tall trimmed walls hung with banners.</summary>

@@ -11,8 +11,8 @@ public static class Footprints
     /// <summary>Prints in every trail.</summary>
     public const int Count = 9;
 
-    private const float Length = 0.3f;
-    private const float Stride = 0.13f;
+    private const float Length = 0.42f;
+    private const float Stride = 0.16f;
 
     /// <summary>
     /// A trail from <paramref name="from"/> to <paramref name="to"/> (points on the floor in the parent's space):
@@ -33,6 +33,7 @@ public static class Footprints
             var left = i % 2 == 0;
             var at = new Vector3(left ? -Stride : Stride, (rise * t) + 0.012f, run * t);
             var print = Parts.Mesh(trail, $"Footprint{i}", left ? OrganicMeshes.LeftFoot : OrganicMeshes.RightFoot, at, new Vector3(Length), Materials.Footprint, new Vector3(0, left ? -4f : 4f, 0), isStatic: false);
+            Parts.Mesh(print, "Halo", Meshes.Disc, new Vector3(0, -0.01f, 0.02f), new Vector3(0.5f, 1, 0.75f), Materials.FootprintHalo, isStatic: false);
             var glow = Parts.Empty(print, "Glow", new Vector3(0, 0.6f, 0));
             glow.AddComponent(new PointLight { Color = new Color(1f, 0.78f, 0.35f), Intensity = 0.9f, Range = 2.5f });
             print.SetActive(false);

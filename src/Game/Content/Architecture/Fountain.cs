@@ -24,9 +24,19 @@ public static class Fountain
         Parts.Cylinder(fountain, "PedestalBand", new Vector3(0, 1.1f, 0), 0.62f, 0.1f, Materials.Brass);
         Parts.Shape(fountain, "Bowl", PrimitiveShape.Cone, new Vector3(0, 2.15f, 0), new Vector3(d * 0.42f, 0.45f, d * 0.42f), Materials.Marble, new Vector3(180f, 0, 0));
         Parts.Cylinder(fountain, "BowlWater", new Vector3(0, 2.36f, 0), d * 0.38f, 0.03f, Materials.Water, isStatic: false);
-        Parts.Cylinder(fountain, "Spout", new Vector3(0, 2.6f, 0), 0.16f, 0.5f, Materials.Brass);
-        Parts.Shape(fountain, "Spray", PrimitiveShape.Cone, new Vector3(0, 3.05f, 0), new Vector3(0.3f, 0.7f, 0.3f), Materials.Spray, isStatic: false);
-        Parts.Shape(fountain, "Fall", PrimitiveShape.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(d * 0.4f, 1.5f, d * 0.4f), Materials.Spray, isStatic: false);
+        Parts.Cylinder(fountain, "Spout", new Vector3(0, 2.55f, 0), 0.16f, 0.4f, Materials.Brass);
+        Parts.Cylinder(fountain, "Jet", new Vector3(0, 3f, 0), 0.08f, 0.6f, Materials.Spray, isStatic: false);
+        Parts.Sphere(fountain, "Crown", new Vector3(0, 3.3f, 0), new Vector3(0.5f, 0.22f, 0.5f), Materials.Spray, isStatic: false);
+
+        // Thin streams spill over the upper bowl's lip into the basin.
+        const int streams = 10;
+        var lip = d * 0.2f;
+        for (var i = 0; i < streams; i++)
+        {
+            var a = i * MathF.Tau / streams;
+            var at = new Vector3(MathF.Cos(a) * lip, 1.55f, MathF.Sin(a) * lip);
+            Parts.Cylinder(fountain, "Stream", at, 0.05f, 1.5f, Materials.Spray, isStatic: false);
+        }
 
         // Round walls for a round basin: the capsule's straight part covers the basin's height and a hero's.
         var r = (d / 2) + 0.1f;

@@ -34,9 +34,6 @@ public static class Gateway
             Parts.Box(jamb, "Dressing", new Vector3(0, spring / 2, 0), new Vector3(JambWidth, spring, t + 0.16f), o.TrimMaterial);
             Parts.Box(jamb, "Masonry", new Vector3(0, (spring + h) / 2, 0), new Vector3(JambWidth, h - spring, t), o.Material);
             Parts.Box(jamb, "Impost", new Vector3(0, spring, 0), new Vector3(JambWidth + 0.2f, 0.22f, t + 0.3f), Materials.Brass);
-
-            // The dark slot a sliding gate runs in.
-            Parts.Box(jamb, "Slot", new Vector3(-side * ((JambWidth / 2) - 0.005f), spring / 2, 0), new Vector3(0.02f, spring, 0.24f), Materials.Shadow);
             Parts.Solid(jamb, new Vector3(JambWidth, Wall.TopOf(o), t + 0.16f), new Vector3(0, Wall.TopOf(o) / 2, 0));
         }
 

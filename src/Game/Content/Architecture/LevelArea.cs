@@ -97,7 +97,10 @@ public static class LevelArea
     private static void Dress(GameObject piece, AreaSide side, Vector2 size, LevelAreaOptions o, WallOptions wall, List<AreaOpening> openings)
     {
         var length = side is AreaSide.North or AreaSide.South ? size.X : size.Y;
-        var spacing = o.Style == AreaStyle.Dungeon ? MathF.Min(o.TorchSpacing, 6f) : o.TorchSpacing;
+        var spacing = o.TorchSpacing;
+
+        // The renderer lights with the few torches nearest the camera, so dark places get brighter torches, not more.
+        var (range, intensity) = o.Style == AreaStyle.Dungeon || o.Roofed ? (12f, 3.4f) : (9f, 2.4f);
         var count = Math.Max(1, (int)MathF.Floor((length - 4f) / spacing) + 1);
         var first = -(count - 1) * spacing / 2;
         var face = wall.Thickness / 2;
@@ -109,7 +112,7 @@ public static class LevelArea
                 continue;
             }
 
-            LightProps.Torch(piece, "Torch", new Vector3(x, 2.6f, face), 0);
+            LightProps.Torch(piece, "Torch", new Vector3(x, 2.6f, face), 0, range, intensity);
             var between = x + (spacing / 2);
             if (o.Style == AreaStyle.Hall && i < count - 1 && Clear(between, 1.4f, size, openings, length))
             {

@@ -10,7 +10,7 @@ namespace Sandkeep.Game.Content.Architecture;
 public static class LightProps
 {
     /// <summary>A torch on a wall face at <paramref name="position"/>, its bracket reaching out along the yaw's local +Z.</summary>
-    public static GameObject Torch(GameObject parent, string name, Vector3 position, float yaw, float range = 9f)
+    public static GameObject Torch(GameObject parent, string name, Vector3 position, float yaw, float range = 9f, float intensity = 2.4f)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var torch = Parts.Empty(parent, name, position, yaw);
@@ -20,7 +20,7 @@ public static class LightProps
         Parts.Shape(torch, "Cup", PrimitiveShape.Cone, new Vector3(0, 0.36f, 0.46f), new Vector3(0.3f, 0.26f, 0.3f), Materials.Brass, new Vector3(180f, 0, 0));
         Flame(torch, new Vector3(0, 0.48f, 0.46f), 0.32f);
         var light = Parts.Empty(torch, "Light", new Vector3(0, 0.8f, 0.7f));
-        light.AddComponent(new PointLight { Color = new Color(1f, 0.62f, 0.3f), Intensity = 2.4f, Range = range, Flicker = true });
+        light.AddComponent(new PointLight { Color = new Color(1f, 0.62f, 0.3f), Intensity = intensity, Range = range, Flicker = true });
         return torch;
     }
 

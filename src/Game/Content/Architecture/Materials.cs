@@ -25,8 +25,11 @@ public static class Materials
 
     public static Material DungeonStone { get; } = Make("DungeonStone", "#7D7368", TextureKind.DungeonStone, 0.45f);
 
+    /// <summary>Dressed dark stone for the dungeon's plinths and arches.</summary>
+    public static Material DungeonTrim { get; } = Make("DungeonTrim", "#5E564F", TextureKind.DungeonStone, 0.9f);
+
     /// <summary>Flagstones of the dungeon floor, a shade darker than its walls.</summary>
-    public static Material Flagstones { get; } = Make("Flagstones", "#6A625A", TextureKind.DungeonStone, 0.3f);
+    public static Material Flagstones { get; } = Make("Flagstones", "#81776C", TextureKind.DungeonStone, 0.3f);
 
     public static Material Cedar { get; } = Make("Cedar", "#A0693A", TextureKind.Wood, 0.9f);
 
@@ -66,6 +69,9 @@ public static class Materials
 
     /// <summary>A lit footprint: warm gold that glows by itself in the dark.</summary>
     public static Material Footprint { get; } = new("Footprint", Color.Hex("#FFD36A")) { Emission = Color.Hex("#FFB52E") };
+
+    /// <summary>The soft light a lit footprint throws on the floor around it.</summary>
+    public static Material FootprintHalo { get; } = new("FootprintHalo", Color.Hex("#FFD36A").WithAlpha(0.3f)) { Emission = Color.Hex("#FFB52E").WithAlpha(0.5f) };
 
     /// <summary>A fresh glowing material of its own, for pieces that pulse or fade.</summary>
     public static Material Glow(string name, Color color, Color emission) => new(name, color) { Emission = emission };

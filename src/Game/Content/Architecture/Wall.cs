@@ -22,7 +22,7 @@ public static class Wall
         var o = options ?? WallOptions.Courtyard;
         var length = Flat(to - from).Length();
         var wall = Parts.Empty(parent, name, (from + to) / 2, YawOf(from, to));
-        Segment(wall, "Body", 0, length, o);
+        Segment(wall, "Body", -length / 2, length / 2, o);
         return wall;
     }
 

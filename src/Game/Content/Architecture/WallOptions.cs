@@ -9,7 +9,7 @@ public sealed record WallOptions
     public static WallOptions Courtyard { get; } = new();
 
     /// <summary>The dungeon wall: rough dark stone, a plinth, no battlements.</summary>
-    public static WallOptions Dungeon { get; } = new() { Material = Materials.DungeonStone, Trim = false, Crenellations = false, Height = 5f };
+    public static WallOptions Dungeon { get; } = new() { Material = Materials.DungeonStone, TrimMaterial = Materials.DungeonTrim, Trim = false, Crenellations = false, Height = 5f };
 
     /// <summary>The hall wall: tall, plain-topped, with two trim bands.</summary>
     public static WallOptions Hall { get; } = new() { Crenellations = false, Height = 8f };
