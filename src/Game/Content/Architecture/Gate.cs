@@ -11,8 +11,7 @@ namespace Sandkeep.Game.Content.Architecture;
 /// <para>The scripts put a closed gate at local (-0.1388891, -0.01, -0.598) and slide it open to local z 1.9: a
 /// stroke of 2.5 units along local z. The gate therefore hangs under a parent named "GateFrame" that is turned so
 /// its local z runs across the doorway (toward the doorway's +X, or -X when asked, into the wall beside it) and
-/// uniformly scaled by
-/// <c>(width + 2 × <see cref="Overlap"/>) / 2.5</c>, the gate's own width over the stroke: 2.5 local units are
+/// uniformly scaled by <c>(width + 2 × <see cref="Overlap"/>) / 2.5</c>, the gate's own width over the stroke: 2.5 local units are
 /// exactly one gate width, so the open gate lies wholly inside the wall next to the opening. The frame is offset
 /// so that the closed local position puts the gate's bottom centre on the doorway's centre; local x and y then
 /// only keep it in the wall's middle plane and on the ground. To swallow the open gate, the wall must run on
@@ -24,7 +23,7 @@ public static class Gate
     /// <summary>The length of the scripts' slide in the frame's local units.</summary>
     public const float Stroke = 2.5f;
 
-    /// <summary>How far the gate reaches into each jamb's slot when closed.</summary>
+    /// <summary>How far the closed gate reaches behind each jamb.</summary>
     public const float Overlap = 0.3f;
 
     /// <summary>Where the scripts put a closed gate.</summary>

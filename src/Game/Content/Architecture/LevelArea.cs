@@ -71,7 +71,7 @@ public static class LevelArea
             var openings = o.Openings.Where(a => a.Side == side).ToList();
             var piece = openings.Count == 0
                 ? Wall.Build(walls, $"{side}Wall", from, to, wall)
-                : Wall.WithGateways(walls, $"{side}Wall", from, to, openings.Select(a => new GatewaySpec(Along(size, a) + (wall.Thickness / 2), a.Width, a.Height, a.Arched)).ToList(), wall);
+                : Wall.WithGateways(walls, $"{side}Wall", from, to, openings.Select(a => new WallGateway(Along(size, a) + (wall.Thickness / 2), a.Width, a.Height, a.Arched)).ToList(), wall);
             Dress(piece, side, size, o, wall, openings);
         }
 

@@ -32,13 +32,13 @@ public static class Wall
     /// "Gateway", at the doorway's centre on the ground and turned like the wall.
     /// </summary>
     public static GameObject WithGateway(GameObject parent, string name, Vector3 from, Vector3 to, float along, float width, float height, bool arched = true, WallOptions? options = null) =>
-        WithGateways(parent, name, from, to, [new GatewaySpec(along, width, height, arched)], options);
+        WithGateways(parent, name, from, to, [new WallGateway(along, width, height, arched)], options);
 
     /// <summary>
     /// A wall with several gateways, each a child named "Gateway" (in order along the wall) with runs of wall
     /// between them. Gateways must not overlap one another, jambs included.
     /// </summary>
-    public static GameObject WithGateways(GameObject parent, string name, Vector3 from, Vector3 to, IReadOnlyList<GatewaySpec> gateways, WallOptions? options = null)
+    public static GameObject WithGateways(GameObject parent, string name, Vector3 from, Vector3 to, IReadOnlyList<WallGateway> gateways, WallOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(gateways);
