@@ -10,6 +10,7 @@ internal static class Program
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["world"] = WorldBench.Run,
+        ["render"] = () => RenderBench.Run(),
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
     };
 

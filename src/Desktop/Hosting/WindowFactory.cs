@@ -1,4 +1,5 @@
 using Sandkeep.Desktop.Audio;
+using Sandkeep.Desktop.Debugging;
 using Sandkeep.Game;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
@@ -14,7 +15,10 @@ internal static class WindowFactory
     public static IBackend CreateBackend(GameOptions options, Log log)
     {
         _ = log;
-        return new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen ?? false });
+        var backend = new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen ?? false });
+        var physics = new PhysicsDebugSource();
+        backend.Debug.Sources.Add(physics.Collect);
+        return backend;
     }
 
     /// <summary>Opens the audio device; without one the game runs silent (the output says so once).</summary>
