@@ -1,0 +1,236 @@
+using System.Numerics;
+using Sandkeep.Game.Level;
+using Sandkeep.Game.UI;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.UI;
+
+namespace Sandkeep.Game.Kit;
+
+/// <summary>
+/// Plays the hero through a player's own controls: it pushes the virtual move pad, presses attack, and
+/// clicks the pick and throw buttons while they are shown. It never moves the hero or calls game operations
+/// itself. It fights the nearest enemy within <see cref="EngageRadius"/>; otherwise it walks to
+/// <see cref="Goal"/>, the mission waypoint's target, or the nearest enemy, along the navigation grid.
+/// </summary>
+public sealed partial class AutoplayBot : Component
+{
+    private const float RepathInterval = 0.5f;
+    private const float CornerReach = 0.45f;
+    private const float StuckTime = 0.8f;
+
+    private readonly List<Vector3> _path = new();
+    private int _corner;
+    private Vector3 _pathGoal;
+    private float _repath;
+    private float _attackTimer;
+    private float _pickShown;
+    private float _throwShown;
+    private float _stuckFor;
+    private float _sidestepLeft;
+    private Vector3 _sidestep;
+    private Vector3 _lastPosition;
+    private float _waypointSearch;
+    private MissionWaypoint? _waypoint;
+
+    /// <summary>The hero played; the scene's hero when not set.</summary>
+    public HeroController? Hero { get; set; }
+
+    /// <summary>Where to go when no enemy is near; when it gives nothing, the mission waypoint's target counts.</summary>
+    public Func<Vector3?>? Goal { get; set; }
+
+    /// <summary>Where to face before pressing throw; null throws the way the hero faces.</summary>
+    public Func<Vector3?>? ThrowTarget { get; set; }
+
+    /// <summary>Enemies nearer than this are fought before anything else.</summary>
+    public float EngageRadius { get; set; } = 8f;
+
+    /// <summary>How close the bot walks up to a foe before swinging.</summary>
+    public float StrikeDistance { get; set; } = 1.7f;
+
+    /// <summary>How close to the goal counts as there.</summary>
+    public float ArriveDistance { get; set; } = 0.4f;
+
+    /// <summary>Seconds between attack presses while in reach.</summary>
+    public float AttackInterval { get; set; } = 0.18f;
+
+    /// <summary>A player's moment of reaction before pressing a prompt that has just appeared.</summary>
+    public float ButtonDelay { get; set; } = 0.4f;
+
+    /// <summary>Steps out of a strike the bot cannot interrupt in time.</summary>
+    public bool Dodge { get; set; } = true;
+
+    public Button? PickButton { get; set; }
+
+    public Button? ThrowButton { get; set; }
+
+    /// <summary>What the bot is doing, for logs and tests.</summary>
+    public string Status { get; private set; } = "waiting";
+
+    protected override void Update()
+    {
+        var hero = Hero ??= Host.World.FindFirst<HeroController>();
+        if (hero is null || !hero.IsActiveAndEnabled || hero.IsDead)
+        {
+            Status = "waiting";
+            return;
+        }
+
+        var dt = Clock.DeltaTime;
+        if (PressPrompts(hero, dt))
+        {
+            return;
+        }
+
+        var foe = NearestFoe(hero, EngageRadius);
+        Vector3 wish;
+        if (foe is not null)
+        {
+            wish = Fight(hero, foe, dt);
+        }
+        else if (GoalPoint(hero) is { } goal)
+        {
+            Status = "walking";
+            wish = Walk(hero, goal, dt);
+        }
+        else
+        {
+            Status = "idle";
+            wish = Vector3.Zero;
+        }
+
+        Steer(hero, wish, dt);
+    }
+
+    private Vector3 Fight(HeroController hero, EnemyAI foe, float dt)
+    {
+        var here = hero.Transform.Position;
+        Status = "fighting " + foe.Name;
+        if (Dodge && ThreatToDodge(hero) is { } threat)
+        {
+            Status = "dodging " + threat.Name;
+            var away = Flat(here - threat.Transform.Position);
+            return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -hero.Transform.Forward;
+        }
+
+        var to = Flat(foe.Transform.Position - here);
+        if (to.Length() > StrikeDistance)
+        {
+            return Walk(hero, foe.Transform.Position, dt);
+        }
+
+        _attackTimer -= dt;
+        if (_attackTimer <= 0f)
+        {
+            _attackTimer = AttackInterval;
+            hero.PressAttack();
+        }
+
+        return Vector3.Zero;
+    }
+
+    /// <summary>A winding-up foe close enough to land whose strike comes before the hero's own swing could.</summary>
+    private static EnemyAI? ThreatToDodge(HeroController hero)
+    {
+        if (hero.CurrentSwing >= 0)
+        {
+            return null;
+        }
+
+        foreach (var e in EnemyAI.ActiveEnemies)
+        {
+            if (e.State == EnemyState.WindUp && e.WindUpTime - e.StateTime < 0.3f
+                && Flat(e.Transform.Position - hero.Transform.Position).Length() < e.StrikeReach + 0.4f)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Presses a prompt that has been shown for a moment; true while the bot turns to aim a throw.</summary>
+    private bool PressPrompts(HeroController hero, float dt)
+    {
+        var ui = UIManager.instance;
+        var pick = PickButton ?? ui?.PickButton?.GetComponent<Button>();
+        var toss = ThrowButton ?? ui?.ThrowButton?.GetComponent<Button>();
+        _pickShown = pick is not null && HeroController.IsShown(pick) ? _pickShown + dt : 0f;
+        _throwShown = toss is not null && HeroController.IsShown(toss) ? _throwShown + dt : 0f;
+        if (_pickShown >= ButtonDelay)
+        {
+            _pickShown = float.NegativeInfinity;
+            pick!.Click();
+        }
+
+        if (_throwShown < ButtonDelay)
+        {
+            return false;
+        }
+
+        if (ThrowTarget?.Invoke() is { } aim)
+        {
+            var to = Flat(aim - hero.Transform.Position);
+            var facing = Flat(hero.Transform.Forward);
+            if (to.LengthSquared() > 1e-4f && !HeroController.WithinArc(facing, to, 8f))
+            {
+                Status = "aiming";
+                hero.SetVirtualMove(ViewBasis.ToStick(Host, Vector3.Normalize(to) * 0.2f));
+                return true;
+            }
+        }
+
+        _throwShown = float.NegativeInfinity;
+        hero.SetVirtualMove(Vector2.Zero);
+        toss!.Click();
+        return false;
+    }
+
+    private Vector3? GoalPoint(HeroController hero)
+    {
+        if (Goal?.Invoke() is { } goal)
+        {
+            return goal;
+        }
+
+        _waypointSearch -= Clock.DeltaTime;
+        if (_waypoint is null or { IsDestroyed: true } && _waypointSearch <= 0f)
+        {
+            _waypointSearch = 1f;
+            _waypoint = Host.World.FindFirst<MissionWaypoint>();
+        }
+
+        // A marker that hides itself has no goal to show, whatever target it last pointed at.
+        if (_waypoint is { target: { } target } marker && target.GameObject.ActiveInHierarchy
+            && (marker.img is null || marker.img.GameObject.ActiveInHierarchy))
+        {
+            return target.Position;
+        }
+
+        return NearestFoe(hero, float.MaxValue)?.Transform.Position;
+    }
+
+    private static EnemyAI? NearestFoe(HeroController hero, float radius)
+    {
+        var health = hero.GetComponent<Health>();
+        EnemyAI? best = null;
+        var bestDistance = radius;
+        foreach (var e in EnemyAI.ActiveEnemies)
+        {
+            if (e.IsDead || (e.Target is not null && e.Target != health))
+            {
+                continue;
+            }
+
+            var d = Flat(e.Transform.Position - hero.Transform.Position).Length();
+            if (d < bestDistance)
+            {
+                best = e;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

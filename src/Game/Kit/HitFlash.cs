@@ -1,0 +1,72 @@
+using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Game.Kit;
+
+/// <summary>Lights every part of a character up for a moment when it is struck.</summary>
+public sealed class HitFlash : Component
+{
+    /// <summary>Strong enough that any cloth colour reads as white for the flash.</summary>
+    public static readonly Color FlashTint = new(4f, 4f, 4f);
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Color> _saved = new();
+    private float _left;
+
+    /// <summary>Default length of a flash in seconds.</summary>
+    public float Duration { get; set; } = 0.08f;
+
+    public bool IsFlashing => _renderers.Count > 0;
+
+    /// <summary>Tints every part (held items included) with <see cref="FlashTint"/>; a flash already lit is lengthened.</summary>
+    public void Flash(float? seconds = null)
+    {
+        var length = seconds ?? Duration;
+        if (!(length > 0))
+        {
+            return;
+        }
+
+        if (!IsFlashing)
+        {
+            // Parts are gathered at each flash: items picked up or dropped since the last one count too.
+            foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                _renderers.Add(r);
+                _saved.Add(r.Tint);
+                r.Tint = FlashTint;
+            }
+        }
+
+        _left = MathF.Max(_left, length);
+    }
+
+    protected override void Update()
+    {
+        if (!IsFlashing)
+        {
+            return;
+        }
+
+        _left -= Clock.DeltaTime;
+        if (_left <= 0f)
+        {
+            Restore();
+        }
+    }
+
+    protected override void OnDisable() => Restore();
+
+    private void Restore()
+    {
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            _renderers[i].Tint = _saved[i];
+        }
+
+        _renderers.Clear();
+        _saved.Clear();
+        _left = 0f;
+    }
+}
