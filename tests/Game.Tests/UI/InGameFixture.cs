@@ -37,7 +37,7 @@ internal sealed class InGameFixture : IDisposable
             FirstScene.Build(scene, Assets, startLevel: level);
         });
         Host.Scenes.AddToBuild(SceneNames.MainMenu, _ => { });
-        Host.Scenes.AddToBuild(SceneNames.Gameplay, scene => Content.Gameplay.GameplayScene.Build(scene, Assets));
+        Host.Scenes.AddToBuild(SceneNames.Gameplay, scene => Sandkeep.Game.Content.Gameplay.GameplayScene.Build(scene, Assets));
     }
 
     public HeadlessHost Headless { get; }

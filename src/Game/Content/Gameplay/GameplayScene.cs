@@ -12,7 +12,7 @@ namespace Sandkeep.Game.Content.Gameplay;
 
 /// <summary>
 /// "Gameplay": the in-game interface, then level play (the registry with the level table, the hero
-/// and every level's area, from <see cref="GameLevelsAuthoring"/>) with the waypoint on the camera,
+/// and every level's area, from <see cref="GameLevelsAuthoring"/>) with the waypoint on the camera that follows the hero,
 /// a small palace courtyard to look at, and the stand-in test plates.
 /// </summary>
 public static class GameplayScene
@@ -30,7 +30,7 @@ public static class GameplayScene
         Courtyard(scene);
         var ui = GameplayInterface.Build(scene, assets);
         GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
-        GameLevelsAuthoring.BuildWaypoint(scene, scene.Find("GameplayCamera")!);
+        GameLevelsAuthoring.BuildWaypoint(scene, scene.Find(GameLevelsAuthoring.CameraName)!);
 
         var plates = HudWidgets.Layer(scene, "StandInPlates", 30, drawing: false);
         var level = scene.CreateObject("StandInLevel").AddComponent(new StandInLevel { Plates = plates.GetComponent<Canvas>() });
@@ -46,11 +46,6 @@ public static class GameplayScene
     private static void Courtyard(Scene scene)
     {
         scene.CreateObject("Lighting").AddComponent(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)) });
-        var camera = scene.CreateObject("GameplayCamera");
-        camera.Transform.Position = new Vector3(0, 4.5f, -11);
-        camera.Transform.LookAt(new Vector3(0, 1.2f, 2));
-        camera.AddComponent(new Camera { FieldOfView = 55 });
-
         var sand = new Material("CourtyardSand", Color.Hex("#D9B77E")) { Texture = TextureKind.Sand, TextureScale = 0.5f };
         var stone = new Material("CourtyardStone", Color.Hex("#E3C796")) { Texture = TextureKind.SandstoneBlocks, TextureScale = 0.5f };
         var floor = scene.CreateObject("Floor");

@@ -32,9 +32,9 @@ internal static class LevelFour
         g.LevelFourCollectableSword = area.Block("LevelFourCollectableSword", WaypointSpot + new Vector3(0, 0.1f, 1), new Vector3(0.12f, 0.06f, 1.1f), m.Steel, solid: false);
         g.LevelFourCollectableSword.SetActive(false);
 
-        var one = area.Enemy("HallGuardOne", new Vector3(-4, 0, 8)).GameObject;
-        var two = area.Enemy("HallGuardTwo", new Vector3(4, 0, 10)).GameObject;
-        var three = area.Enemy("HallGuardThree", new Vector3(0, 0, 13)).GameObject;
+        var one = area.Enemy("HallGuardOne", new Vector3(-4, 0, 8)).Root;
+        var two = area.Enemy("HallGuardTwo", new Vector3(4, 0, 10)).Root;
+        var three = area.Enemy("HallGuardThree", new Vector3(0, 0, 13)).Root;
 
         var finish = area.Empty("LevelFourCompleteTrigger", WebDoorway);
         finish.AddComponent(new BoxCollider { Size = new Vector3(5, 3.2f, 0.4f), Center = new Vector3(0, 1.6f, 0) });

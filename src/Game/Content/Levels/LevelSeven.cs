@@ -31,9 +31,9 @@ internal static class LevelSeven
 
         // Closed, the leaf runs along the east wall's gap; start-up swings it open into the throne room.
         g.LevelSevenDoor = area.Door("LevelSevenDoor", new Vector3(12, 0, 2.8f), -90);
-        g.LevelSevenPrincess = area.Figure("LevelSevenPrincess", new Vector3(16, 0, 4), m.Royal, yaw: -90, height: 1.65f, active: false);
-        var queen = area.Enemy("LevelSevenQueenEnemy", Queen, health: 2, active: false);
-        g.LevelSevenQueenEnemy = queen.GameObject;
+        g.LevelSevenPrincess = area.Princess("LevelSevenPrincess", new Vector3(16, 0, 4), yaw: -90, active: false);
+        var queen = area.Enemy("LevelSevenQueenEnemy", Queen, active: false, kind: EnemyKind.Queen);
+        g.LevelSevenQueenEnemy = queen.Root;
         area.Lamp("ThroneLamp", new Vector3(0, 3.5f, 11), new Color(1f, 0.7f, 0.9f), range: 12);
 
         g.CutCams[6] = area.CutSceneRig("LevelSevenCutCam", new Vector3(-6, 4, -4), Queen, 6);
