@@ -259,6 +259,7 @@ public class TriggerScriptTests
         Assert.True(g.LevelEightEnemies.ActiveSelf);
         Assert.True(g.LevelEightProps!.ActiveSelf);
 
+        level.Game.Step();
         LevelFixture.Strike(level.Find("GalleryGuardOne"), 1000f);
         level.RunFor(5);
         Assert.False(level.LevelCompleteShown);

@@ -13,11 +13,12 @@ namespace Sandkeep.Game.Content.Gameplay;
 /// <summary>
 /// "Gameplay": the in-game interface, then level play (the registry with the level table, the hero
 /// and every level's area, from <see cref="GameLevelsAuthoring"/>) with the waypoint on the camera that follows the hero,
-/// a small palace courtyard to look at, and the stand-in test plates.
+/// a small palace courtyard to look at, and the stand-in test plates; with <c>autoplay</c>, the built-in
+/// player plays the level.
 /// </summary>
 public static class GameplayScene
 {
-    public static UIManager Build(Scene scene, GameAssets assets)
+    public static UIManager Build(Scene scene, GameAssets assets, bool autoplay = false)
     {
         // The run's registry lives in the first scene; a scene started on its own brings one.
         if (AudioClipsSource.Instance is null || AudioClipsSource.Instance.IsDestroyed)
@@ -37,6 +38,11 @@ public static class GameplayScene
         Plate(plates, "FinishPlate", "1  Finish", -190, HudPalette.Teal, level.FinishLevel);
         Plate(plates, "FailPlate", "2  Fail", 0, HudPalette.Terracotta, level.FailLevel);
         Plate(plates, "TimeOutPlate", "3  Time out", 190, HudPalette.GoldDeep, level.RunOutOfTime);
+        if (autoplay)
+        {
+            AutoplaySession.Add(scene);
+        }
+
         return ui;
     }
 
