@@ -27,7 +27,23 @@ public sealed class TimerScript : Component
     public bool LevelCompleteOrFailed;
 
     protected override void Start() =>
-        timeLeft = GameplayHandler.instance!.GameLevels[GameManager.instance!.levelSelected - 1].Time;
+        timeLeft = PlayableTime(GameplayHandler.instance!.GameLevels[GameManager.instance!.levelSelected - 1].Time, Log);
+
+    /// <summary>
+    /// The countdown only ends on an exact 1 after a whole-second tick, so a limit below 2 or with a
+    /// fraction would never end the level: such an authored value is raised to the next whole second, at least 2.
+    /// </summary>
+    internal static float PlayableTime(float authored, Sandkeep.Platform.Log log)
+    {
+        if (authored >= 2 && authored == MathF.Floor(authored))
+        {
+            return authored;
+        }
+
+        var playable = float.IsFinite(authored) ? MathF.Max(2f, MathF.Ceiling(authored)) : 2f;
+        log.Warning($"Level time {authored} cannot count down to its end; using {playable} s");
+        return playable;
+    }
 
     protected override void Update()
     {
