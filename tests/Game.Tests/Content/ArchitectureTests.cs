@@ -17,6 +17,8 @@ public class ArchitectureTests
     [InlineData("gate", -1.4f)]
     [InlineData("gate", 0f)]
     [InlineData("gate", 1.4f)]
+    [InlineData("gate sliding the other way", -1.4f)]
+    [InlineData("gate sliding the other way", 1.4f)]
     [InlineData("door", -1.4f)]
     [InlineData("door", 0f)]
     [InlineData("door", 1.4f)]
@@ -29,25 +31,30 @@ public class ArchitectureTests
             var root = s.CreateObject("Level");
             Floor.Build(root, "Floor", Vector3.Zero, new Vector2(30, 30));
             Wall.WithGateway(root, "Wall", new Vector3(-12, 0, 0), new Vector3(12, 0, 0), 12, 4, 5);
-            barrier = piece == "gate"
-                ? Gate.Build(root, "LevelOneGate", Vector3.Zero, 0, 4, 5)
-                : Door.Build(root, "LevelSevenDoor", Vector3.Zero, 0, 4, 5);
+            barrier = piece == "door"
+                ? Door.Build(root, "LevelSevenDoor", Vector3.Zero, 0, 4, 5)
+                : Gate.Build(root, "LevelOneGate", Vector3.Zero, 0, 4, 5, slidesTowardMinusX: piece != "gate");
             hero = Hero(s, new Vector3(across, 0, 3));
         });
-        if (piece == "gate")
+        if (piece != "door")
         {
             // Start-up puts the gate where it already is; the slide takes it to 1.9 along its local z.
             Assert.Equal(Gate.ClosedLocal, barrier.Transform.LocalPosition);
             Assert.Equal("GateFrame", barrier.Transform.Parent!.GameObject.Name);
+            var closed = barrier.GetComponent<BoxCollider>()!.Bounds;
+            Assert.True(closed.Min.X <= -2 && closed.Max.X >= 2 && closed.Min.Y <= 0.05f, $"the closed gate leaves part of the opening free: {closed.Min} to {closed.Max}");
         }
 
         host.RunFor(3);
         Assert.True(hero.Transform.Position.Z > -WallHalf, $"walked through the closed {piece} to {hero.Transform.Position}");
         Assert.True(hero.Transform.Position.Z < 1.5f, "walked up to it");
 
-        if (piece == "gate")
+        if (piece != "door")
         {
             barrier.Transform.LocalPosition = Gate.OpenLocal;
+            var open = barrier.GetComponent<BoxCollider>()!.Bounds;
+            Assert.True(open.Min.X >= 2 || open.Max.X <= -2, $"the open gate still reaches into the opening: {open.Min} to {open.Max}");
+            Assert.True(MathF.Abs(open.Center.Z) < 0.1f, "it slid along the wall's middle");
         }
         else
         {
@@ -188,20 +195,22 @@ public class ArchitectureTests
     public void AnAreaIsClosedButForItsDoorways(AreaSide side)
     {
         var size = new Vector2(40, 30);
-        var opening = new AreaOpening(side, 5, 4, 5);
+        AreaOpening[] openings = [new(side, 5, 4, 5), new(side, -6, 3, 4, Arched: false)];
         var origin = LevelArea.OriginOf(3);
         Assert.Equal(new Vector3(400, 0, 0), origin);
-        var host = Host(s => LevelArea.Build(s, "LevelThreeArea", origin, size, new LevelAreaOptions { Openings = [opening] }));
-        var doorway = LevelArea.DoorwayOf(size, opening);
-        var inward = Parts(doorway.Yaw, Vector3.UnitZ);
-        var across = Parts(doorway.Yaw, Vector3.UnitX);
-        var inside = origin + doorway.Position + (inward * 3) + new Vector3(0, 1, 0);
+        var host = Host(s => LevelArea.Build(s, "LevelThreeArea", origin, size, new LevelAreaOptions { Openings = openings }));
         var physics = host.Host.Physics;
-
-        Assert.True(Vector3.Dot(inward, -doorway.Position) > 0, "the doorway's +Z looks into the area");
-        Assert.Equal(opening.Offset, side is AreaSide.North or AreaSide.South ? doorway.Position.X : doorway.Position.Z, 3);
-        Assert.False(physics.Raycast(inside, -inward, 6, out var hit), $"the doorway is blocked by {hit.Collider?.GameObject.Name}");
-        Assert.True(physics.Raycast(inside + (across * 4), -inward, 6, out _), "the wall stands beside the doorway");
+        foreach (var opening in openings)
+        {
+            var doorway = LevelArea.DoorwayOf(size, opening);
+            var inward = Parts(doorway.Yaw, Vector3.UnitZ);
+            var across = Parts(doorway.Yaw, Vector3.UnitX);
+            var inside = origin + doorway.Position + (inward * 3) + new Vector3(0, 1, 0);
+            Assert.True(Vector3.Dot(inward, -doorway.Position) > 0, "the doorway's +Z looks into the area");
+            Assert.Equal(opening.Offset, side is AreaSide.North or AreaSide.South ? doorway.Position.X : doorway.Position.Z, 3);
+            Assert.False(physics.Raycast(inside, -inward, 6, out var hit), $"the doorway at {opening.Offset} is blocked by {hit.Collider?.GameObject.Name}");
+            Assert.True(physics.Raycast(inside + (across * ((opening.Width / 2) + 0.5f)), -inward, 6, out _), "the jamb stands beside the doorway");
+        }
 
         // The area is closed everywhere else: rays out from inside hit a wall on every side, toward either end.
         foreach (var (outward, half) in new[] { (Vector3.UnitX, size.X / 2), (-Vector3.UnitX, size.X / 2), (Vector3.UnitZ, size.Y / 2), (-Vector3.UnitZ, size.Y / 2) })

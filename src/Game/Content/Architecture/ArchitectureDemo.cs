@@ -34,7 +34,7 @@ public static class ArchitectureDemo
 
         Buttons(area);
         Courtyard(area);
-        Throne(area);
+        Terrace(area);
         Pavilion(area);
         Storeroom(area);
 
@@ -95,11 +95,11 @@ public static class ArchitectureDemo
         LightProps.Brazier(area, "Brazier", new Vector3(4.5f, 0, -17.5f));
     }
 
-    private static void Throne(GameObject area)
+    private static void Terrace(GameObject area)
     {
         RaisedPlatform.Build(area, "Terrace", new Vector3(10, 1.5f, 14.5f), new Vector2(12, 9), 1.5f);
         Stairs.Build(area, "TerraceStairs", new Vector3(10, 0, 7.6f), 0, 4, 1.5f, 2.4f);
-        Architecture.Throne.Build(area, "Throne", new Vector3(10, 1.5f, 15.5f), 180f);
+        Throne.Build(area, "Throne", new Vector3(10, 1.5f, 15.5f), 180f);
         Furnishings.Chest(area, "Chest", new Vector3(13.8f, 1.5f, 15), 200f);
         Balcony.Build(area, "Balcony", new Vector3(-2, 5, 19.5f), 180f, 5f);
         Textiles.Banner(area, "Banner", new Vector3(-6, 5.4f, 19.5f), 180f, cloth: Materials.Indigo);

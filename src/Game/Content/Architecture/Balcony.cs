@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Navigation;
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Content.Architecture;
 
@@ -29,7 +30,7 @@ public static class Balcony
         for (var i = 0; i < corbels; i++)
         {
             var x = (-width / 2) + 0.3f + (i * (width - 0.6f) / (corbels - 1));
-            Parts.Shape(balcony, "Corbel", Sandkeep.Platform.Rendering.PrimitiveShape.Wedge, new Vector3(x, -0.75f, depth * 0.3f), new Vector3(0.3f, 0.8f, depth * 0.6f), Materials.SandstoneTrim, new Vector3(0, 0, 180f));
+            Parts.Shape(balcony, "Corbel", PrimitiveShape.Wedge, new Vector3(x, -0.75f, depth * 0.3f), new Vector3(0.3f, 0.8f, depth * 0.6f), Materials.SandstoneTrim, new Vector3(0, 0, 180f));
         }
 
         var rail = Parts.Empty(balcony, "Balustrade", Vector3.Zero);

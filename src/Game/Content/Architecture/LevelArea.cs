@@ -69,12 +69,9 @@ public static class LevelArea
         {
             var (from, to) = Side(size, side, wall.Thickness / 2);
             var openings = o.Openings.Where(a => a.Side == side).ToList();
-            var piece = openings.Count switch
-            {
-                0 => Wall.Build(walls, $"{side}Wall", from, to, wall),
-                1 => Wall.WithGateway(walls, $"{side}Wall", from, to, Along(size, openings[0]) + (wall.Thickness / 2), openings[0].Width, openings[0].Height, openings[0].Arched, wall),
-                _ => throw new ArgumentException($"one opening per side, {side} has {openings.Count}", nameof(o)),
-            };
+            var piece = openings.Count == 0
+                ? Wall.Build(walls, $"{side}Wall", from, to, wall)
+                : Wall.WithGateways(walls, $"{side}Wall", from, to, openings.Select(a => new WallGateway(Along(size, a) + (wall.Thickness / 2), a.Width, a.Height, a.Arched)).ToList(), wall);
             Dress(piece, side, size, o, wall, openings);
         }
 

@@ -27,29 +27,53 @@ public static class Wall
     }
 
     /// <summary>
-    /// A wall with a gateway <paramref name="along"/> units from its start: two runs of wall either side of a
+    /// A wall with a gateway <paramref name="along"/> units from its start: runs of wall either side of a
     /// <see cref="Gateway"/> of <paramref name="width"/> by <paramref name="height"/>. The gateway is the child named
     /// "Gateway", at the doorway's centre on the ground and turned like the wall.
     /// </summary>
-    public static GameObject WithGateway(GameObject parent, string name, Vector3 from, Vector3 to, float along, float width, float height, bool arched = true, WallOptions? options = null)
+    public static GameObject WithGateway(GameObject parent, string name, Vector3 from, Vector3 to, float along, float width, float height, bool arched = true, WallOptions? options = null) =>
+        WithGateways(parent, name, from, to, [new WallGateway(along, width, height, arched)], options);
+
+    /// <summary>
+    /// A wall with several gateways, each a child named "Gateway" (in order along the wall) with runs of wall
+    /// between them. Gateways must not overlap one another, jambs included.
+    /// </summary>
+    public static GameObject WithGateways(GameObject parent, string name, Vector3 from, Vector3 to, IReadOnlyList<WallGateway> gateways, WallOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(gateways);
         var o = options ?? WallOptions.Courtyard;
         var length = Flat(to - from).Length();
         var wall = Parts.Empty(parent, name, (from + to) / 2, YawOf(from, to));
-        var center = along - (length / 2);
-        var half = (width / 2) + Gateway.JambWidth;
-        if (center - half > -length / 2)
+        var start = -length / 2;
+        foreach (var g in gateways.OrderBy(g => g.Along))
         {
-            Segment(wall, "Left", -length / 2, center - half, o);
+            var center = g.Along - (length / 2);
+            var half = (g.Width / 2) + Gateway.JambWidth;
+            if (center - half < start - 1e-3f)
+            {
+                throw new ArgumentException($"gateway at {g.Along} of wall '{name}' overlaps its neighbour or the wall's start", nameof(gateways));
+            }
+
+            if (center - half > start)
+            {
+                Segment(wall, "Run", start, center - half, o);
+            }
+
+            Gateway.Build(wall, "Gateway", new Vector3(center, 0, 0), 0, g.Width, g.Height, g.Arched, o);
+            start = center + half;
         }
 
-        if (center + half < length / 2)
+        if (start > length / 2 + 1e-3f)
         {
-            Segment(wall, "Right", center + half, length / 2, o);
+            throw new ArgumentException($"the last gateway of wall '{name}' reaches past its end", nameof(gateways));
         }
 
-        Gateway.Build(wall, "Gateway", new Vector3(center, 0, 0), 0, width, height, arched, o);
+        if (start < length / 2)
+        {
+            Segment(wall, "Run", start, length / 2, o);
+        }
+
         return wall;
     }
 
