@@ -13,7 +13,7 @@ namespace Sandkeep.Game.Content.Gameplay;
 /// <summary>
 /// "Gameplay": the in-game interface, then level play (the registry with the level table, the hero
 /// and every level's area, from <see cref="GameLevelsAuthoring"/>) with the waypoint on the camera that follows the hero,
-/// a small palace courtyard to look at, and the stand-in test plates; with <c>autoplay</c>, the built-in
+/// a small palace courtyard to look at, and the stand-in level's shortcut keys; with <c>autoplay</c>, the built-in
 /// player plays the level.
 /// </summary>
 public static class GameplayScene
@@ -33,11 +33,9 @@ public static class GameplayScene
         GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
         GameLevelsAuthoring.BuildWaypoint(scene, scene.Find(GameLevelsAuthoring.CameraName)!);
 
-        var plates = HudWidgets.Layer(scene, "StandInPlates", 30, drawing: false);
-        var level = scene.CreateObject("StandInLevel").AddComponent(new StandInLevel { Plates = plates.GetComponent<Canvas>() });
-        Plate(plates, "FinishPlate", "1  Finish", -190, HudPalette.Teal, level.FinishLevel);
-        Plate(plates, "FailPlate", "2  Fail", 0, HudPalette.Terracotta, level.FailLevel);
-        Plate(plates, "TimeOutPlate", "3  Time out", 190, HudPalette.GoldDeep, level.RunOutOfTime);
+        // Development shortcuts (keys 1, 2 and 3) stay; their plates no longer cover real level play.
+        scene.CreateObject("StandInLevel").AddComponent<StandInLevel>();
+
         if (autoplay)
         {
             AutoplaySession.Add(scene);
@@ -45,9 +43,6 @@ public static class GameplayScene
 
         return ui;
     }
-
-    private static void Plate(GameObject layer, string name, string caption, float x, Color color, Action action) =>
-        HudWidgets.LabelButton(layer, name, caption, IconKind.None, HudWidgets.Bottom, new Vector2(x, 24), new Vector2(170, 50), color, action);
 
     private static void Courtyard(Scene scene)
     {

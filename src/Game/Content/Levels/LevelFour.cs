@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Physics;
@@ -31,18 +32,16 @@ internal static class LevelFour
         var waypoint = area.Trigger("ForWaypoint", WaypointSpot, new Vector3(6, 2.5f, 3));
         g.LevelFourCollectableSword = area.Block("LevelFourCollectableSword", WaypointSpot + new Vector3(0, 0.1f, 1), new Vector3(0.12f, 0.06f, 1.1f), m.Steel, solid: false);
         g.LevelFourCollectableSword.SetActive(false);
+        waypoint.AddComponent(new SwordPickup { Sword = g.LevelFourCollectableSword });
 
         var one = area.Enemy("HallGuardOne", new Vector3(-4, 0, 8)).Root;
         var two = area.Enemy("HallGuardTwo", new Vector3(4, 0, 10)).Root;
         var three = area.Enemy("HallGuardThree", new Vector3(0, 0, 13)).Root;
 
-        var finish = area.Empty("LevelFourCompleteTrigger", WebDoorway);
-        finish.AddComponent(new BoxCollider { Size = new Vector3(5, 3.2f, 0.4f), Center = new Vector3(0, 1.6f, 0) });
-        finish.AddComponent(new BoxCollider { Size = new Vector3(5, 2.5f, 2.5f), Center = new Vector3(0, 1.25f, 1.8f), IsTrigger = true });
-        var webMesh = finish.CreateChild("SpiderWeb");
-        webMesh.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(5, 3.2f, 0.05f), Offset = new Vector3(0, 1.6f, 0), Material = web });
+        var finish = SpiderWeb.Build(area.Area, "LevelFourCompleteTrigger", WebDoorway, 0, 5, 3.2f, web);
         g.LevelFourCompleteTrigger = finish;
         area.Lamp("ExitLamp", new Vector3(0, 2.5f, 23), new Color(0.7f, 0.9f, 1f));
+        Dress(area);
 
         g.CutCams[3] = area.CutSceneRig("LevelFourCutCam", new Vector3(6, 4, -20), new Vector3(0, 1, 12), 6);
 
@@ -54,5 +53,27 @@ internal static class LevelFour
             PlayerPosition = area.StartPoint(Start),
             ItemInLevel = [area.Area, one, two, three, finish, waypoint],
         };
+    }
+
+    /// <summary>Two rows of columns down the hall, torches between them, rugs on the floor and banners at the web's door.</summary>
+    private static void Dress(AreaBuilder area)
+    {
+        var root = area.Area;
+        for (var i = 0; i < 5; i++)
+        {
+            var z = -14 + (i * 7);
+            Column.Build(root, "HallColumnWest" + i, new Vector3(-6, 0, z), 4f, 0.7f);
+            Column.Build(root, "HallColumnEast" + i, new Vector3(6, 0, z), 4f, 0.7f);
+            if (i < 4)
+            {
+                LightProps.Torch(root, "HallTorchWest" + i, new Vector3(-7.6f, 2.4f, z + 3.5f), 90, 8);
+                LightProps.Torch(root, "HallTorchEast" + i, new Vector3(7.6f, 2.4f, z + 3.5f), -90, 8);
+            }
+        }
+
+        Textiles.Rug(root, "HallRugSouth", new Vector3(0, 0.01f, -10), new Vector2(3.5f, 9));
+        Textiles.Rug(root, "HallRugNorth", new Vector3(0, 0.01f, 8), new Vector2(3.5f, 9));
+        Textiles.Banner(root, "WebBannerWest", new Vector3(-4.4f, 3f, 19.55f), 180);
+        Textiles.Banner(root, "WebBannerEast", new Vector3(4.4f, 3f, 19.55f), 180);
     }
 }
