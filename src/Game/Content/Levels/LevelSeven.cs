@@ -61,8 +61,8 @@ internal static class LevelSeven
         var princess = o + new Vector3(16, 1.3f, 4);
         var queen = o + Queen + new Vector3(0, 1.4f, 0);
         return CutsceneRig.Create(area.Scene, "LevelSevenCutCam", 6, parent: area.Area, priority: 10)
-            .CameraKey(0, o + new Vector3(10.2f, 2.1f, 0.4f), princess)
-            .CameraKey(2.5, o + new Vector3(10.8f, 1.9f, 1.4f), princess)
+            .CameraKey(0, o + new Vector3(10.4f, 2f, 4.6f), princess)
+            .CameraKey(2.5, o + new Vector3(11.2f, 1.8f, 4.3f), princess)
             .CameraKey(6, o + new Vector3(-5, 4, -5), queen)
             .GameObject;
     }
