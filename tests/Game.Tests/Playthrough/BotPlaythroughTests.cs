@@ -31,6 +31,7 @@ public sealed class BotPlaythroughTests
         Assert.True(UIManager.instance!.LevelCompletePanel.ActiveSelf, $"level {level} ended without a win; the bot is {bot?.Status}");
         Assert.False(game.Host.World.FindFirst<HeroController>()!.IsDead);
         Assert.Equal(level, game.Store.GetInt(UIManager.LevelReachedKey, 0));
+        Assert.False(InputActions.Of(game.Host).PointerLocked, "the pointer stays locked over the level-complete panel");
 
         // The unattended run ends by itself once the panel has had its entrance.
         Assert.True(game.Headless.RunUntil(() => !game.Host.IsRunning, 20), "the run did not quit after the level-complete panel");
@@ -54,12 +55,15 @@ public sealed class BotPlaythroughTests
         Assert.True(game.Headless.RunUntil(() => GameplayHandler.instance?.Player is { ActiveSelf: true }, 10));
 
         // Forward on the keyboard, into the chamber, then hands off.
+        game.Step();
+        Assert.True(InputActions.Of(game.Host).PointerLocked, "the pointer is free while the hero is played");
         game.Headless.Input.Hold(Key.W);
         game.RunFor(6);
         game.Headless.Input.Release(Key.W);
 
         Assert.True(game.Headless.RunUntil(() => UIManager.instance is { LevelFailPanel.ActiveSelf: true }, 90), "the guards did not fell the idle hero");
         Assert.True(game.Host.World.FindFirst<HeroController>()!.IsDead);
+        Assert.False(InputActions.Of(game.Host).PointerLocked);
         Assert.Equal(0, game.Store.GetInt(UIManager.LevelReachedKey, 0));
     }
 

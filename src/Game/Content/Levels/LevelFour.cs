@@ -47,7 +47,7 @@ internal static class LevelFour
 
         return new Levels
         {
-            Time = 150,
+            Time = 100,
             Objective = "Take the old sword and cut your way through the webbed hall.",
             hint = "Defeat all three guards: only then will the spider web at the far door give way.",
             PlayerPosition = area.StartPoint(Start),

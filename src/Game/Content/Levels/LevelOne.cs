@@ -52,7 +52,7 @@ internal static class LevelOne
 
         return new Levels
         {
-            Time = 120,
+            Time = 90,
             Objective = "Find the two hidden stone buttons that open the palace gate.",
             hint = "Follow the glowing footprints in the sand: each trail leads to a button, the last one to the gate.",
             PlayerPosition = area.StartPoint(Start),

@@ -43,7 +43,7 @@ internal static class LevelSeven
 
         return new Levels
         {
-            Time = 120,
+            Time = 75,
             Objective = "Defeat Queen Nasira and free the princess.",
             hint = "Keep striking the queen; when she draws back her dagger, step out of her reach.",
             PlayerPosition = area.StartPoint(Start),

@@ -47,7 +47,7 @@ internal static class LevelThree
 
         return new Levels
         {
-            Time = 120,
+            Time = 75,
             Objective = "Defeat the two dungeon guards to open the iron gate.",
             hint = "When both guards are down the gate slides open: step through it to escape the dungeon.",
             PlayerPosition = area.StartPoint(Start),

@@ -44,7 +44,7 @@ internal static class LevelTwo
 
         return new Levels
         {
-            Time = 90,
+            Time = 75,
             Objective = "Fight your way across the courtyard and reach the inner hall.",
             hint = "Three guards stand between you and the hall: take them one by one, then follow the marker to the golden light.",
             PlayerPosition = area.StartPoint(Start),
