@@ -36,6 +36,23 @@ public class PlaythroughTests
     }
 
     [Fact]
+    public void LevelFoursSwordIsTakenFromTheFloorIntoTheEmptyHandAtItsSpot()
+    {
+        using var level = new LevelFixture(4).Begin();
+        var g = level.Registry;
+        var blade = g.defaultHandler!.Transform.GetChild(0).GameObject;
+        level.RunTo(6.2);
+        Assert.True(g.LevelFourCollectableSword!.ActiveSelf);
+        Assert.False(blade.ActiveInHierarchy);
+
+        Walk(level, level.Find("ForWaypoint").Transform.Position);
+
+        Assert.True(g.LevelFourWaypointUpdate);
+        Assert.False(g.LevelFourCollectableSword.ActiveSelf);
+        Assert.True(blade.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void LevelFivesPickPromptComesAndGoesAsTheHeroWalksPastTheApple()
     {
         using var level = new LevelFixture(5).Begin();

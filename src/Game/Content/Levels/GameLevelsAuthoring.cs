@@ -69,7 +69,7 @@ public static class GameLevelsAuthoring
                 1 => LevelOne.Build(area),
                 2 => LevelTwo.Build(area),
                 3 => LevelThree.Build(area),
-                4 => LevelFour.Build(area, ui.SpiderWebMaterial),
+                4 => LevelFour.Build(area, ui.SpiderWebMaterial, hero.Sword),
                 5 => LevelFive.Build(area),
                 6 => LevelSix.Build(area),
                 7 => LevelSeven.Build(area),

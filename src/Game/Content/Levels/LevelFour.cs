@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Rendering;
 
@@ -19,7 +20,7 @@ internal static class LevelFour
     public static readonly Vector3 WaypointSpot = new(0, 0, -2);
     public static readonly Vector3 WebDoorway = new(0, 0, 20);
 
-    public static Levels Build(AreaBuilder area, Material web)
+    public static Levels Build(AreaBuilder area, Material web, GameObject heroSword)
     {
         var m = area.Materials;
         var g = area.Registry;
@@ -32,7 +33,7 @@ internal static class LevelFour
         var waypoint = area.Trigger("ForWaypoint", WaypointSpot, new Vector3(6, 2.5f, 3));
         g.LevelFourCollectableSword = area.Block("LevelFourCollectableSword", WaypointSpot + new Vector3(0, 0.1f, 1), new Vector3(0.12f, 0.06f, 1.1f), m.Steel, solid: false);
         g.LevelFourCollectableSword.SetActive(false);
-        waypoint.AddComponent(new SwordPickup { Sword = g.LevelFourCollectableSword });
+        waypoint.AddComponent(new SwordPickup { Sword = g.LevelFourCollectableSword, HeroSword = heroSword });
 
         var one = area.Enemy("HallGuardOne", new Vector3(-4, 0, 8)).Root;
         var two = area.Enemy("HallGuardTwo", new Vector3(4, 0, 10)).Root;
