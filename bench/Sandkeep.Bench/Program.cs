@@ -6,6 +6,7 @@ internal static class Program
     private static readonly Dictionary<string, Action> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frame"] = FrameBench.Run,
+        ["level"] = LevelBench.Run,
         ["tweenui"] = () => TweenUiBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,

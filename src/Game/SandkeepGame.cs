@@ -65,7 +65,7 @@ public sealed class SandkeepGame
         host.Scenes.AddToBuild(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, a));
         host.Scenes.AddToBuild(SceneNames.Loading, scene => LoadingScene.Build(scene, a));
         host.Scenes.AddToBuild(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, a));
-        host.Scenes.AddToBuild(SceneNames.Gameplay, scene => Content.Gameplay.GameplayScene.Build(scene, a));
+        host.Scenes.AddToBuild(SceneNames.Gameplay, scene => Content.Gameplay.GameplayScene.Build(scene, a, options.Autoplay));
         foreach (var extra in extras)
         {
             var build = extra.Build;

@@ -55,6 +55,28 @@ public sealed partial class PlayerManager
         }
     }
 
+    /// <summary>An enemy is hit.</summary>
+    public void EnemyHitSound() => PlayEffect(c => c.HurtSound, 1f);
+
+    /// <summary>The hero is hit.</summary>
+    public void PlayerHitSound() => PlayEffect(c => c.PlayerHitSound, 1f);
+
+    /// <summary>A woman is hit: her two cries take turns, the first one first.</summary>
+    public void FemaleHitSound()
+    {
+        var g = Registry;
+        g.FemaleHitCount += 1;
+        if (g.FemaleHitCount == 2)
+        {
+            g.FemaleHitCount = 0;
+            PlayEffect(c => c.FemaleHitSecond, 1f);
+        }
+        else
+        {
+            PlayEffect(c => c.FemaleHitFirst, 1f);
+        }
+    }
+
     /// <summary>The follow-up the script schedules for itself: the level-one gate, level eight's fight, level ten's blood.</summary>
     public void DelayOnActions()
     {

@@ -72,6 +72,9 @@ public sealed class HeroInGameTests
     private static HeroParts SpawnHero(InGameFixture game)
     {
         var scene = game.Host.Scenes.Active;
+
+        // The level's own hero is connected to the same controls; this one stands in for him.
+        Sandkeep.Game.Level.GameplayHandler.instance!.Player!.SetActive(false);
         var floor = scene.CreateObject("KitFloor");
         floor.Transform.Position = Spot - new Vector3(0, 0.5f, 0);
         floor.AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });

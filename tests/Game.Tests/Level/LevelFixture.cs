@@ -1,3 +1,4 @@
+using Sandkeep.Game.Kit;
 using System.Numerics;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
@@ -85,6 +86,10 @@ internal sealed class LevelFixture : IDisposable
     public static Collider Volume(GameObject go) =>
         go.GetComponents<Collider>().FirstOrDefault(c => c.IsTrigger) ?? go.GetComponent<Collider>()
         ?? throw new InvalidOperationException($"'{go.Name}' has no volume");
+
+    /// <summary>A blow of <paramref name="damage"/> to a fighter, as a sword would land it.</summary>
+    public static void Strike(GameObject fighter, float damage) =>
+        fighter.GetComponent<Health>()!.Damage(damage, null, Vector3.Zero);
 
     public static bool BoxOn(GameObject go) => go.GetComponent<BoxCollider>()!.Enabled;
 

@@ -4,7 +4,7 @@ using Sandkeep.Platform.Physics;
 
 namespace Sandkeep.Game.Tests.Level;
 
-/// <summary>Levels one and three played by walking the hero through the real physics, from the start to the level-complete panel.</summary>
+/// <summary>Level one played by walking the hero through the real physics, from the start to the level-complete panel.</summary>
 [Collection("GameState")]
 public class PlaythroughTests
 {
@@ -36,27 +36,20 @@ public class PlaythroughTests
     }
 
     [Fact]
-    public void LevelThreeByWalkingIntoBothGuardsAndOutThroughTheDungeonGate()
+    public void LevelFoursSwordIsTakenFromTheFloorIntoTheEmptyHandAtItsSpot()
     {
-        using var level = new LevelFixture(3).Begin();
+        using var level = new LevelFixture(4).Begin();
         var g = level.Registry;
-        var origin = GameLevelsAuthoring.Origin(3);
-        level.RunFor(0.1);
+        var blade = g.defaultHandler!.Transform.GetChild(0).GameObject;
+        level.RunTo(6.2);
+        Assert.True(g.LevelFourCollectableSword!.ActiveSelf);
+        Assert.False(blade.ActiveInHierarchy);
 
-        Walk(level, origin + new Vector3(0, 0, 16), seconds: 6);
-        Assert.True(level.Hero.Transform.Position.Z - origin.Z < 12);
+        Walk(level, level.Find("ForWaypoint").Transform.Position);
 
-        Walk(level, origin + LevelThree.GuardOne);
-        Assert.Equal(1, g.deadEnemiesCount);
-        Assert.False(g.LevelThreeCompleteTrigger!.ActiveSelf);
-        Walk(level, origin + LevelThree.GuardTwo);
-        Assert.Equal(2, g.deadEnemiesCount);
-        Assert.True(g.LevelThreeCompleteTrigger.ActiveSelf);
-
-        Walk(level, origin + new Vector3(0, 0, 9));
-        Walk(level, origin + LevelThree.Finish, seconds: 12);
-        level.RunFor(2);
-        Assert.True(level.LevelCompleteShown);
+        Assert.True(g.LevelFourWaypointUpdate);
+        Assert.False(g.LevelFourCollectableSword.ActiveSelf);
+        Assert.True(blade.ActiveInHierarchy);
     }
 
     [Fact]

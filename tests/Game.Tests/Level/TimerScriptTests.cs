@@ -13,8 +13,9 @@ public class TimerScriptTests
     [Fact]
     public void ACountdownOf120SecondsShows0159FirstTurnsRedAt0009HaltsAt0001AndMakesTheOfferOneSecondLater()
     {
-        using var game = new InGameFixture(1).Start();
-        Assert.Equal(120f, GameplayHandler.instance!.GameLevels[0].Time);
+        // Level nine runs its clock from the start, with no opening cut-scene.
+        using var game = new InGameFixture(9).Start();
+        Assert.Equal(120f, GameplayHandler.instance!.GameLevels[8].Time);
         var shown = new List<(string Text, double Time, bool Red)>();
         var text = game.Timer.text;
         game.Host.FrameEnded += _ =>

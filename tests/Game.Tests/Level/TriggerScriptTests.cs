@@ -1,3 +1,4 @@
+using Sandkeep.Game.Kit;
 using System.Numerics;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Level;
@@ -76,12 +77,12 @@ public class TriggerScriptTests
     {
         using var level = new LevelFixture(3).Begin();
         var g = level.Registry;
-        level.Find("DungeonGuardOne").GetComponent<PlaceholderEnemy>()!.Hit();
+        LevelFixture.Strike(level.Find("DungeonGuardOne"), 1000f);
         Assert.Equal(1, g.deadEnemiesCount);
         Assert.False(g.LevelThreeCompleteTrigger!.ActiveSelf);
         Assert.Empty(level.Sounds);
 
-        level.Find("DungeonGuardTwo").GetComponent<PlaceholderEnemy>()!.Hit();
+        LevelFixture.Strike(level.Find("DungeonGuardTwo"), 1000f);
         Assert.True(g.LevelThreeCompleteTrigger.ActiveSelf);
         Assert.Equal(["MetalSlidingDoor"], level.Sounds);
         level.RunFor(3);
@@ -215,11 +216,12 @@ public class TriggerScriptTests
     {
         using var level = new LevelFixture(7).Begin();
         level.RunTo(6.1);
-        var queen = level.Registry.LevelSevenQueenEnemy!.GetComponent<PlaceholderEnemy>()!;
-        queen.Hit();
-        Assert.False(queen.IsDead);
-        queen.Hit();
-        Assert.True(queen.IsDead);
+        var queen = level.Registry.LevelSevenQueenEnemy!;
+        LevelFixture.Strike(queen, 100f);
+        level.RunFor(0.5);
+        Assert.False(queen.GetComponent<EnemyAI>()!.IsDead);
+        LevelFixture.Strike(queen, 100f);
+        Assert.True(queen.GetComponent<EnemyAI>()!.IsDead);
         level.RunFor(3.9);
         Assert.False(level.LevelCompleteShown);
         level.RunFor(0.1);
@@ -257,10 +259,11 @@ public class TriggerScriptTests
         Assert.True(g.LevelEightEnemies.ActiveSelf);
         Assert.True(g.LevelEightProps!.ActiveSelf);
 
-        level.Find("GalleryGuardOne").GetComponent<PlaceholderEnemy>()!.Hit();
+        level.Game.Step();
+        LevelFixture.Strike(level.Find("GalleryGuardOne"), 1000f);
         level.RunFor(5);
         Assert.False(level.LevelCompleteShown);
-        level.Find("GalleryGuardTwo").GetComponent<PlaceholderEnemy>()!.Hit();
+        LevelFixture.Strike(level.Find("GalleryGuardTwo"), 1000f);
         level.RunFor(4);
         Assert.True(level.LevelCompleteShown);
     }

@@ -161,6 +161,9 @@ public class WaypointTests
     private static (Camera Camera, MissionWaypoint Waypoint) Camera(LevelFixture level)
     {
         var go = level.Find("GameplayCamera");
+
+        // These place the camera themselves.
+        go.GetComponent<FollowCamera>()!.Enabled = false;
         return (go.GetComponent<Camera>()!, go.GetComponent<MissionWaypoint>()!);
     }
 

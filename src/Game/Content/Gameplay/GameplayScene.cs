@@ -12,12 +12,13 @@ namespace Sandkeep.Game.Content.Gameplay;
 
 /// <summary>
 /// "Gameplay": the in-game interface, then level play (the registry with the level table, the hero
-/// and every level's area, from <see cref="GameLevelsAuthoring"/>) with the waypoint on the camera,
-/// a small palace courtyard to look at, and the stand-in test plates.
+/// and every level's area, from <see cref="GameLevelsAuthoring"/>) with the waypoint on the camera that follows the hero,
+/// a small palace courtyard to look at, and the stand-in level's shortcut keys; with <c>autoplay</c>, the built-in
+/// player plays the level.
 /// </summary>
 public static class GameplayScene
 {
-    public static UIManager Build(Scene scene, GameAssets assets)
+    public static UIManager Build(Scene scene, GameAssets assets, bool autoplay = false)
     {
         // The run's registry lives in the first scene; a scene started on its own brings one.
         if (AudioClipsSource.Instance is null || AudioClipsSource.Instance.IsDestroyed)
@@ -30,27 +31,22 @@ public static class GameplayScene
         Courtyard(scene);
         var ui = GameplayInterface.Build(scene, assets);
         GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
-        GameLevelsAuthoring.BuildWaypoint(scene, scene.Find("GameplayCamera")!);
+        GameLevelsAuthoring.BuildWaypoint(scene, scene.Find(GameLevelsAuthoring.CameraName)!);
 
-        var plates = HudWidgets.Layer(scene, "StandInPlates", 30, drawing: false);
-        var level = scene.CreateObject("StandInLevel").AddComponent(new StandInLevel { Plates = plates.GetComponent<Canvas>() });
-        Plate(plates, "FinishPlate", "1  Finish", -190, HudPalette.Teal, level.FinishLevel);
-        Plate(plates, "FailPlate", "2  Fail", 0, HudPalette.Terracotta, level.FailLevel);
-        Plate(plates, "TimeOutPlate", "3  Time out", 190, HudPalette.GoldDeep, level.RunOutOfTime);
+        // Development shortcuts (keys 1, 2 and 3) stay; their plates no longer cover real level play.
+        scene.CreateObject("StandInLevel").AddComponent<StandInLevel>();
+
+        if (autoplay)
+        {
+            AutoplaySession.Add(scene);
+        }
+
         return ui;
     }
-
-    private static void Plate(GameObject layer, string name, string caption, float x, Color color, Action action) =>
-        HudWidgets.LabelButton(layer, name, caption, IconKind.None, HudWidgets.Bottom, new Vector2(x, 24), new Vector2(170, 50), color, action);
 
     private static void Courtyard(Scene scene)
     {
         scene.CreateObject("Lighting").AddComponent(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)) });
-        var camera = scene.CreateObject("GameplayCamera");
-        camera.Transform.Position = new Vector3(0, 4.5f, -11);
-        camera.Transform.LookAt(new Vector3(0, 1.2f, 2));
-        camera.AddComponent(new Camera { FieldOfView = 55 });
-
         var sand = new Material("CourtyardSand", Color.Hex("#D9B77E")) { Texture = TextureKind.Sand, TextureScale = 0.5f };
         var stone = new Material("CourtyardStone", Color.Hex("#E3C796")) { Texture = TextureKind.SandstoneBlocks, TextureScale = 0.5f };
         var floor = scene.CreateObject("Floor");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
@@ -11,7 +12,7 @@ namespace Sandkeep.Game.Content.LevelAreas;
 /// <summary>
 /// Builds one level's own corner of the gameplay scene: an area root, authored inactive and listed
 /// as the level's item 0 so start-up brings it in, with blocks, volumes, gates, doors and stand-in
-/// actors placed relative to the area's origin.
+/// fighters placed relative to the area's origin.
 /// </summary>
 internal sealed class AreaBuilder
 {
@@ -39,7 +40,7 @@ internal sealed class AreaBuilder
 
     public GameObject Area { get; }
 
-    /// <summary>The hero's script, which the stand-in enemies report their deaths to.</summary>
+    /// <summary>The hero's script, which the scripted enemies report their deaths and blows to.</summary>
     public PlayerManager Script => Registry.Player!.GetComponent<PlayerManager>()!;
 
     public GameObject Empty(string name, Vector3 position, GameObject? parent = null, float yaw = 0)
@@ -117,15 +118,35 @@ internal sealed class AreaBuilder
         return go;
     }
 
-    /// <summary>A stand-in enemy whose death is reported to the hero's script.</summary>
-    public PlaceholderEnemy Enemy(string name, Vector3 position, float yaw = 180, GameObject? parent = null, bool active = true, int health = 1, float size = 1.8f)
+    /// <summary>A fighter at its post (a guard unless told otherwise), whose death is reported to the hero's script.</summary>
+    public EnemyParts Enemy(string name, Vector3 position, float yaw = 180, GameObject? parent = null, bool active = true, EnemyKind kind = EnemyKind.Guard)
     {
-        var go = Figure(name, position, Materials.Guard, yaw, size, parent);
-        go.AddComponent(new SphereCollider { Radius = 0.9f, Center = new Vector3(0, 0.9f, 0), IsTrigger = true });
+        var at = parent ?? Area;
         var script = Script;
-        var enemy = go.AddComponent(new PlaceholderEnemy { Health = health, Died = script.DeadEnemies });
-        go.SetActive(active);
+        var options = new EnemyOptions
+        {
+            Parent = at.Transform,
+            OnDeath = script.DeadEnemies,
+            OnHit = kind == EnemyKind.Queen ? script.FemaleHitSound : script.EnemyHitSound,
+        };
+        var world = Vector3.Transform(position, at.Transform.WorldMatrix);
+        var enemy = kind switch
+        {
+            EnemyKind.BigGuard => GuardPrefab.BuildBig(Scene, name, world, yaw, options),
+            EnemyKind.Queen => QueenPrefab.Build(Scene, world, yaw, options, name),
+            EnemyKind.Sultan => SultanPrefab.Build(Scene, world, yaw, options, name),
+            _ => GuardPrefab.Build(Scene, name, world, yaw, options),
+        };
+        enemy.Root.SetActive(active);
         return enemy;
+    }
+
+    /// <summary>A character who takes no part in the fight, such as a princess.</summary>
+    public GameObject Princess(string name, Vector3 position, float yaw = 0, bool active = true)
+    {
+        var princess = PrincessPrefab.Build(Scene, Vector3.Transform(position, Area.Transform.WorldMatrix), yaw, Area.Transform, name).Root;
+        princess.SetActive(active);
+        return princess;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform;
@@ -17,6 +18,9 @@ namespace Sandkeep.Game.Content.LevelAreas;
 public static class GameLevelsAuthoring
 {
     public const int LevelCount = 11;
+
+    /// <summary>The gameplay camera's object: it follows the hero and carries the mission waypoint.</summary>
+    public const string CameraName = "GameplayCamera";
 
     /// <summary>Distance between the levels' areas along x.</summary>
     public const float AreaSpacing = 200;
@@ -38,9 +42,9 @@ public static class GameLevelsAuthoring
     public static Vector3 Origin(int level) => level == 8 ? Vector3.Zero : new Vector3(level * AreaSpacing, 0, 0);
 
     /// <summary>
-    /// Builds the registry and every level into <paramref name="scene"/>. The interface must already
-    /// exist: the web of level four is drawn with its spider-web material, and the countdown object
-    /// is its timer.
+    /// Builds the registry, the hero with the camera that follows him, and every level into
+    /// <paramref name="scene"/>. The interface must already exist: the hero's controls are its buttons,
+    /// the web of level four is drawn with its spider-web material, and the countdown object is its timer.
     /// </summary>
     public static GameplayHandler BuildRegistry(Scene scene, GameAssets assets, UIManager ui)
     {
@@ -53,7 +57,8 @@ public static class GameLevelsAuthoring
             Timer = ui.TimerObject,
         });
         var materials = new LevelMaterials();
-        HeroBuilder.Build(scene, registry, materials);
+        var hero = HeroBuilder.Build(scene, registry, ui, materials);
+        HeroPrefab.BuildCamera(scene, hero, CameraName);
         PalaceGallery.Build(scene, registry, materials);
 
         for (var level = 1; level <= LevelCount; level++)
@@ -64,7 +69,7 @@ public static class GameLevelsAuthoring
                 1 => LevelOne.Build(area),
                 2 => LevelTwo.Build(area),
                 3 => LevelThree.Build(area),
-                4 => LevelFour.Build(area, ui.SpiderWebMaterial),
+                4 => LevelFour.Build(area, ui.SpiderWebMaterial, hero.Sword),
                 5 => LevelFive.Build(area),
                 6 => LevelSix.Build(area),
                 7 => LevelSeven.Build(area),

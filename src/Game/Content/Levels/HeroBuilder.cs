@@ -1,47 +1,50 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
+using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
-using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Content.LevelAreas;
 
 /// <summary>
-/// The hero as level play needs it: authored inactive until the opening cut-scene ends, a character
-/// volume that walks into the level's triggers, the trigger script, the hand that carried things sit
-/// in, and the sword holder with the sword shown in levels five and six.
+/// The hero as level play needs it: the kit's fighter with the trigger script on him, authored inactive
+/// until the opening cut-scene ends, his controls handed to the in-game interface, the left hand that
+/// carried things sit in, and the sword holder in his right hand.
 /// </summary>
 internal static class HeroBuilder
 {
-    public const float Height = 1.8f;
+    /// <summary>
+    /// Where the hero waits, unseen, while no level is played: the follow camera behind him then frames
+    /// the stand-in courtyard as its fixed camera did.
+    /// </summary>
+    public static readonly Vector3 RestPosition = new(0, 0, -6.5f);
 
-    public static GameObject Build(Scene scene, GameplayHandler registry, LevelMaterials materials)
+    public static HeroParts Build(Scene scene, GameplayHandler registry, UIManager ui, LevelMaterials materials)
     {
-        var hero = scene.CreateObject("Player");
-        hero.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Capsule, Size = new Vector3(0.7f, Height * 0.8f, 0.7f), Offset = new Vector3(0, Height * 0.4f, 0), Material = materials.Hero });
-        var head = hero.CreateChild("Head");
-        head.Transform.LocalPosition = new Vector3(0, Height * 0.9f, 0);
-        head.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Size = new Vector3(0.36f), Material = materials.Hero });
-        hero.AddComponent(new CharacterController { Radius = 0.35f, Height = Height, Center = new Vector3(0, Height / 2, 0) });
-        hero.AddComponent(new PlayerManager());
+        var hero = HeroPrefab.Build(scene, RestPosition);
+        var root = hero.Root;
+        root.AddComponent(new PlayerManager());
+        HeroInterface.Connect(hero, ui);
 
-        var hand = hero.CreateChild("RightHand");
-        hand.Transform.LocalPosition = new Vector3(0.42f, 1.05f, 0.25f);
-        var holder = hand.CreateChild("HandHolder");
-        holder.Transform.LocalPosition = new Vector3(0, 0, 0.12f);
+        var hand = hero.Rig.LeftGrip.CreateChild("AppleHolderParent");
+        var holder = hand.CreateChild("AppleHolder");
+        holder.Transform.LocalPosition = new Vector3(0, 0, 0.06f);
 
-        var swordHolder = hero.CreateChild("SwordHolder");
-        swordHolder.Transform.LocalPosition = new Vector3(-0.42f, 1.05f, 0.2f);
-        var sword = swordHolder.CreateChild("FakeEquipedSword");
-        sword.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(0.06f, 0.06f, 1f), Offset = new Vector3(0, 0, 0.5f), Material = materials.Steel });
+        // The sword some levels show strapped to the hero's back while his hand is busy elsewhere.
+        var back = root.CreateChild("SwordBack");
+        back.Transform.LocalPosition = new Vector3(0.18f, 1.25f, -0.22f);
+        back.Transform.LocalEulerAngles = new Vector3(0, 0, 35);
+        var sword = back.CreateChild("FakeEquipedSword");
+        sword.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(0.05f, 0.9f, 0.05f), Material = materials.Steel });
         sword.SetActive(false);
 
-        registry.Player = hero;
+        registry.Player = root;
         registry.AppleHolderParent = hand;
         registry.AppleHolder = holder;
-        registry.defaultHandler = swordHolder;
+        registry.defaultHandler = hero.SwordHolder;
         registry.FakeEquipedSword = sword;
-        hero.SetActive(false);
+        root.SetActive(false);
         return hero;
     }
 }

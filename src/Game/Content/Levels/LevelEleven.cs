@@ -28,7 +28,7 @@ internal static class LevelEleven
 
         g.LevelElevenDoor = area.Door("LevelElevenDoor", new Vector3(-2, 0, 18), 0, width: 4, height: 4);
         g.LevelElevenPrincessAI = area.Figure("LevelElevenPrincessAI", new Vector3(2, 0, -14), m.Royal, height: 1.65f, active: false);
-        g.levelElevenBigGuard = area.Enemy("levelElevenBigGuard", Guard, health: 2, active: false, size: 2.3f).GameObject;
+        g.levelElevenBigGuard = area.Enemy("levelElevenBigGuard", Guard, active: false, kind: EnemyKind.BigGuard).Root;
         g.LevelElevenCollectableShadowDagger = area.Block("LevelElevenCollectableShadowDagger", new Vector3(5, 0.1f, -8), new Vector3(0.1f, 0.05f, 0.7f), m.Iron, solid: false);
         g.LevelElevenCollectableShadowDagger.SetActive(false);
         g.LevelElevenCompleteTrigger = area.Trigger("LevelElevenCompleteTrigger", Finish, new Vector3(4, 2.5f, 3), active: false);

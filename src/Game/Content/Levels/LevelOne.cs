@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Physics;
@@ -47,15 +48,39 @@ internal static class LevelOne
         g.LevelOneGate = area.Gate("LevelOneGate", GateDoorway, GameplayHandler.LevelOneGateClosed, height: 3.2f);
         area.Trigger("LevelOneCompleteTrigger", Finish, new Vector3(4, 2.5f, 3));
         area.Lamp("AlcoveLamp", Finish + new Vector3(0, 2.5f, 2), new Color(1f, 0.8f, 0.5f));
+        Dress(area);
 
         return new Levels
         {
-            Time = 120,
+            Time = 90,
             Objective = "Find the two hidden stone buttons that open the palace gate.",
             hint = "Follow the glowing footprints in the sand: each trail leads to a button, the last one to the gate.",
             PlayerPosition = area.StartPoint(Start),
             ItemInLevel = [area.Area],
         };
+    }
+
+    /// <summary>Palms in the corners, a colonnade along the side walls, a fountain and the finish beacon in the alcove.</summary>
+    private static void Dress(AreaBuilder area)
+    {
+        var root = area.Area;
+        Plants.PalmTree(root, "PalmSouthWest", new Vector3(-12.5f, 0, -13.5f), 6.5f, 0.6f, 30);
+        Plants.PalmTree(root, "PalmSouthEast", new Vector3(12.5f, 0, -13.5f), 6f, 0.5f, 200);
+        Plants.PalmTree(root, "PalmNorthWest", new Vector3(-12.5f, 0, 7.5f), 5.5f, 0.4f, 120);
+        Plants.PalmTree(root, "PalmNorthEast", new Vector3(12.5f, 0, 7.5f), 6.5f, 0.6f, 300);
+        for (var i = 0; i < 4; i++)
+        {
+            var z = -10 + (i * 5.5f);
+            Column.Build(root, "ColonnadeWest" + i, new Vector3(-13.2f, 0, z), 4f, 0.6f);
+            Column.Build(root, "ColonnadeEast" + i, new Vector3(13.2f, 0, z), 4f, 0.6f);
+        }
+
+        Fountain.Build(root, "CourtyardFountain", new Vector3(-8, 0, 2), 4f);
+        Furnishings.Jar(root, "JarWest", new Vector3(-3.6f, 0, 9), 1f);
+        Furnishings.Jar(root, "JarEast", new Vector3(3.6f, 0, 9), 1f, slender: true);
+        Textiles.Banner(root, "GateBannerWest", new Vector3(-4.2f, 3.6f, 9.55f), 180);
+        Textiles.Banner(root, "GateBannerEast", new Vector3(4.2f, 3.6f, 9.55f), 180);
+        FinishMarker.Build(root, "AlcoveFinishMarker", Finish, 1.4f, 6f);
     }
 
     private static Sandkeep.Platform.Core.GameObject Button(AreaBuilder area, Sandkeep.Platform.Core.GameObject parent, string name, float x)

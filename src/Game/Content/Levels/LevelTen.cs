@@ -27,7 +27,7 @@ internal static class LevelTen
 
         g.LevelTenCollectableShadowDagger = area.Block("LevelTenCollectableShadowDagger", new Vector3(-5, 0.1f, -6), new Vector3(0.1f, 0.05f, 0.7f), m.Iron, solid: false);
         g.LevelTenCollectableShadowDagger.SetActive(false);
-        g.LevelTenSultanEnemy = area.Enemy("LevelTenSultanEnemy", Sultan, health: 2, active: false, size: 2.1f).GameObject;
+        g.LevelTenSultanEnemy = area.Enemy("LevelTenSultanEnemy", Sultan, active: false, kind: EnemyKind.Sultan).Root;
 
         var blood = area.Trigger("SultanBlood", Vector3.Zero, new Vector3(1.8f, 1.5f, 1.8f), active: false, glow: false);
         var pool = blood.CreateChild("SultanBloodPool");

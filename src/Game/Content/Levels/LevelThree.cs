@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 
@@ -31,8 +32,7 @@ internal static class LevelThree
         area.Wall("PassageWestWall", new Vector2(-4, 12), new Vector2(-4, 21), m.Dungeon);
         area.Wall("PassageEastWall", new Vector2(4, 12), new Vector2(4, 21), m.Dungeon);
         area.Wall("PassageNorthWall", new Vector2(-4, 21), new Vector2(4, 21), m.Dungeon);
-        area.Lamp("ChamberTorchWest", new Vector3(-9, 2.5f, 0), new Color(1f, 0.55f, 0.25f), range: 12);
-        area.Lamp("ChamberTorchEast", new Vector3(9, 2.5f, 0), new Color(1f, 0.55f, 0.25f), range: 12);
+        Dress(area);
 
         g.dungeonSecondGate = area.Gate("dungeonSecondGate", EntryDoorway, GameplayHandler.DungeonGateClosed, height: 3.2f);
         g.dungeonSecondGate.Transform.LocalPosition = GameplayHandler.DungeonSecondGateOpen;
@@ -43,14 +43,36 @@ internal static class LevelThree
         area.Enemy("DungeonGuardOne", GuardOne, parent: enemies);
         area.Enemy("DungeonGuardTwo", GuardTwo, parent: enemies);
         g.LevelThreeCompleteTrigger = area.Trigger("LevelThreeCompleteTrigger", Finish, new Vector3(4, 2.5f, 3), active: false);
+        FinishMarker.Build(g.LevelThreeCompleteTrigger, "PassageFinishMarker", Vector3.Zero, 1.2f, 3.5f);
 
         return new Levels
         {
-            Time = 120,
+            Time = 75,
             Objective = "Defeat the two dungeon guards to open the iron gate.",
             hint = "When both guards are down the gate slides open: step through it to escape the dungeon.",
             PlayerPosition = area.StartPoint(Start),
             ItemInLevel = [area.Area, enemies, g.dungeonGate],
         };
+    }
+
+    /// <summary>A vault overhead keeps the daylight out; torches on the walls, braziers by the gates, stores in the corners.</summary>
+    private static void Dress(AreaBuilder area)
+    {
+        var root = area.Area;
+        Parts.Box(root, "ChamberVault", new Vector3(0, 4.25f, 0), new Vector3(21, 0.5f, 25), Materials.DungeonTrim);
+        Parts.Box(root, "CellVault", new Vector3(0, 4.25f, -16), new Vector3(9, 0.5f, 9), Materials.DungeonTrim);
+        Parts.Box(root, "PassageVault", new Vector3(0, 4.25f, 16.5f), new Vector3(9, 0.5f, 10), Materials.DungeonTrim);
+        LightProps.Torch(root, "ChamberTorchWestSouth", new Vector3(-9.6f, 2.4f, -6), 90, 10);
+        LightProps.Torch(root, "ChamberTorchWestNorth", new Vector3(-9.6f, 2.4f, 6), 90, 10);
+        LightProps.Torch(root, "ChamberTorchEastSouth", new Vector3(9.6f, 2.4f, -6), -90, 10);
+        LightProps.Torch(root, "ChamberTorchEastNorth", new Vector3(9.6f, 2.4f, 6), -90, 10);
+        LightProps.Torch(root, "CellTorch", new Vector3(-3.6f, 2.4f, -17), 90, 7);
+        LightProps.Torch(root, "PassageTorch", new Vector3(3.6f, 2.4f, 17), -90, 7);
+        LightProps.Brazier(root, "GateBrazierWest", new Vector3(-4.5f, 0, 10.5f));
+        LightProps.Brazier(root, "GateBrazierEast", new Vector3(4.5f, 0, 10.5f));
+        Furnishings.Barrel(root, "ChamberBarrelOne", new Vector3(-8.8f, 0, -10.8f));
+        Furnishings.Barrel(root, "ChamberBarrelTwo", new Vector3(-7.7f, 0, -10.9f), 0.95f);
+        Furnishings.Crate(root, "ChamberCrate", new Vector3(8.6f, 0, -10.6f), 1.1f, 15);
+        Furnishings.Chest(root, "CellChest", new Vector3(2.8f, 0, -18.9f), 180);
     }
 }

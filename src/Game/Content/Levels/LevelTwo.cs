@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
@@ -7,8 +8,8 @@ using Sandkeep.Platform.Rendering;
 namespace Sandkeep.Game.Content.LevelAreas;
 
 /// <summary>
-/// Level two, the long courtyard: three lanterns light the way to the inner hall, where
-/// "LevelTwoCompleteTrigger" (item 4, the waypoint's goal) ends the level.
+/// Level two, the long garden courtyard: three lanterns light the way past three guards to the inner
+/// hall, where "LevelTwoCompleteTrigger" (item 4, the waypoint's goal) ends the level.
 /// </summary>
 internal static class LevelTwo
 {
@@ -32,15 +33,43 @@ internal static class LevelTwo
         var two = Lantern(area, "CourtyardLanternTwo", new Vector3(6, 0, 4));
         var three = Lantern(area, "CourtyardLanternThree", new Vector3(-4, 0, 16));
         var finish = area.Trigger(PlayerManager.LevelTwoCompleteTrigger, Finish, new Vector3(4, 2.5f, 3));
+        FinishMarker.Build(finish, "HallFinishMarker", Vector3.Zero, 1.3f, 5f);
+
+        // Three guards hold the way, one at a time, so a fight never turns into a crowd.
+        var guards = area.Empty("CourtyardGuards", Vector3.Zero);
+        area.Enemy("CourtyardGuardOne", new Vector3(-2, 0, -6), parent: guards);
+        area.Enemy("CourtyardGuardTwo", new Vector3(3, 0, 8), parent: guards);
+        area.Enemy("HallGuard", new Vector3(0, 0, 21), parent: guards);
+        Dress(area);
 
         return new Levels
         {
-            Time = 90,
-            Objective = "Cross the courtyard and reach the inner hall.",
-            hint = "Follow the lanterns: the marker at the top of the screen points at the hall's entrance.",
+            Time = 75,
+            Objective = "Fight your way across the courtyard and reach the inner hall.",
+            hint = "Three guards stand between you and the hall: take them one by one, then follow the marker to the golden light.",
             PlayerPosition = area.StartPoint(Start),
             ItemInLevel = [area.Area, one, two, three, finish],
         };
+    }
+
+    /// <summary>Palms and planters down the sides, rugs and banners in the hall, braziers at its door.</summary>
+    private static void Dress(AreaBuilder area)
+    {
+        var root = area.Area;
+        for (var i = 0; i < 4; i++)
+        {
+            var z = -18 + (i * 11);
+            Plants.PalmTree(root, "PalmWest" + i, new Vector3(-10.3f, 0, z), 5.5f + (i % 2), 0.5f, i * 70);
+            Plants.PalmTree(root, "PalmEast" + i, new Vector3(10.3f, 0, z + 5), 6f - (i % 2), 0.5f, 200 + (i * 50));
+        }
+
+        Plants.PottedPlant(root, "PlanterSouthWest", new Vector3(-3.5f, 0, -23.5f));
+        Plants.PottedPlant(root, "PlanterSouthEast", new Vector3(3.5f, 0, -23.5f));
+        LightProps.Brazier(root, "HallBrazierWest", new Vector3(-3.2f, 0, 23.5f));
+        LightProps.Brazier(root, "HallBrazierEast", new Vector3(3.2f, 0, 23.5f));
+        Textiles.Rug(root, "HallRug", new Vector3(0, 0.01f, 31), new Vector2(5, 6));
+        Textiles.Banner(root, "HallBannerWest", new Vector3(-5.55f, 3.4f, 31), 90);
+        Textiles.Banner(root, "HallBannerEast", new Vector3(5.55f, 3.4f, 31), -90);
     }
 
     private static GameObject Lantern(AreaBuilder area, string name, Vector3 at)
