@@ -20,33 +20,20 @@ public static class HudWidgets
     public static readonly Vector2 BottomRight = new(1f, 0f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>A root object with an interface layer over the whole window.</summary>
+    /// <summary>A root object with an interface layer over the whole window, drawing or not.</summary>
     public static GameObject Layer(Scene scene, string name, int sortOrder, bool drawing = true)
     {
-        var go = scene.CreateObject(name);
-        go.AddComponent(new Canvas { SortOrder = sortOrder, Enabled = drawing });
-        go.AddComponent<RectTransform>().Stretch();
+        var go = Widgets.Layer(scene, name, sortOrder);
+        go.GetComponent<Canvas>()!.Enabled = drawing;
         return go;
     }
 
     /// <summary>A child laid out at a point of its parent.</summary>
-    public static GameObject Place(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = parent.CreateChild(name);
-        var rect = go.AddComponent<RectTransform>().Anchor(anchor, pivot);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return go;
-    }
+    public static GameObject Place(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Widgets.Place(parent, name, anchor, position, size, pivot);
 
     /// <summary>A child stretched over its parent, inset on every side.</summary>
-    public static GameObject Fill(GameObject parent, string name, float inset = 0f)
-    {
-        var go = parent.CreateChild(name);
-        var rect = go.AddComponent<RectTransform>().Stretch();
-        rect.SizeDelta = new Vector2(-2 * inset, -2 * inset);
-        return go;
-    }
+    public static GameObject Fill(GameObject parent, string name, float inset = 0f) => Widgets.Fill(parent, name, inset);
 
     /// <summary>
     /// A full-window panel, inactive until shown: a dimmed backdrop that catches stray clicks, with its
