@@ -1,6 +1,6 @@
-using Sandkeep.Game.Kit;
 using System.Numerics;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform;

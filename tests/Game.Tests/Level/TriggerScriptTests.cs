@@ -1,6 +1,6 @@
-using Sandkeep.Game.Kit;
 using System.Numerics;
 using Sandkeep.Game.Content.LevelAreas;
+using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Physics;
