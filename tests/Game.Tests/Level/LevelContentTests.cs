@@ -3,6 +3,7 @@ using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.Timeline;
 
 namespace Sandkeep.Game.Tests.Level;
@@ -138,5 +139,16 @@ public class LevelContentTests
         {
             Assert.Equal(other == number, level.Find(GameLevelsAuthoring.AreaName(other)).ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void TheDungeonDimsTheSceneWhileItIsShownAndGivesTheDaylightBackWhenItGoes()
+    {
+        using var level = new LevelFixture(3).Begin();
+        var lighting = level.Host.World.FindFirst<SceneLighting>()!;
+        Assert.True(lighting.SunIntensity < 0.5f);
+
+        level.Find(GameLevelsAuthoring.AreaName(3)).SetActive(false);
+        Assert.Equal(1f, lighting.SunIntensity);
     }
 }

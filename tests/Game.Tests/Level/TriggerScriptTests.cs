@@ -222,6 +222,8 @@ public class TriggerScriptTests
         Assert.False(queen.GetComponent<EnemyAI>()!.IsDead);
         LevelFixture.Strike(queen, 100f);
         Assert.True(queen.GetComponent<EnemyAI>()!.IsDead);
+        var cries = level.Host.Audio.Played.Select(p => p.Clip).Where(c => c.StartsWith("FemaleHit", StringComparison.Ordinal));
+        Assert.Equal(["FemaleHitFirst", "FemaleHitSecond"], cries);
         level.RunFor(3.9);
         Assert.False(level.LevelCompleteShown);
         level.RunFor(0.1);

@@ -24,7 +24,8 @@ internal static class HeroBuilder
     {
         var hero = HeroPrefab.Build(scene, RestPosition);
         var root = hero.Root;
-        root.AddComponent(new PlayerManager());
+        var script = root.AddComponent(new PlayerManager());
+        hero.Health.OnHit += script.PlayerHitSound;
         HeroInterface.Connect(hero, ui);
 
         var hand = hero.Rig.LeftGrip.CreateChild("AppleHolderParent");

@@ -16,7 +16,7 @@ namespace Sandkeep.Game.Content.LevelAreas;
 /// </summary>
 internal static class LevelFour
 {
-    public static readonly Vector3 Start = new(0, 0, -18);
+    public static readonly Vector3 Start = new(0, 0, -14);
     public static readonly Vector3 WaypointSpot = new(0, 0, -2);
     public static readonly Vector3 WebDoorway = new(0, 0, 20);
 

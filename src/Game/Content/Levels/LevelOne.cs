@@ -14,7 +14,7 @@ namespace Sandkeep.Game.Content.LevelAreas;
 /// </summary>
 internal static class LevelOne
 {
-    public static readonly Vector3 Start = new(0, 0, -14);
+    public static readonly Vector3 Start = new(0, 0, -10);
     public static readonly Vector3 GateDoorway = new(0, 0, 10);
     public static readonly Vector3 Finish = new(0, 0, 14);
 

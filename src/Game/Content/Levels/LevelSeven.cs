@@ -12,7 +12,7 @@ namespace Sandkeep.Game.Content.LevelAreas;
 /// </summary>
 internal static class LevelSeven
 {
-    public static readonly Vector3 Start = new(0, 0, -12);
+    public static readonly Vector3 Start = new(0, 0, -9.5f);
     public static readonly Vector3 Queen = new(0, 0, 8);
 
     public static Levels Build(AreaBuilder area)

@@ -55,10 +55,18 @@ internal static class LevelThree
         };
     }
 
-    /// <summary>A vault overhead keeps the daylight out; torches on the walls, braziers by the gates, stores in the corners.</summary>
+    /// <summary>A vault overhead and a dim light keep the daylight out; torches on the walls, braziers by the gates, stores in the corners.</summary>
     private static void Dress(AreaBuilder area)
     {
         var root = area.Area;
+        root.AddComponent(new AreaMood
+        {
+            SunIntensity = 0.2f,
+            Ambient = new Color(0.13f, 0.11f, 0.12f),
+            FogColor = new Color(0.06f, 0.05f, 0.05f),
+            FogStart = 10,
+            FogEnd = 45,
+        });
         Parts.Box(root, "ChamberVault", new Vector3(0, 4.25f, 0), new Vector3(21, 0.5f, 25), Materials.DungeonTrim);
         Parts.Box(root, "CellVault", new Vector3(0, 4.25f, -16), new Vector3(9, 0.5f, 9), Materials.DungeonTrim);
         Parts.Box(root, "PassageVault", new Vector3(0, 4.25f, 16.5f), new Vector3(9, 0.5f, 10), Materials.DungeonTrim);

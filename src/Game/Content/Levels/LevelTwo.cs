@@ -13,7 +13,7 @@ namespace Sandkeep.Game.Content.LevelAreas;
 /// </summary>
 internal static class LevelTwo
 {
-    public static readonly Vector3 Start = new(0, 0, -21);
+    public static readonly Vector3 Start = new(0, 0, -19);
     public static readonly Vector3 Finish = new(0, 0, 29);
 
     public static Levels Build(AreaBuilder area)
