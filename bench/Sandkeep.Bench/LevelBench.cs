@@ -17,9 +17,34 @@ internal static class LevelBench
         {
             Measure(level);
         }
+
+        if (Environment.GetEnvironmentVariable("SANDKEEP_IDLE_PROBE") == "1")
+        {
+            var idle = new HeadlessHost();
+            SandkeepGame.Install(idle.Host, new GameOptions { StartLevel = 3 });
+            idle.Start();
+            idle.RunFor(7);
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            idle.Step(600);
+            Console.WriteLine($"  level 3 with the hero idle: {(GC.GetAllocatedBytesForCurrentThread() - b0) / 600.0:0.0} B/frame");
+        }
+
+        if (Environment.GetEnvironmentVariable("SANDKEEP_ALLOC_TRACE") == "1")
+        {
+            using var trace = new AllocationTrace();
+            for (var i = 0; i < 3; i++)
+            {
+                Measure(4, trace);
+            }
+
+            foreach (var (type, ticks) in trace.ByType.OrderByDescending(kv => kv.Value).Take(12))
+            {
+                Console.WriteLine($"  allocation ticks {ticks,5}  {type}");
+            }
+        }
     }
 
-    private static void Measure(int level)
+    private static void Measure(int level, AllocationTrace? trace = null)
     {
         var h = new HeadlessHost();
         SandkeepGame.Install(h.Host, new GameOptions { StartLevel = level, Autoplay = true });
@@ -27,18 +52,26 @@ internal static class LevelBench
 
         // Past the opening cut-scene and the first fights' set-up.
         h.RunFor(7);
+        trace?.Reset();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
         var frames = 0;
+        var perFrame = new long[20 * 60];
         var sw = Stopwatch.StartNew();
         while (h.Host.IsRunning && frames < 20 * 60 && !Ended())
         {
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
             h.Step();
+            perFrame[frames] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             frames++;
         }
 
         sw.Stop();
+        trace?.Freeze();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var quiet = perFrame.Take(frames).Count(b => b == 0);
+        Console.WriteLine($"  level {level}: {quiet} of {frames} frames allocated nothing");
         FrameBench.Report($"level {level} at play ({frames} frames)", sw.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(1, frames), bytes / (double)Math.Max(1, frames), GC.CollectionCount(0) - gc0);
     }
 

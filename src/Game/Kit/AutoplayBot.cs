@@ -136,8 +136,10 @@ public sealed partial class AutoplayBot : Component
             return null;
         }
 
-        foreach (var e in EnemyAI.ActiveEnemies)
+        var enemies = EnemyAI.ActiveEnemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var e = enemies[i];
             if (e.State == EnemyState.WindUp && e.WindUpTime - e.StateTime < 0.3f
                 && Flat(e.Transform.Position - hero.Transform.Position).Length() < e.StrikeReach + 0.4f)
             {
@@ -214,8 +216,10 @@ public sealed partial class AutoplayBot : Component
         var health = hero.GetComponent<Health>();
         EnemyAI? best = null;
         var bestDistance = radius;
-        foreach (var e in EnemyAI.ActiveEnemies)
+        var enemies = EnemyAI.ActiveEnemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var e = enemies[i];
             if (e.IsDead || (e.Target is not null && e.Target != health))
             {
                 continue;

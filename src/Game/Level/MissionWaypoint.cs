@@ -21,6 +21,8 @@ public sealed class MissionWaypoint : Component
     public Image? img;
     public Transform? target;
     public Text? meter;
+
+    private int _shownMetres = int.MinValue;
     public Vector3 offset;
     public Camera? myCam;
     private ScreenMarker? _marker;
@@ -127,7 +129,13 @@ public sealed class MissionWaypoint : Component
         var projected = myCam!.WorldToScreenPoint(goal + offset);
         var behind = Vector3.Dot(goal - Transform.Position, Transform.Forward) < 0;
         marker.ScreenPosition = ScreenPosition(new Vector2(projected.X, projected.Y), behind, marker.PixelSize, Host.ScreenWidth, Host.ScreenHeight);
-        meter!.Value = MetresText(Vector3.Distance(goal, Transform.Position));
+        // The text is rebuilt only when the whole metres change, so a steady frame allocates nothing.
+        var metres = (int)Vector3.Distance(goal, Transform.Position);
+        if (metres != _shownMetres || meter!.Value.Length == 0)
+        {
+            _shownMetres = metres;
+            meter!.Value = MetresText(metres);
+        }
     }
 
     private void Goal(GameObject goal, float? height = null)

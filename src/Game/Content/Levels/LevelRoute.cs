@@ -61,8 +61,10 @@ public static class LevelRoute
 
     private static Vector3? LivingFoe()
     {
-        foreach (var e in EnemyAI.ActiveEnemies)
+        var enemies = EnemyAI.ActiveEnemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var e = enemies[i];
             if (!e.IsDead)
             {
                 return e.Transform.Position;
