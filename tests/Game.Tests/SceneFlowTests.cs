@@ -1,3 +1,4 @@
+using Sandkeep.Game.Content.Gameplay;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Input;
@@ -34,6 +35,7 @@ public class SceneFlowTests
 
         // Finish the stand-in level from the keyboard, then go on with the panel's next button.
         game.Step(3);
+        StandInLevel.ShortcutsEnabled = true;
         game.Headless.Input.Tap(Key.D1);
         game.RunFor(6.5);
         game.Click("NextButton");

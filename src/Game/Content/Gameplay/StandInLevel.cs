@@ -15,8 +15,26 @@ public sealed class StandInLevel : Component
     /// <summary>The stand-in's own layer with the three test-plate buttons, drawn while the hero controls are.</summary>
     public Canvas? Plates;
 
+    /// <summary>
+    /// The keys 1, 2 and 3 end, fail or time out the level only when a test or a developer switches them on:
+    /// in the shipped game they would let a player skip every level.
+    /// </summary>
+    public static bool ShortcutsEnabled;
+
+    static StandInLevel() => StaticState.Register(() => ShortcutsEnabled = false);
+
     protected override void Update()
     {
+        if (!ShortcutsEnabled)
+        {
+            if (Plates is not null)
+            {
+                Plates.Enabled = false;
+            }
+
+            return;
+        }
+
         var ui = UIManager.instance!;
         var playing = ui.PlayerControlsShown;
         if (Plates is not null)
