@@ -64,6 +64,28 @@ public sealed class InGameKeys : Component
         return top;
     }
 
+    // Plain loops: a lambda here would capture the panel and allocate on every frame.
+    private Button? DefaultFor(GameObject panel)
+    {
+        foreach (var (p, defaults) in DefaultButtons)
+        {
+            if (p != panel)
+            {
+                continue;
+            }
+
+            foreach (var b in defaults)
+            {
+                if (b.GameObject.ActiveSelf && b.Interactable)
+                {
+                    return b;
+                }
+            }
+        }
+
+        return null;
+    }
+
     private void FocusNewPanel()
     {
         var current = CurrentPanel();
@@ -80,7 +102,7 @@ public sealed class InGameKeys : Component
         }
 
         // Controls still growing in cannot hold the focus yet; hand it over once they have a size.
-        var target = DefaultButtons.First(d => d.Panel == current).Defaults.FirstOrDefault(b => b.GameObject.ActiveSelf && b.Interactable);
+        var target = DefaultFor(current!);
         if (target is null || Host.Ui.Focused == target)
         {
             _focusPending = false;
