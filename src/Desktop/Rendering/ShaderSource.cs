@@ -132,14 +132,14 @@ internal static class ShaderSource
             float ndl = dot(n, -sunDir);
             float sunLit = ndl > 0.0 ? ndl * sunShadow(n) : 0.0;
             vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + sunColor * sunLit + fragLight;
-            vec3 spec = vec3(0.0);
+            vec3 highlight = vec3(0.0);
             if (specular > 0.0 && sunLit > 0.0)
             {
                 vec3 h = normalize(v - sunDir);
-                spec = sunColor * pow(max(dot(n, h), 0.0), 48.0) * specular * sunLit;
+                highlight = sunColor * pow(max(dot(n, h), 0.0), 48.0) * specular * sunLit;
             }
 
-            vec3 color = base.rgb * light + spec + emission;
+            vec3 color = base.rgb * light + highlight + emission;
             color = mix(color, fogColor, fog);
             finalColor = vec4(color, base.a);
         }

@@ -15,7 +15,7 @@ public sealed partial class HeroController
 
     private readonly List<Collider> _overlaps = new();
     private readonly HashSet<Health> _struck = new();
-    private IReadOnlyList<SwingSpec> _combo = SwingSpec.DefaultCombo;
+    private IReadOnlyList<SwingMove> _combo = SwingMove.DefaultCombo;
     private int _swing = -1;
     private float _swingPrevious;
 
@@ -27,10 +27,10 @@ public sealed partial class HeroController
     }
 
     /// <summary>The swings of the combo, in order; each names a state of the hero's animator.</summary>
-    public IReadOnlyList<SwingSpec> Combo
+    public IReadOnlyList<SwingMove> Combo
     {
         get => _combo;
-        set => _combo = value is { Count: > 0 } ? value : SwingSpec.DefaultCombo;
+        set => _combo = value is { Count: > 0 } ? value : SwingMove.DefaultCombo;
     }
 
     /// <summary>Index in <see cref="Combo"/> of the swing playing, or -1.</summary>
@@ -40,7 +40,7 @@ public sealed partial class HeroController
     public event Action<int>? SwingStarted;
 
     /// <summary>A swing landed on a foe.</summary>
-    public event Action<Health, SwingSpec>? SwingLanded;
+    public event Action<Health, SwingMove>? SwingLanded;
 
     /// <summary>Starts the combo's first swing, or asks for the next one while a swing plays.</summary>
     public void Attack()
@@ -102,18 +102,18 @@ public sealed partial class HeroController
             return;
         }
 
-        var spec = _combo[_swing];
+        var move = _combo[_swing];
         var now = _animator.NormalizedTime * clip.Length;
         var previous = _swingPrevious;
         _swingPrevious = now;
-        if (now < spec.HitStart || previous > spec.HitEnd)
+        if (now < move.HitStart || previous > move.HitEnd)
         {
             return;
         }
 
         var forward = ViewBasis.Flatten(Transform.Forward);
         var origin = Transform.Position;
-        Host.Physics.OverlapSphere(origin + new Vector3(0, 1f, 0), spec.Reach + TargetRadius + 0.5f, _overlaps, includeTriggers: false);
+        Host.Physics.OverlapSphere(origin + new Vector3(0, 1f, 0), move.Reach + TargetRadius + 0.5f, _overlaps, includeTriggers: false);
         foreach (var collider in _overlaps)
         {
             var foe = HealthOf(collider.GameObject);
@@ -124,16 +124,16 @@ public sealed partial class HeroController
 
             var to = ViewBasis.Flatten(foe.Transform.Position - origin);
             var distance = to.Length();
-            if (distance > spec.Reach + TargetRadius || !WithinArc(forward, to, spec.Arc * 0.5f))
+            if (distance > move.Reach + TargetRadius || !WithinArc(forward, to, move.Arc * 0.5f))
             {
                 continue;
             }
 
             _struck.Add(foe);
-            var push = distance > 1e-4f ? to / distance * spec.Knockback : forward * spec.Knockback;
-            if (foe.Damage(spec.Damage, GameObject, push))
+            var push = distance > 1e-4f ? to / distance * move.Knockback : forward * move.Knockback;
+            if (foe.Damage(move.Damage, GameObject, push))
             {
-                SwingLanded?.Invoke(foe, spec);
+                SwingLanded?.Invoke(foe, move);
             }
         }
     }
@@ -142,7 +142,7 @@ public sealed partial class HeroController
     /// Turns the hero at the start of a swing onto a foe within reach: the nearest one in the way he faces
     /// (or pushes the stick), else the nearest one around him, as a phone game's fighter does.
     /// </summary>
-    private void AimAtNearestFoe(SwingSpec spec)
+    private void AimAtNearestFoe(SwingMove move)
     {
         var origin = Transform.Position;
         var forward = ViewBasis.Flatten(Transform.Forward);
@@ -152,7 +152,7 @@ public sealed partial class HeroController
             forward = Vector3.Normalize(wish);
         }
 
-        var range = spec.Reach + AimRange;
+        var range = move.Reach + AimRange;
         Host.Physics.OverlapSphere(origin + new Vector3(0, 1f, 0), range, _overlaps, includeTriggers: false);
         Vector3? ahead = null;
         Vector3? around = null;

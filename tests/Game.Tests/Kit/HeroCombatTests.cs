@@ -22,7 +22,7 @@ public sealed class HeroCombatTests
         var swings = new List<int>();
         var landed = new List<(string Foe, float Damage)>();
         arena.Hero.Controller.SwingStarted += swings.Add;
-        arena.Hero.Controller.SwingLanded += (foe, spec) => landed.Add((foe.Name, spec.Damage));
+        arena.Hero.Controller.SwingLanded += (foe, move) => landed.Add((foe.Name, move.Damage));
         arena.Step(5);
 
         // Mash until the finishing swing starts, then let the combo play out.
