@@ -31,9 +31,9 @@ public sealed class HitFlash : Component
         if (!IsFlashing)
         {
             // Parts are gathered at each flash: items picked up or dropped since the last one count too.
-            foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+            foreach (var r in _renderers)
             {
-                _renderers.Add(r);
                 _saved.Add(r.Tint);
                 r.Tint = FlashTint;
             }

@@ -137,8 +137,15 @@ public sealed class GameObject
         where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Every matching component on this object and its descendants, appended to a list the caller keeps (no allocation).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        Collect(this, results, includeInactive);
 
         static void Collect(GameObject go, List<T> list, bool includeInactive)
         {
