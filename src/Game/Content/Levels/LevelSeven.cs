@@ -2,6 +2,8 @@ using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
+using Sandkeep.Platform.Animation;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Timeline;
 
 namespace Sandkeep.Game.Content.LevelAreas;
@@ -60,11 +62,22 @@ internal static class LevelSeven
         var o = area.Origin;
         var princess = o + new Vector3(16, 1.3f, 4);
         var queen = o + Queen + new Vector3(0, 1.4f, 0);
-        return CutsceneRig.Create(area.Scene, "LevelSevenCutCam", 6, parent: area.Area, priority: 10)
+        var rig = CutsceneRig.Create(area.Scene, "LevelSevenCutCam", 6, parent: area.Area, priority: 10)
             .CameraKey(0, o + new Vector3(10.4f, 2f, 4.6f), princess)
             .CameraKey(2.5, o + new Vector3(11.2f, 1.8f, 4.3f), princess)
             .CameraKey(6, o + new Vector3(-5, 4, -5), queen)
             .GameObject;
+
+        // The fighting queen only comes in when the cut-scene is over, so the throne shows her double
+        // meanwhile: a figure of the same look, shown exactly while the rig is. It is not the rig's child
+        // because the rig moves itself to its first camera key.
+        var seated = area.Area.CreateChild("QueenOnThrone");
+        seated.Transform.Position = o + Queen;
+        seated.Transform.Rotation = MathUtil.FromEuler(new Vector3(0, 180, 0));
+        CharacterRig.Build(seated, CharacterLook.Queen).AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions()));
+        seated.SetActive(false);
+        area.Area.AddComponent(new ShownWhileActive { Source = rig, Target = seated });
+        return rig;
     }
 
     /// <summary>Columns along the walls, torches between them, a long carpet to the throne and braziers at its foot.</summary>
