@@ -4,7 +4,9 @@ using System.Numerics;
 using Raylib_cs;
 using Sandkeep.Desktop;
 using Sandkeep.Desktop.Rendering;
+using Sandkeep.Game;
 using Sandkeep.Game.Content.Showcase;
+using Sandkeep.Game.UI;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Rendering;
@@ -12,9 +14,11 @@ using Sandkeep.Platform.Rendering;
 namespace Sandkeep.Bench;
 
 /// <summary>
-/// Frame time of the showcase courtyard through the whole engine (host frame, renderer, window)
-/// against a bare raylib loop that draws the same merged meshes with the same shader, textures and
-/// shadow map along the same camera path. Needs a display; the goal is a ratio of 1.25 or less.
+/// Frame time through the whole engine (host frame, renderer, window) against a bare raylib loop that
+/// draws the same merged meshes with the same shader, textures and shadow map along the same camera
+/// path: the showcase courtyard, then the busiest level at play (the built-in player fighting through
+/// it, the bare loop replaying the live camera's recorded poses). Needs a display; the goal is a ratio
+/// of 1.25 or less.
 /// </summary>
 internal static class RenderBench
 {
@@ -25,6 +29,15 @@ internal static class RenderBench
     private const int Rounds = 3;
     private const double Step = 1.0 / 60.0;
 
+    /// <summary>The level measured at play: the one with the most guards and geometry on screen.</summary>
+    private const int BusyLevel = 4;
+
+    /// <summary>Past the level's opening cut-scene and the first fights' set-up, as the level benchmark does.</summary>
+    private const double LevelWarmupSeconds = 7;
+
+    /// <summary>At most this many frames of play are measured; fewer if the level ends first.</summary>
+    private const int LevelFrames = 600;
+
     public static int Run()
     {
         if (!RaylibBackend.HasDisplay(out var message))
@@ -33,6 +46,13 @@ internal static class RenderBench
             return 1;
         }
 
+        MeasureShowcase();
+        MeasureLevel(BusyLevel);
+        return 0;
+    }
+
+    private static void MeasureShowcase()
+    {
         var engines = new List<Result>();
         var bares = new List<Result>();
         for (var round = 0; round < Rounds; round++)
@@ -48,7 +68,26 @@ internal static class RenderBench
         Console.WriteLine($"render: showcase through the engine {engine.Mean:F2} ms/frame (p95 {engine.P95:F2}, {engine.DrawCalls} draw calls, {engine.Renderers} renderers)");
         Console.WriteLine($"render: bare raylib loop, same meshes and shader {bare.Mean:F2} ms/frame (p95 {bare.P95:F2}, {bare.DrawCalls} draw calls)");
         Console.WriteLine($"render: ratio {ratio:F2} (goal <= 1.25) {(ratio <= 1.25 ? "ok" : "OVER")}");
-        return 0;
+    }
+
+    private static void MeasureLevel(int level)
+    {
+        var engines = new List<Result>();
+        var bares = new List<Result>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            var (engine, poses) = EngineLevelFrames(level);
+            engines.Add(engine);
+            bares.Add(BareLevelFrames(level, poses));
+        }
+
+        var e = engines.OrderBy(r => r.Mean).ElementAt(Rounds / 2);
+        var b = bares.OrderBy(r => r.Mean).ElementAt(Rounds / 2);
+        var ratio = e.Mean / b.Mean;
+        Console.WriteLine($"render: level {level} rounds engine {string.Join(" / ", engines.Select(r => r.Mean.ToString("F1", CultureInfo.InvariantCulture)))} ms, bare {string.Join(" / ", bares.Select(r => r.Mean.ToString("F1", CultureInfo.InvariantCulture)))} ms");
+        Console.WriteLine($"render: level {level} at play through the engine {e.Mean:F2} ms/frame (p95 {e.P95:F2}, {e.Frames} frames, {e.DrawCalls} draw calls a frame on average, {e.Renderers} renderers)");
+        Console.WriteLine($"render: level {level} bare raylib loop, same meshes, shader and camera poses {b.Mean:F2} ms/frame (p95 {b.P95:F2}, {b.DrawCalls} draw calls a frame on average)");
+        Console.WriteLine($"render: level {level} ratio {ratio:F2} (goal <= 1.25) {(ratio <= 1.25 ? "ok" : "OVER")}");
     }
 
     private static Result EngineFrames()
@@ -89,10 +128,104 @@ internal static class RenderBench
         var host = headless.Host;
         var orbit = host.World.FindFirst<ShowcaseOrbit>()!;
         var camera = host.World.FindFirst<Platform.Rendering.Camera>()!;
-        var scene = host.World.FindFirst<SceneLighting>();
         var statics = host.World.FindAll<MeshRenderer>().Where(r => r.IsStatic).ToList();
         var moving = host.World.FindAll<MeshRenderer>().Where(r => !r.IsStatic).ToList();
         var lights = host.World.FindAll<PointLight>();
+        var poses = new Pose[Warmup + Frames];
+        var time = 0.0;
+        for (var i = 0; i < poses.Length; i++)
+        {
+            time += Step;
+            var angle = (orbit.StartAngle + (orbit.Speed * (float)time)) * MathF.PI / 180f;
+            var eye = orbit.Target + new Vector3(MathF.Sin(angle) * orbit.Radius, orbit.Height + (MathF.Sin((float)time * 0.2f) * 1.2f), -MathF.Cos(angle) * orbit.Radius);
+            var rotation = Platform.Core.MathUtil.LookRotation(Vector3.Normalize(orbit.Target - eye), Vector3.UnitY);
+            poses[i] = new Pose(eye, rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane, time);
+        }
+
+        var scene = new BareScene(statics, moving, lights, host.World.FindFirst<SceneLighting>(), orbit.Target, Cull: false);
+        var result = BareLoop(scene, poses, Warmup);
+        headless.Host.Shutdown();
+        return result;
+    }
+
+    /// <summary>
+    /// The level through the engine in the window: the same warm-up as the level benchmark, then frames
+    /// until the level ends or the limit is reached, with the live camera's pose recorded every frame.
+    /// </summary>
+    private static (Result Result, Pose[] Poses) EngineLevelFrames(int level)
+    {
+        var log = new Log();
+        var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, VSync = false, KeepWindowOpen = true });
+        var host = new GameHost(backend, new MemoryKeyValueStore(), log);
+        SandkeepGame.Install(host, new GameOptions { StartLevel = level, Autoplay = true });
+        host.Start();
+        var warmup = WarmupFrames();
+        for (var i = 0; i < warmup && host.IsRunning; i++)
+        {
+            host.RunFrame(Step);
+        }
+
+        var times = new List<double>(LevelFrames);
+        var poses = new List<Pose>(LevelFrames);
+        var drawCalls = 0L;
+        var renderers = 0;
+        var sw = new Stopwatch();
+        while (host.IsRunning && times.Count < LevelFrames && !Ended())
+        {
+            sw.Restart();
+            host.RunFrame(Step);
+            times.Add(sw.Elapsed.TotalMilliseconds);
+            var world = backend.World!;
+            drawCalls += world.DrawCalls;
+            renderers = Math.Max(renderers, host.World.FindAll<MeshRenderer>().Count);
+            var live = Platform.Rendering.Camera.Live(host);
+            poses.Add(live is null
+                ? (poses.Count > 0 ? poses[^1] : new Pose(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 400f, host.Clock.UnscaledTime))
+                : new Pose(live.Transform.Position, live.Transform.Rotation, live.FieldOfView, live.NearPlane, live.FarPlane, host.Clock.UnscaledTime));
+        }
+
+        var result = new Result(times.ToArray(), (int)(drawCalls / Math.Max(1, times.Count)), renderers);
+        host.Shutdown();
+        return (result, poses.ToArray());
+    }
+
+    /// <summary>
+    /// The level's renderers, lights and lighting from a headless host after the same warm-up, drawn with
+    /// nothing but raylib calls through the poses the engine's live camera took.
+    /// </summary>
+    private static Result BareLevelFrames(int level, Pose[] poses)
+    {
+        var headless = new HeadlessHost();
+        SandkeepGame.Install(headless.Host, new GameOptions { StartLevel = level, Autoplay = true });
+        headless.Start();
+        headless.Step(WarmupFrames());
+        var host = headless.Host;
+        var renderers = host.World.FindAll<MeshRenderer>().Where(r => r.IsActiveAndEnabled).ToList();
+        var statics = renderers.Where(r => r.IsStatic).ToList();
+        var moving = renderers.Where(r => !r.IsStatic).ToList();
+        var lights = host.World.FindAll<PointLight>().Where(l => l.IsActiveAndEnabled && l.Intensity > 0).ToList();
+        var scene = new BareScene(statics, moving, lights, host.World.FindFirst<SceneLighting>(), ShadowFocus: null, Cull: true);
+
+        // The first poses again as the loop's warm-up, then every recorded one measured.
+        var warmup = Math.Min(Warmup, poses.Length);
+        var result = BareLoop(scene, poses.Take(warmup).Concat(poses).ToArray(), warmup);
+        headless.Host.Shutdown();
+        return result;
+    }
+
+    private static int WarmupFrames() => (int)Math.Ceiling((LevelWarmupSeconds / Step) - 1e-9);
+
+    private static bool Ended() =>
+        UIManager.instance is { } ui && (ui.LevelCompletePanel.ActiveSelf || ui.LevelFailPanel.ActiveSelf);
+
+    /// <summary>
+    /// Draws <paramref name="scene"/> once per pose, timing all but the first <paramref name="warmup"/> frames.
+    /// With a fixed shadow focus the sun's map is drawn once up front; without one it follows the camera
+    /// as the engine's does. With culling, batches and moving renderers outside the view are skipped.
+    /// </summary>
+    private static Result BareLoop(BareScene scene, Pose[] poses, int warmup)
+    {
+        var (statics, moving, lights, lighting, shadowFocus, cull) = scene;
 
         // The window the engine rounds used, kept open: raylib does not reliably survive reopening it.
         RaylibWindow.Acquire(new RaylibBackendOptions { TargetFps = 0, VSync = false }, new Log());
@@ -105,54 +238,59 @@ internal static class RenderBench
         var shadow = new ShadowMap();
         using var material = new DrawMaterial(shader.Shader);
         var frame = new FrameLighting();
-        frame.TakeScene(scene);
+        frame.TakeScene(lighting);
         var candidates = lights.Select((l, i) => LightSelector.From(l, i)).ToList();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        var projection = ViewMath.Perspective(camera.FieldOfView, w / (float)h, camera.NearPlane, camera.FarPlane);
         var screenProjection = Rlgl.GetMatrixProjection();
-        shadow.Render(orbit.Target, frame.SunDirection, 1, batcher.Bounds, () =>
+        var planes = new Vector4[6];
+        if (shadowFocus is { } fixedFocus)
         {
-            shader.SetMode(2);
-            material.SetSurface(textures[TextureKind.None], Raylib_cs.Color.White);
-            foreach (var b in batcher.Batches.Where(b => !b.Material.IsTransparent))
-            {
-                foreach (var part in b.Mesh.Parts)
-                {
-                    Raylib.DrawMesh(part, material.Material, Matrix4x4.Identity);
-                }
-            }
-        }, w, h);
+            RenderShadow(shadow, shader, material, textures, batcher, fixedFocus, frame.SunDirection, w, h);
+        }
 
-        var times = new double[Frames];
+        var times = new double[poses.Length - warmup];
         var drawCalls = 0;
+        var totalDrawCalls = 0L;
         var sw = new Stopwatch();
-        var time = 0.0;
-        for (var i = -Warmup; i < Frames; i++)
+        for (var p = 0; p < poses.Length; p++)
         {
+            var i = p - warmup;
             sw.Restart();
-            time += Step;
-            var angle = (orbit.StartAngle + (orbit.Speed * (float)time)) * MathF.PI / 180f;
-            var eye = orbit.Target + new Vector3(MathF.Sin(angle) * orbit.Radius, orbit.Height + (MathF.Sin((float)time * 0.2f) * 1.2f), -MathF.Cos(angle) * orbit.Radius);
-            var rotation = Platform.Core.MathUtil.LookRotation(Vector3.Normalize(orbit.Target - eye), Vector3.UnitY);
+            var pose = poses[p];
+            var eye = pose.Position;
+            var rotation = pose.Rotation;
+            var forward = Vector3.Transform(Vector3.UnitZ, rotation);
             var view = ViewMath.View(rotation, eye);
+            var projection = ViewMath.Perspective(pose.FieldOfView, w / (float)h, pose.NearPlane, pose.FarPlane);
+            ViewMath.FrustumPlanes(view * projection, planes);
             frame.ViewPosition = eye;
             var chosen = new List<LightSelector.Candidate>(candidates);
-            LightSelector.Select(chosen, eye, Vector3.Transform(Vector3.UnitZ, rotation), time, frame);
+            LightSelector.Select(chosen, eye, forward, pose.Time, frame);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Rlgl.DrawRenderBatchActive();
+            drawCalls = 0;
+            if (shadowFocus is null)
+            {
+                var flat = new Vector3(forward.X, 0, forward.Z);
+                var focus = eye + ((flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero) * (ShadowMap.Extent * 0.3f));
+                if (shadow.NeedsRender(focus, frame.SunDirection, 1))
+                {
+                    RenderShadow(shadow, shader, material, textures, batcher, focus, frame.SunDirection, w, h);
+                }
+            }
+
             shader.SetFrame(frame);
             shader.SetShadow(true, ViewMath.ToRaylib(shadow.LightViewProjection), 1f / ShadowMap.Resolution);
             material.SetShadowMap(shadow.Texture);
 
             Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
             Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
-            drawCalls = 0;
             Rlgl.EnableDepthTest();
             shader.SetMode(0);
-            foreach (var b in batcher.Batches.Where(b => !b.Material.IsTransparent).OrderBy(b => Vector3.DistanceSquared(eye, b.Mesh.Centre)))
+            foreach (var b in batcher.Batches.Where(b => !b.Material.IsTransparent && (!cull || ViewMath.SphereVisible(planes, b.Mesh.Centre, b.Mesh.Radius))).OrderBy(b => Vector3.DistanceSquared(eye, b.Mesh.Centre)))
             {
                 DrawBatch(b, shader, material, textures, ref drawCalls);
             }
@@ -160,9 +298,20 @@ internal static class RenderBench
             foreach (var r in moving)
             {
                 var m = r.Material;
-                shader.SetSurface(m.TextureScale, Vector2.Zero, Vector3.Zero, 0f);
+                var gpu = cache.Get(r)?.Gpu;
+                if (m is null || gpu is null)
+                {
+                    continue;
+                }
+
                 var model = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
-                Draw(cache.Get(r)!.Gpu, material, textures[m.Texture], m.Color.ToVector4(), ViewMath.ToRaylib(model), ref drawCalls);
+                if (cull && !ViewMath.SphereVisible(planes, Vector3.Transform(gpu.Centre, model), gpu.Radius * RenderQueue.MaxScale(model)))
+                {
+                    continue;
+                }
+
+                shader.SetSurface(m.TextureScale, Vector2.Zero, Vector3.Zero, 0f);
+                Draw(gpu, material, textures[m.Texture], m.Color.ToVector4(), ViewMath.ToRaylib(model), ref drawCalls);
             }
 
             Rlgl.DisableDepthMask();
@@ -172,7 +321,7 @@ internal static class RenderBench
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             shader.SetMode(0);
-            foreach (var b in batcher.Batches.Where(b => b.Material.IsTransparent).OrderByDescending(b => Vector3.DistanceSquared(eye, b.Mesh.Centre)))
+            foreach (var b in batcher.Batches.Where(b => b.Material.IsTransparent && (!cull || ViewMath.SphereVisible(planes, b.Mesh.Centre, b.Mesh.Radius))).OrderByDescending(b => Vector3.DistanceSquared(eye, b.Mesh.Centre)))
             {
                 DrawBatch(b, shader, material, textures, ref drawCalls);
             }
@@ -186,6 +335,7 @@ internal static class RenderBench
             if (i >= 0)
             {
                 times[i] = sw.Elapsed.TotalMilliseconds;
+                totalDrawCalls += drawCalls;
             }
         }
 
@@ -197,9 +347,26 @@ internal static class RenderBench
         textures.Dispose();
         shader.Dispose();
         RaylibWindow.Release(keepOpen: true);
-        headless.Host.Shutdown();
-        return new Result(times, drawCalls, statics.Count);
+
+        // The showcase reports its last frame's count (every frame draws the same); a level its average.
+        var calls = cull ? (int)(totalDrawCalls / Math.Max(1, times.Length)) : drawCalls;
+        return new Result(times, calls, statics.Count);
     }
+
+    /// <summary>The sun's depth map of the opaque static batches around <paramref name="focus"/>.</summary>
+    private static void RenderShadow(ShadowMap shadow, LitShader shader, DrawMaterial material, TextureLibrary textures, StaticBatcher batcher, Vector3 focus, Vector3 sun, int w, int h) =>
+        shadow.Render(focus, sun, 1, batcher.Bounds, () =>
+        {
+            shader.SetMode(2);
+            material.SetSurface(textures[TextureKind.None], Raylib_cs.Color.White);
+            foreach (var b in batcher.Batches.Where(b => !b.Material.IsTransparent))
+            {
+                foreach (var part in b.Mesh.Parts)
+                {
+                    Raylib.DrawMesh(part, material.Material, Matrix4x4.Identity);
+                }
+            }
+        }, w, h);
 
     private static void DrawBatch(StaticBatcher.Batch b, LitShader shader, DrawMaterial material, TextureLibrary textures, ref int drawCalls)
     {
@@ -219,11 +386,19 @@ internal static class RenderBench
         }
     }
 
+    /// <summary>Where the camera stood and looked in one frame, and the clock the lights flicker by.</summary>
+    private readonly record struct Pose(Vector3 Position, Quaternion Rotation, float FieldOfView, float NearPlane, float FarPlane, double Time);
+
+    /// <summary>What the bare loop draws; a null shadow focus makes the sun's map follow the camera.</summary>
+    private sealed record BareScene(List<MeshRenderer> Statics, List<MeshRenderer> Moving, List<PointLight> Lights, SceneLighting? Lighting, Vector3? ShadowFocus, bool Cull);
+
     private sealed class Result(double[] times, int drawCalls, int renderers)
     {
-        public double Mean { get; } = times.Average();
+        public int Frames { get; } = times.Length;
 
-        public double P95 { get; } = times.OrderBy(t => t).ElementAt((int)(times.Length * 0.95));
+        public double Mean { get; } = times.Length == 0 ? double.NaN : times.Average();
+
+        public double P95 { get; } = times.Length == 0 ? double.NaN : times.OrderBy(t => t).ElementAt((int)(times.Length * 0.95));
 
         public int DrawCalls { get; } = drawCalls;
 
