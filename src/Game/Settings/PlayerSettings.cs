@@ -1,14 +1,7 @@
 using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
 
 namespace Sandkeep.Game.Settings;
-
-/// <summary>How the game window is shown.</summary>
-public enum WindowMode
-{
-    Windowed,
-    Borderless,
-    Fullscreen,
-}
 
 /// <summary>
 /// The player's own settings (volumes, window, mouse, comfort, key bindings). Each one has its

@@ -20,6 +20,9 @@ public sealed class ApplicationServices
     /// <summary>The link opener; replaceable so tests see what would be launched.</summary>
     public ILinkOpener? LinkOpener { get; set; }
 
+    /// <summary>The window's mode, vsync and frame cap; the desktop host replaces the recording default.</summary>
+    public IWindowControl Window { get; set; } = new RecordingWindowControl();
+
     /// <summary>Asks the application to quit at the end of this frame: quitting hooks run and the store is saved.</summary>
     public void Quit() => _host.RequestQuit();
 
