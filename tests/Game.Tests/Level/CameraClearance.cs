@@ -23,7 +23,7 @@ internal static class CameraClearance
     /// The solid volume between the eye and <paramref name="subject"/>, or null when the subject is in sight. The last
     /// <paramref name="subjectDepth"/> metres before the subject are its own body and do not count.
     /// </summary>
-    public static string? Blocking(PhysicsWorld physics, Vector3 eye, Vector3 subject, float subjectDepth = 1.5f)
+    public static (string Name, float Distance)? Blocking(PhysicsWorld physics, Vector3 eye, Vector3 subject, float subjectDepth = 1.5f)
     {
         var towards = subject - eye;
         var reach = towards.Length() - subjectDepth;
@@ -32,7 +32,7 @@ internal static class CameraClearance
             return null;
         }
 
-        return $"{Path(hit.Collider.GameObject)} at {hit.Distance:0.00} m";
+        return (Path(hit.Collider.GameObject), hit.Distance);
     }
 
     public static string Path(GameObject go)

@@ -21,7 +21,7 @@ public class CutSceneCameraTests
     public void EveryCutSceneCameraStaysClearOfSolidGeometryAndKeepsItsSubjectInSight(int number)
     {
         using var level = new LevelFixture(number).Begin();
-        var failures = new List<string>();
+        var failures = new Failures();
         var sampled = new HashSet<TimelinePlayer>();
 
         // The opening, as start-up plays it, with whatever moves alongside it (doors, actors).
@@ -50,10 +50,10 @@ public class CutSceneCameraTests
             rig.GameObject.SetActive(false);
         }
 
-        Assert.True(failures.Count == 0, string.Join('\n', failures.Take(12)));
+        Assert.True(failures.None, failures.Report());
     }
 
-    private static void Sample(LevelFixture level, int number, HashSet<TimelinePlayer> sampled, List<string> failures)
+    private static void Sample(LevelFixture level, int number, HashSet<TimelinePlayer> sampled, Failures failures)
     {
         if (LiveCamera.Live(level.Host) is not { IsCutsceneCamera: true } camera
             || camera.GetComponent<TimelinePlayer>() is not { } rig
@@ -64,14 +64,14 @@ public class CutSceneCameraTests
 
         sampled.Add(rig);
         var eye = camera.Transform.Position;
-        var where = $"level {number}, rig '{rig.GameObject.Name}' at {rig.Time:0.00} s of {rig.Duration:0.##} s, camera at {Round(eye)}";
+        var where = $"level {number}, rig '{rig.GameObject.Name}' ({rig.Duration:0.##} s)";
         if (CameraClearance.Inside(level.Host.Physics, eye) is { } inside)
         {
-            failures.Add($"{where}: inside {inside}");
+            failures.Add($"{where}: camera inside {inside}", rig.Time, $"camera at {Round(eye)}");
         }
         else if (CameraClearance.Blocking(level.Host.Physics, eye, LookAt(track, rig.Time)) is { } wall)
         {
-            failures.Add($"{where}: its subject at {Round(LookAt(track, rig.Time))} is hidden behind {wall}");
+            failures.Add($"{where}: its subject hidden behind {wall.Name}", rig.Time, $"camera at {Round(eye)}, subject at {Round(LookAt(track, rig.Time))}, {wall.Distance:0.00} m from the camera");
         }
     }
 
@@ -103,5 +103,5 @@ public class CutSceneCameraTests
         return Vector3.Lerp(a.LookAt, b.LookAt, Easing.Evaluate(b.Ease, u));
     }
 
-    private static string Round(Vector3 v) => $"({v.X:0.0}, {v.Y:0.0}, {v.Z:0.0})";
+    internal static string Round(Vector3 v) => $"({v.X:0.0}, {v.Y:0.0}, {v.Z:0.0})";
 }
