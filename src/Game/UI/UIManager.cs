@@ -57,8 +57,15 @@ public sealed partial class UIManager : Component
         FadeImage.Color = new Color(0, 0, 0, 0);
     }
 
+    /// <summary>
+    /// True from the moment the level is won (its finish has begun): from then on the countdown may still
+    /// run down, but it can no longer offer more time or fail the level.
+    /// </summary>
+    public bool LevelWon { get; private set; }
+
     public void DelayOnLevelComplete(float delay)
     {
+        LevelWon = true;
         switch (Game.levelSelected)
         {
             case 7 or 8:
@@ -78,6 +85,7 @@ public sealed partial class UIManager : Component
 
     public void OnShowLevelCompletePanel()
     {
+        LevelWon = true;
         var next = Card(LevelCompletePanel).GetChild(4).GameObject;
         if (Game.levelSelected == 11)
         {
