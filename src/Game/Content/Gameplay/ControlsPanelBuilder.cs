@@ -15,7 +15,7 @@ public static class ControlsPanelBuilder
         (IconKind.Marker, "Move", [GameAction.MoveForward, GameAction.MoveLeft, GameAction.MoveBack, GameAction.MoveRight], true, "or arrows", "left stick or d-pad"),
         (IconKind.Gamepad, "Look around", [], false, "mouse", "right stick"),
         (IconKind.Marker, "Run", [GameAction.Run], false, "hold while moving", "hold while moving"),
-        (IconKind.Sword, "Attack", [GameAction.Attack], false, null, null),
+        (IconKind.Attack, "Attack", [GameAction.Attack], false, null, null),
         (IconKind.Hand, "Pick up", [GameAction.Pick], false, null, null),
         (IconKind.Throw, "Throw", [GameAction.Throw], false, null, null),
         (IconKind.Hint, "Hint", [GameAction.Hint], false, null, null),

@@ -21,7 +21,7 @@ public static class HeroControlsBuilder
         var hint = HudWidgets.IconButton(player, "HintButton", IconKind.Hint, HudWidgets.TopLeft, new Vector2(62, -190), 72, HudPalette.Teal, ui.HintButtonOpen, HudWidgets.Center);
         PromptWidgets.OnButton(hint, GameAction.Hint, 30);
         ui.HintButton = hint.GameObject;
-        var attack = HudWidgets.IconButton(player, "AttackButton", IconKind.Sword, HudWidgets.BottomRight, new Vector2(-44, 44), 150, HudPalette.Terracotta, static () => { });
+        var attack = HudWidgets.IconButton(player, "AttackButton", IconKind.Attack, HudWidgets.BottomRight, new Vector2(-44, 44), 150, HudPalette.Terracotta, static () => { });
 
         var pad = HudWidgets.Place(player, "MovePad", HudWidgets.BottomLeft, new Vector2(44, 44), new Vector2(210, 210));
         pad.AddComponent(new Image { Shape = ImageShape.Circle, Color = HudPalette.NightDeep.WithAlpha(0.35f), OutlineColor = HudPalette.Cream.WithAlpha(0.7f), OutlineWidth = 4 });
