@@ -1,3 +1,4 @@
+using Sandkeep.Game.Content.Autoplay;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
@@ -65,7 +66,7 @@ internal static class LevelEight
             .CameraKey(0, new Vector3(4.5f, Y + 3.2f, -28.5f), new Vector3(0, Y + 1.5f, -12))
             .CameraKey(5, new Vector3(0.5f, Y + 2.1f, -10), princess)
             .GameObject;
-        CutSceneCast.Double(area, rig, "PrincessInHerRoom", CharacterLook.Princess, Princess, 90);
+        CutSceneCast.Double(area, rig, "PrincessInHerRoom", CharacterLooks.Princess, Princess, 90);
         return rig;
     }
 
@@ -82,9 +83,9 @@ internal static class LevelEight
             .CameraKey(6, new Vector3(-3.2f, Y + 1.9f, -6.5f), Doorway + new Vector3(0, 1.3f, 0));
         var go = rig.GameObject;
 
-        var princess = CutSceneCast.Double(area, go, "LevelEightCaptive", CharacterLook.Princess, Princess, 90);
-        var left = CutSceneCast.Double(area, go, "LevelEightCaptorOne", CharacterLook.Guard, new Vector3(-0.8f, Y, 1.5f), 180, HeldItem.Sword);
-        var right = CutSceneCast.Double(area, go, "LevelEightCaptorTwo", CharacterLook.Guard, new Vector3(0.8f, Y, 1.5f), 180, HeldItem.Sword);
+        var princess = CutSceneCast.Double(area, go, "LevelEightCaptive", CharacterLooks.Princess, Princess, 90);
+        var left = CutSceneCast.Double(area, go, "LevelEightCaptorOne", CharacterLooks.Guard, new Vector3(-0.8f, Y, 1.5f), 180, HeldItems.Sword);
+        var right = CutSceneCast.Double(area, go, "LevelEightCaptorTwo", CharacterLooks.Guard, new Vector3(0.8f, Y, 1.5f), 180, HeldItems.Sword);
 
         // In at a run, seize her, then out again at a walk with her between them.
         rig.Actor(left).MoveKey(0, new Vector3(-0.8f, Y, 1.5f)).MoveKey(1.8, Princess + new Vector3(1.1f, 0, 0.9f), Ease.OutQuad)
