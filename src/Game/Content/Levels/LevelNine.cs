@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
@@ -78,11 +79,11 @@ internal static class LevelNine
     {
         var o = area.Origin;
         var rig = CutsceneRig.Create(area.Scene, "LevelNineEndingTimeline", 7, parent: area.Area, priority: 10);
-        rig.CameraKey(0, o + new Vector3(-3.5f, 2.4f, 9), o + new Vector3(0, 1.3f, 14.5f))
+        rig.CameraKey(0, o + new Vector3(-2.2f, 2.4f, 8.2f), o + new Vector3(0, 1.3f, 14.5f))
             .CameraKey(3.5, o + new Vector3(-1.8f, 2f, 12.5f), o + new Vector3(0, 1.4f, 18))
             .CameraKey(7, o + new Vector3(1.6f, 2.6f, 16.5f), o + new Vector3(0, 2.4f, 25.5f));
         var go = rig.GameObject;
-        var hero = CutSceneCast.Double(area, go, "LevelNineHeroDouble", CharacterLook.Hero, new Vector3(0, 0, 14.5f), 0, HeldItem.Sword);
+        var hero = CutSceneCast.Double(area, go, "LevelNineHeroDouble", CharacterLooks.Hero, new Vector3(0, 0, 14.5f), 0, HeldItems.Sword);
         rig.Actor(hero).MoveKey(0, o + new Vector3(0, 0, 14.5f)).MoveKey(0.6, o + new Vector3(0, 0, 14.5f)).MoveKey(6, o + new Vector3(0, 0, 25.3f)).MoveKey(7, o + new Vector3(0, 0.65f, 26.3f))
             .SetFloat(0.6, AnimatorPresets.Speed, 1.6f);
 
