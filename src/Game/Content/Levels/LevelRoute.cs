@@ -46,10 +46,14 @@ public static class LevelRoute
                 return Armed(nine) + new Vector3(0, 0, Inside);
             case 9:
                 return Armed(Item(g, "PowerUpFirst")) ?? Armed(Item(g, "PowerUpSecond"));
+            case 10:
+                return Armed(g.LevelTenCollectableShadowDagger) ?? Deeper(Armed(g.LevelTenCompleteTrigger)) ?? Armed(g.SultanBlood) ?? LivingFoe();
             default:
                 return LivingFoe();
         }
     }
+
+    private static Vector3? Deeper(Vector3? anchor) => anchor + new Vector3(Inside, 0, 0);
 
     /// <summary>Where a volume waits for the hero, or null once it has been used (or is not there).</summary>
     private static Vector3? Armed(GameObject? trigger) =>
