@@ -44,6 +44,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>True while the window covers the monitor without borders.</summary>
     public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The interface renderer; null before the window opens.</summary>
+    internal UiRenderer? Ui => _ui;
+
     /// <summary>The 3D renderer; null before the window opens.</summary>
     internal WorldRenderer? World => _world;
 
