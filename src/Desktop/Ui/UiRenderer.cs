@@ -41,6 +41,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Text layouts so far; a steady screen adds none.</summary>
     internal int TextLayouts => _text.LayoutBuilds;
 
+    /// <summary>The interface font, for the few notes the desktop draws outside the game's layers.</summary>
+    internal FontLibrary Fonts => _fonts;
+
     public void Draw(GameHost host, int height)
     {
         Triangles = 0;
