@@ -16,18 +16,15 @@ public sealed partial class UIManager
     /// <summary>The hint text widget (child 0 of <see cref="Hint"/>).</summary>
     public Text HintText => Hint.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
+    private bool _objectiveDismissed;
+
     public void DelayOnDisappearObjective() => Invoke(nameof(DisappearObjectives), 12f);
 
-    public void DisappearObjectives()
-    {
-        var banner = Objectives.GetComponent<Image>()!;
-        ObjectiveText.FadeTo(0f, 0.5f).Then(() => banner.FadeTo(0f, 0.5f));
-    }
+    public void DisappearObjectives() => DismissObjective(0.5f);
 
     public void HintButtonOpen()
     {
-        var banner = Objectives.GetComponent<Image>()!;
-        ObjectiveText.FadeTo(0f, 0.2f).Then(() => banner.FadeTo(0f, 0.2f));
+        DismissObjective(0.2f);
 
         var button = HintButton.GetComponent<Button>()!;
         var spin = HintButton.GetComponent<RectTransform>()!;
@@ -55,5 +52,22 @@ public sealed partial class UIManager
             button.Interactable = true;
             HintOpen = open;
         }
+    }
+
+    /// <summary>
+    /// Fades the objective text, then its banner, each over <paramref name="each"/> seconds. The banner fades
+    /// once per level, by whichever request comes first: a later one (the delayed fade after a hint press, or a
+    /// press during the delayed fade) finds it already going and leaves it be, so neither can slow the other.
+    /// </summary>
+    private void DismissObjective(float each)
+    {
+        if (_objectiveDismissed)
+        {
+            return;
+        }
+
+        _objectiveDismissed = true;
+        var banner = Objectives.GetComponent<Image>()!;
+        ObjectiveText.FadeTo(0f, each).Then(() => banner.FadeTo(0f, each));
     }
 }

@@ -4,8 +4,10 @@ namespace Sandkeep.Platform.Tweening;
 /// A chain of steps written top to bottom instead of nested completions. Each step starts the
 /// tweens of that step and returns the one whose completion starts the next step (or null to go on
 /// at once). Steps run only when their turn comes, so their tweens start from the values of that
-/// moment, at the exact time the previous tween ended. A chain keeps no handle: it ends when its
-/// last step has run, or stops quietly when the tween it waits for is killed.
+/// moment, at the exact time the previous tween ended. A chain keeps no handle. It goes on when the
+/// tween it waits for completes, and also when a newer tween replaces it (from that moment: the
+/// property belongs to the newer request now, the chain's later steps are still due); it stops when
+/// that tween is killed. <see cref="Finally"/> is told which way the chain ended.
 /// <code>
 /// TweenSequence.Begin()
 ///     .Step(() =&gt; card.AnchorMoveTo(target, 0.75f).SetEase(Ease.InOutBounce))
@@ -17,6 +19,7 @@ namespace Sandkeep.Platform.Tweening;
 public sealed class TweenSequence
 {
     private readonly List<Func<Tween?>> _steps = new();
+    private Action<TweenEnd>? _finally;
     private bool _played;
 
     private TweenSequence()
@@ -46,7 +49,18 @@ public sealed class TweenSequence
         return this;
     }
 
-    /// <summary>Runs the first step now; the rest follow the completions.</summary>
+    /// <summary>
+    /// Adds an action run once when the chain ends: <see cref="TweenEnd.Completed"/> after its last step,
+    /// <see cref="TweenEnd.Killed"/> when a tween it waited for was killed.
+    /// </summary>
+    public TweenSequence Finally(Action<TweenEnd> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _finally += action;
+        return this;
+    }
+
+    /// <summary>Runs the first step now; the rest follow as each step's tween ends.</summary>
     public void Play()
     {
         if (_played)
@@ -63,7 +77,7 @@ public sealed class TweenSequence
         while (index < _steps.Count)
         {
             var tween = _steps[index++]();
-            if (tween is null || tween.IsComplete)
+            if (tween is null || tween.End is TweenEnd.Completed or TweenEnd.Replaced)
             {
                 continue;
             }
@@ -71,10 +85,33 @@ public sealed class TweenSequence
             if (tween.IsActive)
             {
                 var next = index;
-                tween.OnComplete(() => RunFrom(next));
+                tween.Finally(end =>
+                {
+                    if (end == TweenEnd.Killed)
+                    {
+                        Ended(TweenEnd.Killed);
+                    }
+                    else
+                    {
+                        RunFrom(next);
+                    }
+                });
+            }
+            else
+            {
+                Ended(TweenEnd.Killed);
             }
 
             return;
         }
+
+        Ended(TweenEnd.Completed);
+    }
+
+    private void Ended(TweenEnd end)
+    {
+        var action = _finally;
+        _finally = null;
+        action?.Invoke(end);
     }
 }
