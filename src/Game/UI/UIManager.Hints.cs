@@ -33,16 +33,17 @@ public sealed partial class UIManager
         button.Interactable = false;
         if (!HintOpen)
         {
-            Turn(90f).Then(Unroll);
+            Turn(90f).ThenEvenIfReplaced(Unroll);
         }
         else
         {
-            text.FadeTo(0f, 0.3f).Then(RollUp);
+            text.FadeTo(0f, 0.3f).ThenEvenIfReplaced(RollUp);
         }
 
-        void Unroll() => scroll.FillTo(1f, 0.3f).Then(ShowText);
-        void ShowText() => text.FadeTo(0.7f, 0.3f).Then(() => Rest(open: true));
-        void RollUp() => scroll.FillTo(0f, 0.3f).Then(() => Turn(-90f).Then(() => Rest(open: false)));
+        // Each link goes on even if something else takes over its property, so the button is never left locked.
+        void Unroll() => scroll.FillTo(1f, 0.3f).ThenEvenIfReplaced(ShowText);
+        void ShowText() => text.FadeTo(0.7f, 0.3f).ThenEvenIfReplaced(() => Rest(open: true));
+        void RollUp() => scroll.FillTo(0f, 0.3f).ThenEvenIfReplaced(() => Turn(-90f).ThenEvenIfReplaced(() => Rest(open: false)));
 
         // A quarter turn looped four times incrementally: one full turn in 0.4 s.
         Tween Turn(float quarter) => spin.RotateTo(new Vector3(0, 0, quarter), 0.1f).SetEase(Ease.Linear).SetLoops(4, LoopType.Incremental);
@@ -68,6 +69,6 @@ public sealed partial class UIManager
 
         _objectiveDismissed = true;
         var banner = Objectives.GetComponent<Image>()!;
-        ObjectiveText.FadeTo(0f, each).Then(() => banner.FadeTo(0f, each));
+        ObjectiveText.FadeTo(0f, each).ThenEvenIfReplaced(() => banner.FadeTo(0f, each));
     }
 }

@@ -8,10 +8,12 @@ namespace Sandkeep.Platform.Tweening;
 /// </summary>
 /// <remarks>
 /// A tween ends in one of three ways (<see cref="TweenEnd"/>): completed, replaced by a newer tween on the same
-/// property, or killed (with its target, or by <see cref="Kill"/>). <see cref="OnComplete"/> runs only on
-/// completion; <see cref="Then"/> also runs when the tween is replaced, so a chain goes on when another
-/// request takes over one of its links; <see cref="Finally"/> runs on every end and is told which. A replaced or
-/// killed tween's actions run at the next tween pass, never inside the call that replaced or killed it.
+/// property, or killed (with its target, or by <see cref="Kill"/>), and each chain decides what a replaced link
+/// means to it. <see cref="Then"/> goes on only after completion, so taking a panel back (a newer tween on the
+/// same property) stops its entrance; <see cref="ThenEvenIfReplaced"/> also goes on when a link is replaced, for
+/// chains that must reach their end whoever else moves the property; <see cref="Finally"/> runs on every end and
+/// is told which. A replaced or killed tween's actions run at the next tween pass, never inside the call that
+/// replaced or killed it; what follows a replaced link starts at the moment of the replacement.
 /// </remarks>
 public abstract class Tween
 {
@@ -103,11 +105,16 @@ public abstract class Tween
     }
 
     /// <summary>
-    /// The next link of a chain: runs when the tween completes, and also when a newer tween replaces it (the
-    /// chain goes on from the moment of the replacement); not when it is killed. Reads well in chains:
-    /// <c>a.Then(() =&gt; b())</c>.
+    /// The next link of a chain, run when the tween completes; a replaced or killed link ends the chain. The same
+    /// as <see cref="OnComplete"/>; reads well in chains: <c>a.Then(() =&gt; b())</c>.
     /// </summary>
-    public Tween Then(Action next)
+    public Tween Then(Action next) => OnComplete(next);
+
+    /// <summary>
+    /// The next link of a chain that must reach its end: run when the tween completes, and also when a newer tween
+    /// replaces it (from the moment of the replacement); not when it is killed.
+    /// </summary>
+    public Tween ThenEvenIfReplaced(Action next)
     {
         _onComplete += next;
         _onReplaced += next;

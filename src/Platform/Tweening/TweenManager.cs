@@ -9,8 +9,9 @@ namespace Sandkeep.Platform.Tweening;
 /// Running tweens allocate nothing per frame. A tween dies with its target object (killed, no
 /// completion). Starting a tween on a property that already has a running tween of the same target
 /// replaces the older one: the newest request wins, as a player would expect of a moving widget. The
-/// older one's completion does not run, but a chain through it (<see cref="Tween.Then"/>) goes on at
-/// the next pass. Tweens on <see cref="TweenProperty.Custom"/> never replace each other.
+/// older one's completion does not run; it ends <see cref="TweenEnd.Replaced"/>, which chains through it
+/// see (<see cref="Tween.ThenEvenIfReplaced"/>, <see cref="Tween.Finally"/>). Tweens on
+/// <see cref="TweenProperty.Custom"/> never replace each other.
 /// </summary>
 public sealed class TweenManager
 {

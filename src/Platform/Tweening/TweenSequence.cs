@@ -5,9 +5,10 @@ namespace Sandkeep.Platform.Tweening;
 /// tweens of that step and returns the one whose completion starts the next step (or null to go on
 /// at once). Steps run only when their turn comes, so their tweens start from the values of that
 /// moment, at the exact time the previous tween ended. A chain keeps no handle. It goes on when the
-/// tween it waits for completes, and also when a newer tween replaces it (from that moment: the
-/// property belongs to the newer request now, the chain's later steps are still due); it stops when
-/// that tween is killed. <see cref="Finally"/> is told which way the chain ended.
+/// tween it waits for completes and stops when that tween is killed. When a newer tween replaces it,
+/// the chain stops too (a panel taken back ends its entrance) unless it was told to
+/// <see cref="GoOnWhenReplaced"/>, for chains whose later steps are due whoever moves the property.
+/// <see cref="Finally"/> is told which way the chain ended.
 /// <code>
 /// TweenSequence.Begin()
 ///     .Step(() =&gt; card.AnchorMoveTo(target, 0.75f).SetEase(Ease.InOutBounce))
@@ -20,6 +21,7 @@ public sealed class TweenSequence
 {
     private readonly List<Func<Tween?>> _steps = new();
     private Action<TweenEnd>? _finally;
+    private bool _goOnWhenReplaced;
     private bool _played;
 
     private TweenSequence()
@@ -49,9 +51,16 @@ public sealed class TweenSequence
         return this;
     }
 
+    /// <summary>Makes a replaced step go on to the next step (from the moment of the replacement) instead of ending the chain.</summary>
+    public TweenSequence GoOnWhenReplaced()
+    {
+        _goOnWhenReplaced = true;
+        return this;
+    }
+
     /// <summary>
     /// Adds an action run once when the chain ends: <see cref="TweenEnd.Completed"/> after its last step,
-    /// <see cref="TweenEnd.Killed"/> when a tween it waited for was killed.
+    /// <see cref="TweenEnd.Replaced"/> or <see cref="TweenEnd.Killed"/> when a tween it waited for ended so.
     /// </summary>
     public TweenSequence Finally(Action<TweenEnd> action)
     {
@@ -77,7 +86,7 @@ public sealed class TweenSequence
         while (index < _steps.Count)
         {
             var tween = _steps[index++]();
-            if (tween is null || tween.End is TweenEnd.Completed or TweenEnd.Replaced)
+            if (tween is null || GoesOnAfter(tween.End))
             {
                 continue;
             }
@@ -87,19 +96,19 @@ public sealed class TweenSequence
                 var next = index;
                 tween.Finally(end =>
                 {
-                    if (end == TweenEnd.Killed)
+                    if (GoesOnAfter(end))
                     {
-                        Ended(TweenEnd.Killed);
+                        RunFrom(next);
                     }
                     else
                     {
-                        RunFrom(next);
+                        Ended(end);
                     }
                 });
             }
             else
             {
-                Ended(TweenEnd.Killed);
+                Ended(tween.End!.Value);
             }
 
             return;
@@ -107,6 +116,9 @@ public sealed class TweenSequence
 
         Ended(TweenEnd.Completed);
     }
+
+    private bool GoesOnAfter(TweenEnd? end) =>
+        end == TweenEnd.Completed || (end == TweenEnd.Replaced && _goOnWhenReplaced);
 
     private void Ended(TweenEnd end)
     {

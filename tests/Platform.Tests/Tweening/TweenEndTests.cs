@@ -15,14 +15,14 @@ public class TweenEndTests
     [InlineData("replace", TweenEnd.Replaced, false, true)]
     [InlineData("kill", TweenEnd.Killed, false, false)]
     [InlineData("destroy target", TweenEnd.Killed, false, false)]
-    public void EachEndRunsItsOwnActionsOnceAndFinallyIsToldWhich(string how, TweenEnd expected, bool completion, bool then)
+    public void EachEndRunsItsOwnActionsOnceAndFinallyIsToldWhich(string how, TweenEnd expected, bool completion, bool evenIfReplaced)
     {
         var t = NewHost();
         var go = t.Scene.CreateObject("gate");
         var log = new List<string>();
         var tween = go.Transform.MoveTo(new Vector3(4, 0, 0), 1f)
-            .OnComplete(() => log.Add("complete"))
-            .Then(() => log.Add("then"))
+            .Then(() => log.Add("complete"))
+            .ThenEvenIfReplaced(() => log.Add("then"))
             .Finally(end => log.Add("finally " + end));
         t.Step(2);
         switch (how)
@@ -45,7 +45,7 @@ public class TweenEndTests
             expectedLog.Add("complete");
         }
 
-        if (then)
+        if (evenIfReplaced)
         {
             expectedLog.Add("then");
         }
@@ -58,12 +58,12 @@ public class TweenEndTests
     }
 
     [Fact]
-    public void AChainThroughAReplacedLinkGoesOnFromTheMomentOfTheReplacement()
+    public void AChainToldToGoOnPastAReplacedLinkStartsTheNextLinkAtTheMomentOfTheReplacement()
     {
         var t = NewHost();
         var go = t.Scene.CreateObject("banner");
         Tween? next = null;
-        go.Transform.MoveTo(new Vector3(4, 0, 0), 1f).Then(() => next = go.Transform.ScaleTo(2f, 0.5f).SetEase(Ease.Linear));
+        go.Transform.MoveTo(new Vector3(4, 0, 0), 1f).ThenEvenIfReplaced(() => next = go.Transform.ScaleTo(2f, 0.5f).SetEase(Ease.Linear));
         t.Step(2);
         go.Transform.MoveTo(Vector3.Zero, 0.25f);
         Assert.Null(next);
@@ -75,9 +75,10 @@ public class TweenEndTests
     }
 
     [Theory]
-    [InlineData(false, TweenEnd.Completed, "a,b,c")]
-    [InlineData(true, TweenEnd.Killed, "a")]
-    public void ASequenceGoesOnPastAReplacedLinkAndStopsAtAKilledOne(bool kill, TweenEnd expected, string steps)
+    [InlineData("replace", true, TweenEnd.Completed, "a,b,c")]
+    [InlineData("replace", false, TweenEnd.Replaced, "a")]
+    [InlineData("kill", true, TweenEnd.Killed, "a")]
+    public void ASequenceToldToGoOnPassesAReplacedLinkAndAnyStopsAtAKilledOne(string how, bool goOn, TweenEnd expected, string steps)
     {
         var t = NewHost();
         var go = t.Scene.CreateObject("card");
@@ -85,7 +86,13 @@ public class TweenEndTests
         var ran = new List<string>();
         TweenEnd? ended = null;
         Tween? first = null;
-        TweenSequence.Begin()
+        var sequence = TweenSequence.Begin();
+        if (goOn)
+        {
+            sequence.GoOnWhenReplaced();
+        }
+
+        sequence
             .Step(() =>
             {
                 ran.Add("a");
@@ -100,7 +107,7 @@ public class TweenEndTests
             .Finally(end => ended = end)
             .Play();
         t.Step(2);
-        if (kill)
+        if (how == "kill")
         {
             first!.Kill();
         }
