@@ -19,6 +19,7 @@ public sealed class GameHost
     public const int MaxFixedStepsPerFrame = 8;
 
     private double _fixedAccumulator;
+    private bool _warnedCannotKeepUp;
     private bool _quitRequested;
     private bool _started;
 
@@ -140,6 +141,7 @@ public sealed class GameHost
             _fixedAccumulator -= GameClock.FixedDeltaTime;
             if (++steps > MaxFixedStepsPerFrame)
             {
+                WarnCannotKeepUp(_fixedAccumulator + GameClock.FixedDeltaTime);
                 _fixedAccumulator = 0;
                 break;
             }
@@ -176,6 +178,18 @@ public sealed class GameHost
         {
             FinishQuit();
         }
+    }
+
+    // Said once per run: a slow machine would otherwise fill the log with one line per frame.
+    private void WarnCannotKeepUp(double dropped)
+    {
+        if (_warnedCannotKeepUp)
+        {
+            return;
+        }
+
+        _warnedCannotKeepUp = true;
+        Log.Warning($"The game cannot keep up: a frame needed more than {MaxFixedStepsPerFrame} physics steps; {dropped:0.###} s of game time were dropped (said once)");
     }
 
     /// <summary>Quits at the end of this frame.</summary>
