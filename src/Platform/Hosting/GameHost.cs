@@ -18,6 +18,9 @@ public sealed class GameHost
     /// <summary>Most fixed steps run in one frame; a longer stall is dropped rather than caught up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
+    /// <summary>Gain of the whole mix while the window has lost focus.</summary>
+    public const float BackgroundAudioGain = 0.25f;
+
     private double _fixedAccumulator;
     private bool _warnedCannotKeepUp;
     private bool _quitRequested;
@@ -119,6 +122,9 @@ public sealed class GameHost
         if (focus is bool f && f != Application.IsFocused)
         {
             Application.IsFocused = f;
+
+            // A game in the background keeps quiet rather than playing over whatever the player went to.
+            Audio.FocusGain = f ? 1f : BackgroundAudioGain;
             World.BroadcastFocus(f);
         }
 
