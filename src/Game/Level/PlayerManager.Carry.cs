@@ -25,34 +25,34 @@ public sealed partial class PlayerManager
         switch (LevelSelected)
         {
             case 5:
-            {
-                var apple = otherGameObject!;
-                g.checkApple = true;
-                ui.PickButton.SetActive(false);
-                g.checkApplePick = false;
-                apple.GetComponent<SphereCollider>()!.Enabled = false;
-                apple.Transform.SetParent(g.AppleHolderParent!.Transform, worldPositionStays: true);
-                apple.Transform.Position = g.AppleHolder!.Transform.Position;
-                apple.Transform.LocalRotation = g.AppleHolder.Transform.LocalRotation;
-                g.Apple!.GetComponent<BoxCollider>()!.IsTrigger = true;
-                var body = apple.GetComponent<Rigidbody>()!;
-                body.UseGravity = false;
-                body.IsKinematic = true;
-                ui.ThrowButton.SetActive(true);
-                break;
-            }
+                {
+                    var apple = otherGameObject!;
+                    g.checkApple = true;
+                    ui.PickButton.SetActive(false);
+                    g.checkApplePick = false;
+                    apple.GetComponent<SphereCollider>()!.Enabled = false;
+                    apple.Transform.SetParent(g.AppleHolderParent!.Transform, worldPositionStays: true);
+                    apple.Transform.Position = g.AppleHolder!.Transform.Position;
+                    apple.Transform.LocalRotation = g.AppleHolder.Transform.LocalRotation;
+                    g.Apple!.GetComponent<BoxCollider>()!.IsTrigger = true;
+                    var body = apple.GetComponent<Rigidbody>()!;
+                    body.UseGravity = false;
+                    body.IsKinematic = true;
+                    ui.ThrowButton.SetActive(true);
+                    break;
+                }
 
             case 6:
-            {
-                var herbs = otherGameObject!;
-                ui.PickButton.SetActive(false);
-                herbs.GetComponent<SphereCollider>()!.Enabled = false;
-                herbs.Transform.SetParent(g.AppleHolderParent!.Transform, worldPositionStays: true);
-                herbs.Transform.Position = g.AppleHolder!.Transform.Position;
-                FirstChild(herbs).SetActive(false);
-                g.checkHerbs = true;
-                break;
-            }
+                {
+                    var herbs = otherGameObject!;
+                    ui.PickButton.SetActive(false);
+                    herbs.GetComponent<SphereCollider>()!.Enabled = false;
+                    herbs.Transform.SetParent(g.AppleHolderParent!.Transform, worldPositionStays: true);
+                    herbs.Transform.Position = g.AppleHolder!.Transform.Position;
+                    FirstChild(herbs).SetActive(false);
+                    g.checkHerbs = true;
+                    break;
+                }
         }
     }
 

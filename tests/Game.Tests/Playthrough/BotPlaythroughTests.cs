@@ -1,3 +1,4 @@
+using Sandkeep.Game.Content.Autoplay;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
@@ -21,6 +22,7 @@ public sealed class BotPlaythroughTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
+    [InlineData(8)]
     public void TheBotPlaysTheLevelToItsCompletePanelAndTheRecordKeepsTheWin(int level)
     {
         using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();

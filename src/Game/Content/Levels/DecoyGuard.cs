@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
@@ -29,22 +30,22 @@ internal static class DecoyGuard
 
     public static GameObject Build(AreaBuilder area, string name, Vector3 post, float yaw, Transform apple, out GameObject appleInHand)
     {
-        var look = CharacterLook.BigGuard;
+        var look = CharacterLooks.BigGuard;
         var root = area.Empty(name, post, yaw: yaw);
         var rig = CharacterRig.Build(root, look);
         Parts.Cylinder(root, "BigGuardFakeShadow", new Vector3(0, 0.02f, 0), 1.1f, 0.02f, Materials.Shadow, isStatic: false);
         var detector = root.CreateChild(AppleRespawn.DetectorName);
         detector.AddComponent(new SphereCollider { Radius = DetectorRadius, Center = new Vector3(0, 1, 0), IsTrigger = true });
 
-        rig.Hold(HeldItem.Spear, rightHand: false);
-        appleInHand = rig.Hold(HeldItem.Apple);
+        rig.Hold(HeldItems.Spear, rightHand: false);
+        appleInHand = rig.Hold(HeldItems.Apple);
         appleInHand.Name = "AppleInHand";
         appleInHand.SetActive(false);
 
         root.AddComponent(new BoxCollider { Size = new Vector3(0.5f * look.Girth, look.Height, 0.4f * look.Girth), Center = new Vector3(0, look.Height / 2, 0) });
         root.AddComponent(new Rigidbody { Mass = 120, Constraints = RigidbodyConstraints.FreezeAll });
         root.AddComponent(new NavAgent { Speed = 0, StoppingDistance = 0 });
-        rig.AddAnimator(AnimatorPresets.DecoyGuard());
+        rig.AddAnimator(CastAnimators.DecoyGuard());
         root.AddComponent(new StrideWalk { Pace = Pace });
         root.AddComponent(new BigGuardFakeAI { objectToChase = apple });
         return root;

@@ -101,17 +101,17 @@ internal static class LevelSix
     }
 
     /// <summary>
-    /// The opening: from beside the bed the camera watches the door swing open, then turns and comes close to the
-    /// princess lying pale under her canopy.
+    /// The opening: the camera comes close to the princess lying pale under her canopy, then turns to the door
+    /// that has swung open for the hero.
     /// </summary>
     private static GameObject CutScene(AreaBuilder area)
     {
         var o = area.Origin;
         var face = o + Bed + new Vector3(0, 0.8f, 1.1f);
         return CutsceneRig.Create(area.Scene, "LevelSixCutCam", 6, parent: area.Area, priority: 10)
-            .CameraKey(0, o + new Vector3(-3, 2.2f, 8.5f), o + new Vector3(0, 1.4f, 2))
-            .CameraKey(2.2, o + new Vector3(3.4f, 2.1f, 6.5f), face)
-            .CameraKey(6, o + new Vector3(1.9f, 1.7f, 9.6f), face)
+            .CameraKey(0, o + new Vector3(3.4f, 2.1f, 6.5f), face)
+            .CameraKey(2.8, o + new Vector3(1.9f, 1.7f, 9.6f), face)
+            .CameraKey(6, o + new Vector3(-1, 2.4f, 9.5f), o + new Vector3(0, 1.4f, 2))
             .GameObject;
     }
 
