@@ -60,6 +60,7 @@ public sealed class SandkeepGame
         }
 
         var game = new SandkeepGame(host, options, assets ?? new GameAssets());
+        host.Ads.Creatives = AdCreatives.Levels;
         var a = game.Assets;
         host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, a, options.StartLevel, options.StartScene));
         host.Scenes.AddToBuild(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, a));

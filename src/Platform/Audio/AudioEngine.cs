@@ -61,6 +61,9 @@ public sealed class AudioEngine
         set => _masterVolume = Clamp01(value);
     }
 
+    /// <summary>While true every voice holds where it is and the mix is silent (a full-screen ad is open).</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Clips that started playing, oldest first (the most recent few thousand).</summary>
     public IReadOnlyList<AudioPlayRecord> Played => _played;
 
@@ -108,7 +111,7 @@ public sealed class AudioEngine
     {
         interleaved.Clear();
         var frames = interleaved.Length / 2;
-        if (frames == 0)
+        if (frames == 0 || Suspended)
         {
             return;
         }
@@ -145,7 +148,11 @@ public sealed class AudioEngine
             _frameCarry += dt * SampleRate;
             var frames = (int)_frameCarry;
             _frameCarry -= frames;
-            Advance(frames);
+            if (!Suspended)
+            {
+                Advance(frames);
+            }
+
             return;
         }
 

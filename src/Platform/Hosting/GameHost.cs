@@ -1,3 +1,4 @@
+using Sandkeep.Platform.Ads;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
@@ -39,6 +40,7 @@ public sealed class GameHost
         Ui = new UiSystem(this);
         Audio = new AudioEngine(this);
         MainThread = new MainThreadQueue(Log);
+        Ads = new AdSystem(Log);
         Application = new Hosting.ApplicationServices(this);
         Current = this;
     }
@@ -72,6 +74,9 @@ public sealed class GameHost
     public AudioEngine Audio { get; }
 
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>The simulated ad networks and the ads they put on screen.</summary>
+    public AdSystem Ads { get; }
 
     public Hosting.ApplicationServices Application { get; }
 
@@ -108,6 +113,12 @@ public sealed class GameHost
     {
         if (!IsRunning)
         {
+            return;
+        }
+
+        if (Ads.IsFullScreenOpen)
+        {
+            RunFrameUnderAd(realDelta);
             return;
         }
 
@@ -165,10 +176,42 @@ public sealed class GameHost
         Scenes.ApplyPending();
         Scheduler.DropOwnedByDestroyed();
         Tweens.DropDead();
+        Audio.Suspended = false;
         Audio.Update();
+        Ads.Advance(realDelta);
 
         // 9. Draw.
         Ui.Layout();
+        Backend.Render(this);
+        FrameEnded?.Invoke(this);
+
+        if (_quitRequested)
+        {
+            FinishQuit();
+        }
+    }
+
+    /// <summary>
+    /// A frame under a full-screen ad: play is frozen (no game or real time passes for the scenes, no
+    /// hook runs, music is silent) and the ad alone takes the input, until it closes.
+    /// </summary>
+    private void RunFrameUnderAd(double realDelta)
+    {
+        var focus = Backend.PollEvents(Input);
+        if (focus is bool f && f != Application.IsFocused)
+        {
+            Application.IsFocused = f;
+            World.BroadcastFocus(f);
+        }
+
+        if (Backend.CloseRequested)
+        {
+            RequestQuit();
+        }
+
+        Ads.RunAdFrame(realDelta, Input, ScreenWidth, ScreenHeight);
+        Audio.Suspended = true;
+        Audio.Update();
         Backend.Render(this);
         FrameEnded?.Invoke(this);
 
