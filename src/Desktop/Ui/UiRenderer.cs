@@ -32,6 +32,9 @@ internal sealed class UiRenderer : IDisposable
 
     public string Describe() => $"font {_fonts.Source}";
 
+    /// <summary>The interface font, for the few notes the desktop draws outside the game's layers.</summary>
+    internal FontLibrary Fonts => _fonts;
+
     public void Draw(GameHost host, int height)
     {
         Triangles = 0;

@@ -1,5 +1,3 @@
-using Sandkeep.Game.Core;
-using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Ads;
@@ -17,6 +15,9 @@ public sealed partial class MonetizationManager : Component
     public const string AdmobTestInterstitialId = "ca-app-pub-3940256099942544/1033173712";
     public const string AdmobTestRewardedId = "ca-app-pub-3940256099942544/5224354917";
     public const string AdmobTestBannerId = "ca-app-pub-3940256099942544/6300978111";
+
+    /// <summary>The scene in which a watched video means more time in the level.</summary>
+    public const string GameplayScene = "Gameplay";
 
     public static MonetizationManager? instance;
 
@@ -49,7 +50,16 @@ public sealed partial class MonetizationManager : Component
     public BrivoMonetization? brivo;
     public bool bannerAlreadyShown;
     public bool bigbannerbannerAlreadyShown;
-    public GameData? Gdata;
+
+    /// <summary>
+    /// Gives the in-game interface more time for a watched video; false when there is no interface to
+    /// credit. The scene's author wires this and <see cref="CreditLevelSelection"/> to the receivers,
+    /// so the ad layer does not depend on the screens it pays.
+    /// </summary>
+    public Func<bool>? CreditGameplay;
+
+    /// <summary>Starts the locked level on the level-selection screen; false when there is no such screen.</summary>
+    public Func<bool>? CreditLevelSelection;
 
     /// <summary>Every request made of this manager, as "Operation(arguments)", oldest first.</summary>
     public readonly List<string> Requests = new();
@@ -115,15 +125,8 @@ public sealed partial class MonetizationManager : Component
             return;
         }
 
-        if (Host.Scenes.ActiveSceneName == SceneNames.Gameplay)
-        {
-            if (UIManager.instance is { IsDestroyed: false } ui)
-            {
-                ui.OnWatchedVideoSuccessfully();
-                return;
-            }
-        }
-        else if (CreditOutsideGameplay())
+        var credit = Host.Scenes.ActiveSceneName == GameplayScene ? CreditGameplay : CreditLevelSelection;
+        if (credit?.Invoke() == true)
         {
             return;
         }
@@ -180,9 +183,6 @@ public sealed partial class MonetizationManager : Component
         3 => Low,
         _ => null,
     };
-
-    // The level-selection screen's reward hook; false when there is no screen to credit.
-    private static bool CreditOutsideGameplay() => false;
 
     private void Record(string request)
     {

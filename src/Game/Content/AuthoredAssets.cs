@@ -1,5 +1,6 @@
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.UI;
 
 namespace Sandkeep.Game.Content;
 
@@ -61,10 +62,19 @@ public static class AuthoredAssets
     public static MonetizationData CreateMonetizationData() => new() { Name = "MonetizationData" };
 
     /// <summary>Fills the ad manager's scene fields: the network ids and the banner sizes.</summary>
-    public static MonetizationManager Configure(MonetizationManager manager, MonetizationData data, GameData gameData)
+    public static MonetizationManager Configure(MonetizationManager manager, MonetizationData data)
     {
         manager.MData = data;
-        manager.Gdata = gameData;
+        manager.CreditGameplay = () =>
+        {
+            if (UIManager.instance is not { IsDestroyed: false } ui)
+            {
+                return false;
+            }
+
+            ui.OnWatchedVideoSuccessfully();
+            return true;
+        };
         manager.BrivoId = "5817342";
         manager.AdmobHighInterstitialId = "sandkeep-admob-high-interstitial";
         manager.AdmobMedInterstitialId = "sandkeep-admob-med-interstitial";

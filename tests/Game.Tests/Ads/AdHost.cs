@@ -34,7 +34,7 @@ internal sealed class AdHost : IDisposable
             new() { ReadyAfterSeconds = 1.8, LatencySeconds = Latency });
         Host.Scenes.AddToBuild(sceneName, scene =>
         {
-            var manager = AuthoredAssets.Configure(new MonetizationManager(), Data, AuthoredAssets.CreateGameData());
+            var manager = AuthoredAssets.Configure(new MonetizationManager(), Data);
             manager.IsTesting = testMode;
             Manager = scene.CreateObject("MonetizationManager").AddComponent(manager);
         });

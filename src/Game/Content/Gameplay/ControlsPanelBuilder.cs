@@ -13,7 +13,7 @@ public static class ControlsPanelBuilder
     [
         (IconKind.Marker, "Move", "W A S D  /  left stick  /  move pad"),
         (IconKind.Gamepad, "Look around", "Mouse  /  right stick"),
-        (IconKind.Sword, "Attack", "Left click or J  /  X button"),
+        (IconKind.Attack, "Attack", "Left click or J  /  X button"),
         (IconKind.Hand, "Pick up", "E  /  Y button"),
         (IconKind.Throw, "Throw", "F  /  B button"),
         (IconKind.Hint, "Hint", "H  /  Back button"),

@@ -17,7 +17,7 @@ public static class HeroControlsBuilder
         var player = HudWidgets.Layer(scene, "PlayerUI", 20, drawing: false);
         HudWidgets.IconButton(player, "PauseButton", IconKind.Pause, HudWidgets.TopRight, new Vector2(-24, -22), 80, HudPalette.Gold, ui.PauseButton);
         ui.HintButton = HudWidgets.IconButton(player, "HintButton", IconKind.Hint, HudWidgets.TopLeft, new Vector2(62, -190), 72, HudPalette.Teal, ui.HintButtonOpen, HudWidgets.Center).GameObject;
-        HudWidgets.IconButton(player, "AttackButton", IconKind.Sword, HudWidgets.BottomRight, new Vector2(-44, 44), 150, HudPalette.Terracotta, static () => { });
+        HudWidgets.IconButton(player, "AttackButton", IconKind.Attack, HudWidgets.BottomRight, new Vector2(-44, 44), 150, HudPalette.Terracotta, static () => { });
 
         var pad = HudWidgets.Place(player, "MovePad", HudWidgets.BottomLeft, new Vector2(44, 44), new Vector2(210, 210));
         pad.AddComponent(new Image { Shape = ImageShape.Circle, Color = HudPalette.NightDeep.WithAlpha(0.35f), OutlineColor = HudPalette.Cream.WithAlpha(0.7f), OutlineWidth = 4 });

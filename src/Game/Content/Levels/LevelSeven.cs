@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
@@ -74,7 +75,7 @@ internal static class LevelSeven
         var seated = area.Area.CreateChild("QueenOnThrone");
         seated.Transform.Position = o + Queen;
         seated.Transform.Rotation = MathUtil.FromEuler(new Vector3(0, 180, 0));
-        CharacterRig.Build(seated, CharacterLook.Queen).AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions()));
+        CharacterRig.Build(seated, CharacterLooks.Queen).AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions()));
         seated.SetActive(false);
         area.Area.AddComponent(new ShownWhileActive { Source = rig, Target = seated });
         return rig;
