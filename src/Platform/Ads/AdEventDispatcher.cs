@@ -40,16 +40,34 @@ internal sealed class AdEventDispatcher
         Action[] batch;
         lock (_gate)
         {
-            if (!_pending.Exists(p => p.Due <= now))
+            // Checked without a closure: this runs every frame and must not allocate when idle.
+            var any = false;
+            for (var i = 0; i < _pending.Count && !any; i++)
+            {
+                any = _pending[i].Due <= now;
+            }
+
+            if (!any)
             {
                 return;
             }
 
-            var due = _pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Sequence).ToList();
-            _pending.RemoveAll(p => p.Due <= now);
-            batch = due.Select(p => p.Action).ToArray();
+            batch = TakeDue(now);
         }
 
+        Deliver(batch, concurrent);
+    }
+
+    private Action[] TakeDue(double now)
+    {
+        var due = _pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Sequence).ToList();
+        _pending.RemoveAll(p => p.Due <= now);
+        return due.Select(p => p.Action).ToArray();
+    }
+
+    // Apart from DispatchDue so the closures below are only made when there is something to deliver.
+    private void Deliver(Action[] batch, bool concurrent)
+    {
         if (concurrent && batch.Length > 1)
         {
             RunTogether(batch);
