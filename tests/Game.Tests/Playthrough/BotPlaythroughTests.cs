@@ -21,6 +21,7 @@ public sealed class BotPlaythroughTests
     [InlineData(4)]
     [InlineData(7)]
     [InlineData(8)]
+    [InlineData(9)]
     public void TheBotPlaysTheLevelToItsCompletePanelAndTheRecordKeepsTheWin(int level)
     {
         using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();
