@@ -21,17 +21,7 @@ internal sealed class AdHost : IDisposable
     public AdHost(string sceneName = "Gameplay", bool testMode = false)
     {
         Headless = new HeadlessHost();
-        Ads.UnitNetwork.Settings = new AdNetworkSettings
-        {
-            Interstitial = new() { LatencySeconds = Latency, PlaySeconds = 2 },
-            Rewarded = new() { LatencySeconds = Latency, PlaySeconds = VideoSeconds },
-            Banner = new() { LatencySeconds = 0.3 },
-            BigBanner = new() { LatencySeconds = 0.3 },
-        };
-        Ads.PlacementNetwork.Settings = AdSimulationProfiles.PlacementSettings(
-            new() { ReadyAfterSeconds = Latency, LatencySeconds = Latency, PlaySeconds = 2 },
-            new() { ReadyAfterSeconds = Latency, LatencySeconds = Latency, PlaySeconds = VideoSeconds },
-            new() { ReadyAfterSeconds = 1.8, LatencySeconds = Latency });
+        FillQuickly(Ads);
         Host.Scenes.AddToBuild(sceneName, scene =>
         {
             var manager = AuthoredAssets.Configure(new MonetizationManager(), Data);
@@ -41,6 +31,22 @@ internal sealed class AdHost : IDisposable
         Host.Scenes.AddToBuild(OtherScene, _ => { });
         Headless.Start();
         Step();
+    }
+
+    /// <summary>Sets both networks to fill every request quickly, as described above.</summary>
+    public static void FillQuickly(AdSystem ads)
+    {
+        ads.UnitNetwork.Settings = new AdNetworkSettings
+        {
+            Interstitial = new() { LatencySeconds = Latency, PlaySeconds = 2 },
+            Rewarded = new() { LatencySeconds = Latency, PlaySeconds = VideoSeconds },
+            Banner = new() { LatencySeconds = 0.3 },
+            BigBanner = new() { LatencySeconds = 0.3 },
+        };
+        ads.PlacementNetwork.Settings = AdSimulationProfiles.PlacementSettings(
+            new() { ReadyAfterSeconds = Latency, LatencySeconds = Latency, PlaySeconds = 2 },
+            new() { ReadyAfterSeconds = Latency, LatencySeconds = Latency, PlaySeconds = VideoSeconds },
+            new() { ReadyAfterSeconds = 1.8, LatencySeconds = Latency });
     }
 
     public HeadlessHost Headless { get; }
