@@ -13,6 +13,8 @@ internal static class Program
         ["world"] = WorldBench.Run,
         ["render"] = () => RenderBench.Run(),
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
+        ["hitch"] = HitchBench.Run,
+        ["windowalloc"] = () => WindowAllocBench.Run(),
     };
 
     private static int Main(string[] args)

@@ -54,6 +54,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>F12's screenshots; null until the window opens or without a data folder.</summary>
     internal ScreenshotKey? Screenshots => _screenshots;
 
+    /// <summary>The interface renderer; null before the window opens.</summary>
+    internal UiRenderer? Ui => _ui;
+
     /// <summary>The 3D renderer; null before the window opens.</summary>
     internal WorldRenderer? World => _world;
 
@@ -141,10 +144,15 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         DrawFrame(host);
         _screenshots?.DrawNote(_ui!.Fonts);
+        var present = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         _screenshots?.AfterFrame(SaveScreenshot, frameStart);
         _keeper?.Track();
     }
+
+    /// <summary>Milliseconds the last frame waited in the swap (and raylib's own pacing, when set).</summary>
+    public double LastPresentMs { get; private set; }
 
     /// <summary>
     /// Switches between a window and borderless full screen on the current monitor (no video-mode change,

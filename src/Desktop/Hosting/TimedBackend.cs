@@ -14,8 +14,11 @@ internal sealed class TimedBackend : IBackend
 
     public IBackend Inner => _inner;
 
-    /// <summary>Milliseconds the last frame spent drawing.</summary>
+    /// <summary>Milliseconds the last frame spent drawing, the swap included.</summary>
     public double LastDrawMs { get; private set; }
+
+    /// <summary>Milliseconds of <see cref="LastDrawMs"/> spent waiting for the swap.</summary>
+    public double LastPresentMs => _inner is RaylibBackend window ? window.LastPresentMs : 0;
 
     public int ScreenWidth => _inner.ScreenWidth;
 
@@ -27,11 +30,16 @@ internal sealed class TimedBackend : IBackend
 
     public bool? PollEvents(InputState input) => _inner.PollEvents(input);
 
+    /// <summary>Bytes the last frame's drawing allocated.</summary>
+    public long LastDrawBytes { get; private set; }
+
     public void Render(GameHost host)
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         _inner.Render(host);
         LastDrawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     public void SetCursor(bool visible, bool locked) => _inner.SetCursor(visible, locked);

@@ -26,6 +26,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly RenderQueue _queue = new();
     private readonly GpuMesh _blobMesh;
     private readonly DrawMaterial _material;
+    private readonly Action _drawCasters;
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
@@ -43,6 +44,7 @@ internal sealed class WorldRenderer : IDisposable
         _textures = new TextureLibrary();
         TexturePaintMilliseconds = painting.Elapsed.TotalMilliseconds;
         _material = new DrawMaterial(_shader.Shader);
+        _drawCasters = DrawCasters;
         _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
         _blobMesh = new GpuMesh(Primitives.Plane(Vector3.One));
         _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
@@ -110,7 +112,7 @@ internal sealed class WorldRenderer : IDisposable
         if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.Builds))
         {
             _shader.SetShadow(false, Matrix4x4.Identity, 0);
-            _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, DrawCasters, width, height);
+            _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, _drawCasters, width, height);
         }
 
         shadowsOn &= _shadow.HasMap;
@@ -174,26 +176,36 @@ internal sealed class WorldRenderer : IDisposable
         _statics.Clear();
         _dynamics.Clear();
         _lights.Clear();
-        SceneLighting? scene = null;
-        var all = host.World.All;
-        for (var i = 0; i < all.Count; i++)
+        var drawables = host.World.Drawables;
+        var renderers = drawables.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            switch (all[i])
+            var r = renderers[i];
+            if (r.IsActiveAndEnabled && !r.GameObject.IsDestroyRequested)
             {
-                case MeshRenderer r when r.IsActiveAndEnabled && !r.GameObject.IsDestroyRequested:
-                    (r.IsStatic ? _statics : _dynamics).Add(r);
-                    break;
-                case PointLight l when l.IsActiveAndEnabled && l.Intensity > 0:
-                    _lights.Add(LightSelector.From(l, RuntimeHelpers.GetHashCode(l) & 0xFFFF));
-                    break;
-                case SceneLighting s when s.IsActiveAndEnabled && scene is null:
-                    scene = s;
-                    break;
+                (r.IsStatic ? _statics : _dynamics).Add(r);
             }
         }
 
+        var lights = drawables.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.IsActiveAndEnabled && l.Intensity > 0)
+            {
+                _lights.Add(LightSelector.From(l, RuntimeHelpers.GetHashCode(l) & 0xFFFF));
+            }
+        }
+
+        SceneLighting? scene = null;
+        var lighting = drawables.Lighting;
+        for (var i = 0; i < lighting.Count && scene is null; i++)
+        {
+            scene = lighting[i].IsActiveAndEnabled ? lighting[i] : null;
+        }
+
         _lighting.TakeScene(scene);
-        return Camera.Live(host);
+        return drawables.LiveCamera;
     }
 
     private void Submit(in DrawItem d)
@@ -206,8 +218,10 @@ internal sealed class WorldRenderer : IDisposable
         var (specular, scroll) = Surface(m.Texture);
         _shader.SetSurface(m.TextureScale, scroll, new Vector3(e.R, e.G, e.B) * e.A, specular);
         var transform = ViewMath.ToRaylib(d.Model);
-        foreach (var part in d.Mesh.Parts)
+        var parts = d.Mesh.Parts;
+        for (var k = 0; k < parts.Count; k++)
         {
+            var part = parts[k];
             Raylib.DrawMesh(part, _material.Material, transform);
             DrawCalls++;
         }
@@ -218,8 +232,10 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawCasters()
     {
         _shader.SetMode(2);
-        foreach (var b in _batcher.Batches)
+        var batches = _batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (b.Material.IsTransparent)
             {
                 continue;
@@ -227,8 +243,10 @@ internal sealed class WorldRenderer : IDisposable
 
             _material.SetSurface(_textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
             _shader.SetSurface(1f, Vector2.Zero, Vector3.Zero, 0f);
-            foreach (var part in b.Mesh.Parts)
+            var parts = b.Mesh.Parts;
+            for (var k = 0; k < parts.Count; k++)
             {
+                var part = parts[k];
                 Raylib.DrawMesh(part, _material.Material, Matrix4x4.Identity);
                 DrawCalls++;
             }
@@ -241,8 +259,10 @@ internal sealed class WorldRenderer : IDisposable
         _shader.SetMode(1);
         Rlgl.DisableBackfaceCulling();
         _material.SetSurface(_textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
-        foreach (var part in _sky.Parts)
+        var parts = _sky.Parts;
+        for (var k = 0; k < parts.Count; k++)
         {
+            var part = parts[k];
             Raylib.DrawMesh(part, _material.Material, ViewMath.ToRaylib(Matrix4x4.CreateTranslation(eye)));
             DrawCalls++;
         }

@@ -1,3 +1,4 @@
+using Sandkeep.Platform.Ads;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
@@ -18,7 +19,11 @@ public sealed class GameHost
     /// <summary>Most fixed steps run in one frame; a longer stall is dropped rather than caught up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
+    /// <summary>Gain of the whole mix while the window has lost focus.</summary>
+    public const float BackgroundAudioGain = 0.25f;
+
     private double _fixedAccumulator;
+    private bool _warnedCannotKeepUp;
     private bool _quitRequested;
     private bool _started;
 
@@ -39,6 +44,7 @@ public sealed class GameHost
         Ui = new UiSystem(this);
         Audio = new AudioEngine(this);
         MainThread = new MainThreadQueue(Log);
+        Ads = new AdSystem(Log);
         Application = new Hosting.ApplicationServices(this);
         Current = this;
     }
@@ -72,6 +78,9 @@ public sealed class GameHost
     public AudioEngine Audio { get; }
 
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>The simulated ad networks and the ads they put on screen.</summary>
+    public AdSystem Ads { get; }
 
     public Hosting.ApplicationServices Application { get; }
 
@@ -111,15 +120,16 @@ public sealed class GameHost
             return;
         }
 
+        if (Ads.IsFullScreenOpen)
+        {
+            RunFrameUnderAd(realDelta);
+            return;
+        }
+
         Clock.Advance(realDelta);
 
         // 1. Window and input events.
-        var focus = Backend.PollEvents(Input);
-        if (focus is bool f && f != Application.IsFocused)
-        {
-            Application.IsFocused = f;
-            World.BroadcastFocus(f);
-        }
+        ApplyFocus(Backend.PollEvents(Input));
 
         if (Backend.CloseRequested)
         {
@@ -131,6 +141,7 @@ public sealed class GameHost
 
         // 3. Start hooks.
         World.RunStarts();
+        Physics.Navigation.BuildIfSurfacesChanged();
 
         // 4. Fixed physics steps for the game time that passed.
         _fixedAccumulator += Clock.DeltaTime;
@@ -140,6 +151,7 @@ public sealed class GameHost
             _fixedAccumulator -= GameClock.FixedDeltaTime;
             if (++steps > MaxFixedStepsPerFrame)
             {
+                WarnCannotKeepUp(_fixedAccumulator + GameClock.FixedDeltaTime);
                 _fixedAccumulator = 0;
                 break;
             }
@@ -165,7 +177,9 @@ public sealed class GameHost
         Scenes.ApplyPending();
         Scheduler.DropOwnedByDestroyed();
         Tweens.DropDead();
+        Audio.Suspended = false;
         Audio.Update();
+        Ads.Advance(realDelta);
 
         // 9. Draw.
         Ui.Layout();
@@ -176,6 +190,55 @@ public sealed class GameHost
         {
             FinishQuit();
         }
+    }
+
+    /// <summary>
+    /// A frame under a full-screen ad: play is frozen (no game or real time passes for the scenes, no
+    /// hook runs, music is silent) and the ad alone takes the input, until it closes.
+    /// </summary>
+    private void RunFrameUnderAd(double realDelta)
+    {
+        ApplyFocus(Backend.PollEvents(Input));
+
+        if (Backend.CloseRequested)
+        {
+            RequestQuit();
+        }
+
+        Ads.RunAdFrame(realDelta, Input, ScreenWidth, ScreenHeight);
+        Audio.Suspended = true;
+        Audio.Update();
+        Backend.Render(this);
+        FrameEnded?.Invoke(this);
+
+        if (_quitRequested)
+        {
+            FinishQuit();
+        }
+    }
+
+    private void ApplyFocus(bool? focus)
+    {
+        if (focus is bool f && f != Application.IsFocused)
+        {
+            Application.IsFocused = f;
+
+            // A game in the background keeps quiet rather than playing over whatever the player went to.
+            Audio.FocusGain = f ? 1f : BackgroundAudioGain;
+            World.BroadcastFocus(f);
+        }
+    }
+
+    // Said once per run: a slow machine would otherwise fill the log with one line per frame.
+    private void WarnCannotKeepUp(double dropped)
+    {
+        if (_warnedCannotKeepUp)
+        {
+            return;
+        }
+
+        _warnedCannotKeepUp = true;
+        Log.Warning($"The game cannot keep up: a frame needed more than {MaxFixedStepsPerFrame} physics steps; {dropped:0.###} s of game time were dropped (said once)");
     }
 
     /// <summary>Quits at the end of this frame.</summary>

@@ -68,8 +68,8 @@ public sealed partial class AutoplayBot
             }
         }
 
-        hero.SetVirtualRun(wish.LengthSquared() > 0.01f && (_dodging || (_path.Count > 0 && Flat(_pathGoal - here).Length() > 6f)));
+        Controls.Run(hero, wish.LengthSquared() > 0.01f && (_dodging || (_path.Count > 0 && Flat(_pathGoal - here).Length() > 6f)));
         _dodging = false;
-        hero.SetVirtualMove(ViewBasis.ToStick(Host, wish));
+        Controls.Move(hero, ViewBasis.ToStick(Host, wish));
     }
 }
