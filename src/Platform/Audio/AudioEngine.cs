@@ -40,16 +40,16 @@ public sealed class AudioEngine
     private float _masterVolume = 1f;
     private bool _shutDown;
 
-    internal AudioEngine(GameHost host)
+    private readonly GameClock _clock;
+
+    internal AudioEngine(GameClock clock)
     {
-        Host = host;
+        _clock = clock;
         for (var i = 0; i < _pool.Length; i++)
         {
             _pool[i] = new Voice();
         }
     }
-
-    public GameHost Host { get; }
 
     /// <summary>The device being fed, or null when the game runs silent.</summary>
     public IAudioOutput? Output => _output;
@@ -139,7 +139,7 @@ public sealed class AudioEngine
             return;
         }
 
-        var dt = Math.Max(0, Host.Clock.UnscaledDeltaTime);
+        var dt = Math.Max(0, _clock.UnscaledDeltaTime);
         if (_output is null)
         {
             _frameCarry += dt * SampleRate;
@@ -310,7 +310,7 @@ public sealed class AudioEngine
             _played.RemoveRange(0, MaxRecords / 2);
         }
 
-        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, Host.Clock.Time, Host.Clock.FrameCount));
+        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, _clock.Time, _clock.FrameCount));
     }
 
     private Voice TakePoolVoice()
