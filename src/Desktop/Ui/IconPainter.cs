@@ -65,7 +65,7 @@ internal sealed class IconPainter
         }
 
         var color = _color;
-        _p.Fill(outline, P(unitCentre.X, unitCentre.Y), _ => color);
+        _p.Fill(outline, P(unitCentre.X, unitCentre.Y), ColorField.Solid(color));
     }
 
     private void Poly(params (float X, float Y)[] points)
@@ -92,7 +92,7 @@ internal sealed class IconPainter
     private void Circle(float x, float y, float r)
     {
         var color = _color;
-        _p.Fill(_p.Circle(P(x, y), r * _half), P(x, y), _ => color);
+        _p.Fill(_p.Circle(P(x, y), r * _half), P(x, y), ColorField.Solid(color));
     }
 
     private void Line(float x0, float y0, float x1, float y1, float width) => _p.Line(P(x0, y0), P(x1, y1), width * _half, _color);

@@ -1,3 +1,4 @@
+using Sandkeep.Platform.Ads;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
@@ -17,6 +18,9 @@ public sealed class GameHost
 {
     /// <summary>Most fixed steps run in one frame; a longer stall is dropped rather than caught up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
+
+    /// <summary>Gain of the whole mix while the window has lost focus.</summary>
+    public const float BackgroundAudioGain = 0.25f;
 
     private double _fixedAccumulator;
     private bool _warnedCannotKeepUp;
@@ -42,6 +46,7 @@ public sealed class GameHost
         Ui = new UiSystem(Backend, Input, Clock);
         Audio = new AudioEngine(Clock);
         MainThread = new MainThreadQueue(Log);
+        Ads = new AdSystem(Log);
         Application = new Hosting.ApplicationServices(Backend, Log, RequestQuit);
         Actions = new InputActions(Input, Clock, Application);
         Current = this;
@@ -76,6 +81,9 @@ public sealed class GameHost
     public AudioEngine Audio { get; }
 
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>The simulated ad networks and the ads they put on screen.</summary>
+    public AdSystem Ads { get; }
 
     public Hosting.ApplicationServices Application { get; }
 
@@ -118,15 +126,16 @@ public sealed class GameHost
             return;
         }
 
+        if (Ads.IsFullScreenOpen)
+        {
+            RunFrameUnderAd(realDelta);
+            return;
+        }
+
         Clock.Advance(realDelta);
 
         // 1. Window and input events.
-        var focus = Backend.PollEvents(Input);
-        if (focus is bool f && f != Application.IsFocused)
-        {
-            Application.IsFocused = f;
-            World.BroadcastFocus(f);
-        }
+        ApplyFocus(Backend.PollEvents(Input));
 
         if (Backend.CloseRequested)
         {
@@ -173,7 +182,9 @@ public sealed class GameHost
         Scenes.ApplyPending();
         Scheduler.DropOwnedByDestroyed();
         Tweens.DropDead();
+        Audio.Suspended = false;
         Audio.Update();
+        Ads.Advance(realDelta);
 
         // 9. Draw.
         Ui.Layout();
@@ -183,6 +194,43 @@ public sealed class GameHost
         if (_quitRequested)
         {
             FinishQuit();
+        }
+    }
+
+    /// <summary>
+    /// A frame under a full-screen ad: play is frozen (no game or real time passes for the scenes, no
+    /// hook runs, music is silent) and the ad alone takes the input, until it closes.
+    /// </summary>
+    private void RunFrameUnderAd(double realDelta)
+    {
+        ApplyFocus(Backend.PollEvents(Input));
+
+        if (Backend.CloseRequested)
+        {
+            RequestQuit();
+        }
+
+        Ads.RunAdFrame(realDelta, Input, ScreenWidth, ScreenHeight);
+        Audio.Suspended = true;
+        Audio.Update();
+        Backend.Render(this);
+        FrameEnded?.Invoke(this);
+
+        if (_quitRequested)
+        {
+            FinishQuit();
+        }
+    }
+
+    private void ApplyFocus(bool? focus)
+    {
+        if (focus is bool f && f != Application.IsFocused)
+        {
+            Application.IsFocused = f;
+
+            // A game in the background keeps quiet rather than playing over whatever the player went to.
+            Audio.FocusGain = f ? 1f : BackgroundAudioGain;
+            World.BroadcastFocus(f);
         }
     }
 
