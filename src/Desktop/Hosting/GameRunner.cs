@@ -95,7 +95,7 @@ internal static class GameRunner
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
             var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             if (lastFrame)
             {
@@ -112,10 +112,15 @@ internal static class GameRunner
                 host.Application.Quit();
             }
 
+            var capStart = Stopwatch.GetTimestamp();
             if (!options.Headless && host.IsRunning)
             {
                 WaitForNextFrame(clock, last);
             }
+
+            // Simulation and drawing on the CPU, apart from waiting for the swap and the frame cap.
+            var capMs = Stopwatch.GetElapsedTime(capStart).TotalMilliseconds;
+            stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
         }
 
         if (stats is not null)

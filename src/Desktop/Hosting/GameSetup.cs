@@ -1,4 +1,5 @@
 using Sandkeep.Game;
+using Sandkeep.Game.Content;
 using Sandkeep.Game.Content.Showcase;
 using Sandkeep.Platform;
 
@@ -14,6 +15,14 @@ internal static class GameSetup
         {
             new SceneEntry("Showcase", (scene, _) => ShowcaseScene.Build(scene)),
         };
-        return SandkeepGame.Install(host, options, extras);
+        var game = SandkeepGame.Install(host, options, extras);
+
+        // In a window someone can watch and close an ad; headless and bot runs keep the networks empty.
+        if (!options.Headless && !options.Autoplay)
+        {
+            AdSimulationProfiles.ApplyWindowed(host.Ads);
+        }
+
+        return game;
     }
 }

@@ -3,6 +3,7 @@ using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Content.Autoplay;
@@ -63,9 +64,16 @@ public sealed partial class AutoplayBot : Component
     /// <summary>Steps out of a strike the bot cannot interrupt in time.</summary>
     public bool Dodge { get; set; } = true;
 
+    /// <summary>The controls the bot plays with: the on-screen ones unless a test hands it others.</summary>
+    public IBotControls Controls { get; set; } = OnScreenBotControls.Instance;
+
     public Button? PickButton { get; set; }
 
     public Button? ThrowButton { get; set; }
+
+    private string? _statusVerb;
+    private Component? _statusOf;
+    private string _statusText = string.Empty;
 
     /// <summary>What the bot is doing, for logs and tests.</summary>
     public string Status { get; private set; } = "waiting";
@@ -108,10 +116,10 @@ public sealed partial class AutoplayBot : Component
     private Vector3 Fight(HeroController hero, EnemyAI foe, float dt)
     {
         var here = hero.Transform.Position;
-        Status = "fighting " + foe.Name;
+        Status = Describe("fighting ", foe);
         if (Dodge && ThreatToDodge(hero) is { } threat)
         {
-            Status = "dodging " + threat.Name;
+            Status = Describe("dodging ", threat);
             var away = Flat(here - threat.Transform.Position);
             return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -hero.Transform.Forward;
         }
@@ -126,7 +134,7 @@ public sealed partial class AutoplayBot : Component
         if (_attackTimer <= 0f)
         {
             _attackTimer = AttackInterval;
-            hero.PressAttack();
+            Controls.Attack(hero);
         }
 
         return Vector3.Zero;
@@ -165,7 +173,7 @@ public sealed partial class AutoplayBot : Component
         if (_pickShown >= ButtonDelay)
         {
             _pickShown = float.NegativeInfinity;
-            pick!.Click();
+            Controls.Press(pick!, GameAction.Pick);
         }
 
         if (_throwShown < ButtonDelay || ThrowWhen?.Invoke() == false)
@@ -180,14 +188,14 @@ public sealed partial class AutoplayBot : Component
             if (to.LengthSquared() > 1e-4f && !HeroController.WithinArc(facing, to, 8f))
             {
                 Status = "aiming";
-                hero.SetVirtualMove(ViewBasis.ToStick(Host, Vector3.Normalize(to) * 0.2f));
+                Controls.Move(hero, ViewBasis.ToStick(Host, Vector3.Normalize(to) * 0.2f));
                 return true;
             }
         }
 
         _throwShown = float.NegativeInfinity;
-        hero.SetVirtualMove(Vector2.Zero);
-        toss!.Click();
+        Controls.Move(hero, Vector2.Zero);
+        Controls.Press(toss!, GameAction.Throw);
         return false;
     }
 
@@ -241,4 +249,17 @@ public sealed partial class AutoplayBot : Component
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>The status text for a verb and whom it is about, made again only when either changes.</summary>
+    private string Describe(string verb, Component who)
+    {
+        if (!ReferenceEquals(verb, _statusVerb) || !ReferenceEquals(who, _statusOf))
+        {
+            _statusVerb = verb;
+            _statusOf = who;
+            _statusText = verb + who.Name;
+        }
+
+        return _statusText;
+    }
 }
