@@ -7,13 +7,17 @@ namespace Sandkeep.Desktop.Hosting;
 /// <summary>Installs the game and the extra scenes the desktop build offers on a host.</summary>
 internal static class GameSetup
 {
+    private static readonly SceneEntry[] Extras =
+    [
+        new SceneEntry("Showcase", (scene, _) => ShowcaseScene.Build(scene)),
+    ];
+
+    /// <summary>Null when the start the options ask for exists in this build, else why not.</summary>
+    public static string? CheckStart(GameOptions options) => SandkeepGame.CheckStart(options, Extras.Select(e => e.Name));
+
     public static SandkeepGame Install(GameHost host, GameOptions options, Log log)
     {
         _ = log;
-        var extras = new[]
-        {
-            new SceneEntry("Showcase", (scene, _) => ShowcaseScene.Build(scene)),
-        };
-        return SandkeepGame.Install(host, options, extras);
+        return SandkeepGame.Install(host, options, Extras);
     }
 }
