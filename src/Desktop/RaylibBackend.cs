@@ -54,6 +54,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>F12's screenshots; null until the window opens or without a data folder.</summary>
     internal ScreenshotKey? Screenshots => _screenshots;
 
+    /// <summary>The interface renderer; null before the window opens.</summary>
+    internal UiRenderer? Ui => _ui;
+
     /// <summary>The 3D renderer; null before the window opens.</summary>
     internal WorldRenderer? World => _world;
 

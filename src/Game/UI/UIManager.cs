@@ -1,5 +1,4 @@
 using Sandkeep.Game.Core;
-using Sandkeep.Game.Level;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
@@ -40,6 +39,9 @@ public sealed partial class UIManager : Component
     public GameData Gdata = null!;
     public bool HintOpen;
 
+    /// <summary>The level being played: its texts and its countdown. The scene connects it.</summary>
+    public ILevelPlay LevelPlay = null!;
+
     static UIManager() => StaticState.Register(() => instance = null);
 
     private static GameManager Game => GameManager.instance!;
@@ -50,9 +52,8 @@ public sealed partial class UIManager : Component
 
     protected override void Start()
     {
-        var level = GameplayHandler.instance!.GameLevels[Game.levelSelected - 1];
-        ObjectiveText.Value = level.Objective;
-        HintText.Value = level.hint;
+        ObjectiveText.Value = LevelPlay.Objective;
+        HintText.Value = LevelPlay.Hint;
         FadeImage.Color = new Color(0, 0, 0, 0);
     }
 
@@ -168,9 +169,7 @@ public sealed partial class UIManager : Component
         Game.isGamePaused(false);
         ShowPlayerControls();
         Log.Info("Watch Video Successfully");
-        var timer = TimerObject.GetComponent<TimerScript>()!;
-        timer.timeLeft = 80;
-        timer.clock = false;
+        LevelPlay.ResumeCountdown(80);
         WatchVideoPannel.SetActive(false);
         LevelFailPanel.SetActive(false);
         StartMusic();

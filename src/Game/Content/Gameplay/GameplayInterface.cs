@@ -36,6 +36,7 @@ public static class GameplayInterface
         var fade = HudWidgets.Layer(scene, "FadeCanvas", FadeSortOrder);
         ui.FadeImage = HudWidgets.Fill(fade, "FadeImage").AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
 
+        ui.GameObject.AddComponent(new FocusPause { Interface = ui });
         var keys = ui.GameObject.AddComponent(new InGameKeys { Interface = ui });
         keys.DefaultButtons.Add((ui.LevelCompletePanel, [Find(ui.LevelCompletePanel, "NextButton"), Find(ui.LevelCompletePanel, "CompleteRestartButton")]));
         keys.DefaultButtons.Add((ui.LevelFailPanel, [Find(ui.LevelFailPanel, "FailRestartButton")]));

@@ -20,7 +20,7 @@ public static class FirstScene
         scene.CreateObject("GameManager")
             .AddComponent(new GameManager { MData = assets.MonetizationData });
         scene.CreateObject("MonetizationManager")
-            .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData, assets.GameData));
+            .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData));
 
         // One clip registry for the whole run: every later scene plays through it.
         var clips = scene.CreateObject("AudioClips");
