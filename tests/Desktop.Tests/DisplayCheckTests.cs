@@ -16,7 +16,7 @@ public sealed class DisplayCheckTests
         Assert.Equal(OperatingSystem.IsLinux() ? expected : true, found);
         if (!found)
         {
-            Assert.Contains(wayland is null ? "No display" : "cannot open a window on display wayland-0", message, StringComparison.Ordinal);
+            Assert.Contains(string.IsNullOrWhiteSpace(wayland) ? "No display" : "cannot open a window on display wayland-0", message, StringComparison.Ordinal);
         }
     }
 
