@@ -15,7 +15,7 @@ public class StartUpTests
         { 2, 0, [] },
         { 3, 0, [] },
         { 4, 6, ["LevelFourCollectableSword"] },
-        { 5, 5, [] },
+        { 5, 7, [] },
         { 6, 6, ["LevelSixFirstTrigger"] },
         { 7, 6, ["LevelSevenQueenEnemy"] },
         { 8, 5, ["LevelEightPrincessAI"] },

@@ -38,4 +38,17 @@ public class StoryLevelTests
         Assert.Equal(PlayerManager.LevelEightFightPosition.Y, level.Hero.Transform.Position.Y, 1);
         Assert.All(g.LevelEightEnemies.GetComponentsInChildren<EnemyAI>(), e => Assert.NotEqual(EnemyState.Idle, e.State));
     }
+
+    [Fact]
+    public void TheTreasuryDoorSwingsOpenAsTheGalleryDoorTurnsAtStartUp()
+    {
+        using var level = new LevelFixture(9).Begin();
+        var door = level.Find("TreasuryDoor").Transform;
+        var closed = door.LocalEulerAngles.Y;
+        level.RunTo(1.1);
+        Assert.Equal(0f, level.Registry.LevelEightDoor!.Transform.LocalEulerAngles.Y, 2);
+        Assert.Equal(95f, MathF.Abs(Mod360(door.LocalEulerAngles.Y - closed)), 1);
+    }
+
+    private static float Mod360(float degrees) => ((degrees % 360) + 540) % 360 - 180;
 }

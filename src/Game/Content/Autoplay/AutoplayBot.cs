@@ -42,6 +42,9 @@ public sealed partial class AutoplayBot : Component
     /// <summary>Where to face before pressing throw; null throws the way the hero faces.</summary>
     public Func<Vector3?>? ThrowTarget { get; set; }
 
+    /// <summary>While this says no, a shown throw button waits (the bot walks on to where it means to throw from).</summary>
+    public Func<bool>? ThrowWhen { get; set; }
+
     /// <summary>Enemies nearer than this are fought before anything else.</summary>
     public float EngageRadius { get; set; } = 8f;
 
@@ -165,7 +168,7 @@ public sealed partial class AutoplayBot : Component
             pick!.Click();
         }
 
-        if (_throwShown < ButtonDelay)
+        if (_throwShown < ButtonDelay || ThrowWhen?.Invoke() == false)
         {
             return false;
         }
