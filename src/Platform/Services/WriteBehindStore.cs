@@ -142,10 +142,9 @@ public sealed class WriteBehindStore : IKeyValueStore, IDisposable
             {
                 report = failure is not null && !_lastFailed;
                 _lastFailed = failure is not null;
-                _written = target;
-                Monitor.PulseAll(_gate);
             }
 
+            // Said before the write counts as done, so whoever flushed sees the log and the report.
             if (failure is not null)
             {
                 _log?.Error(failure);
@@ -153,6 +152,12 @@ public sealed class WriteBehindStore : IKeyValueStore, IDisposable
                 {
                     SaveFailed?.Invoke(reason);
                 }
+            }
+
+            lock (_gate)
+            {
+                _written = target;
+                Monitor.PulseAll(_gate);
             }
         }
     }
