@@ -55,8 +55,10 @@ public sealed class SandkeepGame
         }
 
         var game = new SandkeepGame(host, options, assets ?? new GameAssets());
+        host.Ads.Creatives = AdCreatives.Levels;
         var a = game.Assets;
-        host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, a, options.StartLevel, options.StartScene));
+        var adConfigUrl = AdConfigAddress.Choose(options.AdConfigUrl, host.Store, host.Log);
+        host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, a, options.StartLevel, options.StartScene, adConfigUrl));
         host.Scenes.AddToBuild(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, a));
         host.Scenes.AddToBuild(SceneNames.Loading, scene => LoadingScene.Build(scene, a));
         host.Scenes.AddToBuild(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, a));

@@ -1,4 +1,5 @@
 using Sandkeep.Game;
+using Sandkeep.Game.Content;
 using Sandkeep.Game.Content.Showcase;
 using Sandkeep.Platform;
 
@@ -18,6 +19,14 @@ internal static class GameSetup
     public static SandkeepGame Install(GameHost host, GameOptions options, Log log)
     {
         _ = log;
-        return SandkeepGame.Install(host, options, Extras);
+        var game = SandkeepGame.Install(host, options, Extras);
+
+        // In a window someone can watch and close an ad; headless and bot runs keep the networks empty.
+        if (!options.Headless && !options.Autoplay)
+        {
+            AdSimulationProfiles.ApplyWindowed(host.Ads);
+        }
+
+        return game;
     }
 }

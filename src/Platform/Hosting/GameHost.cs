@@ -1,3 +1,4 @@
+using Sandkeep.Platform.Ads;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
@@ -47,6 +48,7 @@ public sealed class GameHost
         Ui = new UiSystem(this);
         Audio = new AudioEngine(this);
         MainThread = new MainThreadQueue(Log);
+        Ads = new AdSystem(Log);
         Application = new Hosting.ApplicationServices(this);
         _savedVersion = Store.Version;
         Current = this;
@@ -81,6 +83,9 @@ public sealed class GameHost
     public AudioEngine Audio { get; }
 
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>The simulated ad networks and the ads they put on screen.</summary>
+    public AdSystem Ads { get; }
 
     public Hosting.ApplicationServices Application { get; }
 
@@ -191,18 +196,16 @@ public sealed class GameHost
 
     private void RunFrameSteps(double realDelta)
     {
+        if (Ads.IsFullScreenOpen)
+        {
+            RunFrameUnderAd(realDelta);
+            return;
+        }
+
         Clock.Advance(realDelta);
 
         // 1. Window and input events.
-        var focus = Backend.PollEvents(Input);
-        if (focus is bool f && f != Application.IsFocused)
-        {
-            Application.IsFocused = f;
-
-            // A game in the background keeps quiet rather than playing over whatever the player went to.
-            Audio.FocusGain = f ? 1f : BackgroundAudioGain;
-            World.BroadcastFocus(f);
-        }
+        ApplyFocus(Backend.PollEvents(Input));
 
         if (Backend.CloseRequested)
         {
@@ -249,12 +252,46 @@ public sealed class GameHost
         Scenes.ApplyPending();
         Scheduler.DropOwnedByDestroyed();
         Tweens.DropDead();
+        Audio.Suspended = false;
         Audio.Update();
+        Ads.Advance(realDelta);
 
         // 9. Draw.
         Ui.Layout();
         Backend.Render(this);
         FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>
+    /// A frame under a full-screen ad: play is frozen (no game or real time passes for the scenes, no
+    /// hook runs, music is silent) and the ad alone takes the input, until it closes.
+    /// </summary>
+    private void RunFrameUnderAd(double realDelta)
+    {
+        ApplyFocus(Backend.PollEvents(Input));
+
+        if (Backend.CloseRequested)
+        {
+            RequestQuit();
+        }
+
+        Ads.RunAdFrame(realDelta, Input, ScreenWidth, ScreenHeight);
+        Audio.Suspended = true;
+        Audio.Update();
+        Backend.Render(this);
+        FrameEnded?.Invoke(this);
+    }
+
+    private void ApplyFocus(bool? focus)
+    {
+        if (focus is bool f && f != Application.IsFocused)
+        {
+            Application.IsFocused = f;
+
+            // A game in the background keeps quiet rather than playing over whatever the player went to.
+            Audio.FocusGain = f ? 1f : BackgroundAudioGain;
+            World.BroadcastFocus(f);
+        }
     }
 
     // Said once per run: a slow machine would otherwise fill the log with one line per frame.

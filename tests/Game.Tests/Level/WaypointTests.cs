@@ -184,6 +184,21 @@ public class WaypointTests
         Assert.True(layer.Enabled && waypoint.img!.GameObject.ActiveSelf, $"level {number}: no marker once play begins");
     }
 
+    [Fact]
+    public void TheMarkerIsNotDrawnOverAPanel()
+    {
+        using var level = new LevelFixture(2).Begin();
+        var layer = level.Find("WaypointCanvas").GetComponent<Canvas>()!;
+        level.RunFor(0.5);
+        Assert.True(layer.Enabled);
+        level.Ui.PauseButton();
+        level.Game.Step();
+        Assert.False(layer.Enabled);
+        level.Ui.ResumeButton();
+        level.Game.Step();
+        Assert.True(layer.Enabled);
+    }
+
     private static (Camera Camera, MissionWaypoint Waypoint) Camera(LevelFixture level)
     {
         var go = level.Find("GameplayCamera");

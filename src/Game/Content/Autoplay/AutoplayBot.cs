@@ -3,6 +3,7 @@ using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Content.Autoplay;
@@ -62,6 +63,9 @@ public sealed partial class AutoplayBot : Component
 
     /// <summary>Steps out of a strike the bot cannot interrupt in time.</summary>
     public bool Dodge { get; set; } = true;
+
+    /// <summary>The controls the bot plays with: the on-screen ones unless a test hands it others.</summary>
+    public IBotControls Controls { get; set; } = OnScreenBotControls.Instance;
 
     public Button? PickButton { get; set; }
 
@@ -126,7 +130,7 @@ public sealed partial class AutoplayBot : Component
         if (_attackTimer <= 0f)
         {
             _attackTimer = AttackInterval;
-            hero.PressAttack();
+            Controls.Attack(hero);
         }
 
         return Vector3.Zero;
@@ -165,7 +169,7 @@ public sealed partial class AutoplayBot : Component
         if (_pickShown >= ButtonDelay)
         {
             _pickShown = float.NegativeInfinity;
-            pick!.Click();
+            Controls.Press(pick!, GameAction.Pick);
         }
 
         if (_throwShown < ButtonDelay || ThrowWhen?.Invoke() == false)
@@ -180,14 +184,14 @@ public sealed partial class AutoplayBot : Component
             if (to.LengthSquared() > 1e-4f && !HeroController.WithinArc(facing, to, 8f))
             {
                 Status = "aiming";
-                hero.SetVirtualMove(ViewBasis.ToStick(Host, Vector3.Normalize(to) * 0.2f));
+                Controls.Move(hero, ViewBasis.ToStick(Host, Vector3.Normalize(to) * 0.2f));
                 return true;
             }
         }
 
         _throwShown = float.NegativeInfinity;
-        hero.SetVirtualMove(Vector2.Zero);
-        toss!.Click();
+        Controls.Move(hero, Vector2.Zero);
+        Controls.Press(toss!, GameAction.Throw);
         return false;
     }
 

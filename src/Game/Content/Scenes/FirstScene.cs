@@ -8,12 +8,14 @@ using Sandkeep.Platform.Core;
 namespace Sandkeep.Game.Content.Scenes;
 
 /// <summary>
-/// The unnamed first scene: the three run-wide managers, then the first loading screen (or, when
+/// The unnamed first scene: the three run-wide managers, the remote ad settings when an address is
+/// configured, then the first loading screen (or, when
 /// the command line asks for a level or a scene, a shortcut that goes straight there).
 /// </summary>
 public static class FirstScene
 {
-    public static void Build(Scene scene, GameAssets assets, int? startLevel = null, string? startScene = null)
+    /// <summary>Builds the scene; with <paramref name="adConfigUrl"/> the remote ad settings are fetched at start.</summary>
+    public static void Build(Scene scene, GameAssets assets, int? startLevel = null, string? startScene = null, string? adConfigUrl = null)
     {
         scene.CreateObject("PersistentDataManager")
             .AddComponent(new PersistentDataManager { gameData = assets.GameData });
@@ -21,6 +23,13 @@ public static class FirstScene
             .AddComponent(new GameManager { MData = assets.MonetizationData });
         scene.CreateObject("MonetizationManager")
             .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData));
+
+        // Without an address there is nothing to fetch, and the authored ad settings govern the run.
+        if (adConfigUrl is not null)
+        {
+            scene.CreateObject("ServerIntegrationManager")
+                .AddComponent(new ServerIntegrationManager { URL = adConfigUrl });
+        }
 
         // One clip registry for the whole run: every later scene plays through it.
         var clips = scene.CreateObject("AudioClips");
