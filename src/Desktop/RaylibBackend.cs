@@ -173,10 +173,15 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         DrawFrame(host);
         _screenshots?.DrawNote(_ui!.Fonts);
+        var present = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         _screenshots?.AfterFrame(SaveScreenshot, frameStart);
         _keeper?.Track();
     }
+
+    /// <summary>Milliseconds the last frame waited in the swap (and raylib's own pacing, when set).</summary>
+    public double LastPresentMs { get; private set; }
 
     /// <summary>
     /// Switches between a window and borderless full screen on the current monitor (no video-mode change,

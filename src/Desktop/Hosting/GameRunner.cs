@@ -144,11 +144,16 @@ internal static class GameRunner
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
             var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var capStart = Stopwatch.GetTimestamp();
             if (host.IsRunning)
             {
                 loop.EndFrame();
             }
+
+            // Simulation and drawing on the CPU, apart from waiting for the swap and the frame cap.
+            var capMs = Stopwatch.GetElapsedTime(capStart).TotalMilliseconds;
+            stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
         }
 
         signals.Finished();

@@ -1,4 +1,5 @@
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Platform.Core;
 
@@ -23,6 +24,9 @@ public sealed class World
 
     /// <summary>Every live component, in creation order.</summary>
     public IReadOnlyList<Component> All => _all;
+
+    /// <summary>What the renderer draws: kept up to date as components are enabled and disabled.</summary>
+    public DrawableSet Drawables { get; } = new();
 
     /// <summary>True while a scene builder runs (creation hooks wait until it returns).</summary>
     public bool IsBuilding => _buildDepth > 0;
@@ -137,6 +141,7 @@ public sealed class World
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.EnabledHookCalled)
         {
             c.EnabledHookCalled = true;
+            Drawables.Add(c);
             Call(c, Hook.OnEnable);
             if (!c.Started && !c.StartQueued)
             {
@@ -164,6 +169,7 @@ public sealed class World
         if (c.EnabledHookCalled)
         {
             c.EnabledHookCalled = false;
+            Drawables.Remove(c);
             Call(c, Hook.OnDisable);
         }
     }
@@ -312,6 +318,8 @@ public sealed class World
                 c.EnabledHookCalled = false;
                 Call(c, Hook.OnDisable);
             }
+
+            Drawables.Remove(c);
 
             if (c.Awoken)
             {

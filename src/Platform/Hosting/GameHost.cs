@@ -217,6 +217,7 @@ public sealed class GameHost
 
         // 3. Start hooks.
         World.RunStarts();
+        Physics.Navigation.BuildIfSurfacesChanged();
 
         // 4. Fixed physics steps for the game time that passed.
         _fixedAccumulator += Clock.DeltaTime;

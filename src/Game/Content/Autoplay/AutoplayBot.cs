@@ -71,6 +71,10 @@ public sealed partial class AutoplayBot : Component
 
     public Button? ThrowButton { get; set; }
 
+    private string? _statusVerb;
+    private Component? _statusOf;
+    private string _statusText = string.Empty;
+
     /// <summary>What the bot is doing, for logs and tests.</summary>
     public string Status { get; private set; } = "waiting";
 
@@ -112,10 +116,10 @@ public sealed partial class AutoplayBot : Component
     private Vector3 Fight(HeroController hero, EnemyAI foe, float dt)
     {
         var here = hero.Transform.Position;
-        Status = "fighting " + foe.Name;
+        Status = Describe("fighting ", foe);
         if (Dodge && ThreatToDodge(hero) is { } threat)
         {
-            Status = "dodging " + threat.Name;
+            Status = Describe("dodging ", threat);
             var away = Flat(here - threat.Transform.Position);
             return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -hero.Transform.Forward;
         }
@@ -245,4 +249,17 @@ public sealed partial class AutoplayBot : Component
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>The status text for a verb and whom it is about, made again only when either changes.</summary>
+    private string Describe(string verb, Component who)
+    {
+        if (!ReferenceEquals(verb, _statusVerb) || !ReferenceEquals(who, _statusOf))
+        {
+            _statusVerb = verb;
+            _statusOf = who;
+            _statusText = verb + who.Name;
+        }
+
+        return _statusText;
+    }
 }
