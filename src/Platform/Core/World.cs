@@ -398,8 +398,11 @@ public sealed class World
         }
     }
 
-    internal void ReportHookFailure(Component c, string hook, Exception ex) =>
+    internal void ReportHookFailure(Component c, string hook, Exception ex)
+    {
         _host.Log.Error($"Exception in {c.GetType().Name} on '{c.Name}' during {hook}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        _host.Faults.Record(Hosting.FrameFaultWatch.SignatureOf($"{c.GetType().Name} on '{c.Name}' during {hook}", ex));
+    }
 
     private static string HookName(Hook hook) => hook switch
     {
