@@ -51,7 +51,7 @@ public class StoryLevelTests
         Assert.Equal(95f, MathF.Abs(Mod360(door.LocalEulerAngles.Y - closed)), 1);
     }
 
-[Theory]
+    [Theory]
     [InlineData(10)]
     [InlineData(11)]
     public void TheShadowDaggerIsTakenUpIntoTheHerosFreeHandOnce(int number)
