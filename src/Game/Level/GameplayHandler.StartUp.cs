@@ -35,6 +35,12 @@ public sealed partial class GameplayHandler
         if (sound is not null)
         {
             sound.MusicVolume = 0.1f;
+
+            // A level started straight from the command line comes without the menu's music: start it here.
+            if (!sound.IsMusicPlaying && AudioClipsSource.Instance?.BackgroundMusic is { } music)
+            {
+                sound.PlayBackgroundMusic(music);
+            }
         }
 
         var game = GameManager.instance!;
@@ -54,6 +60,10 @@ public sealed partial class GameplayHandler
         ads.ShowBanner(game.MData.GamePlayBanner, 1);
 
         StartLevel(game.levelSelected);
+
+        // The guards' paths need the grid: make it now, with the level's items and gates in place,
+        // rather than in the play frame where the first guard asks for a path.
+        Host.Physics.Navigation.Rebuild();
     }
 
     private void StartLevel(int level)

@@ -24,6 +24,7 @@ public sealed class BotPlaythroughTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(10)]
     public void TheBotPlaysTheLevelToItsCompletePanelAndTheRecordKeepsTheWin(int level)
     {
         using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
+using Sandkeep.Game.Sound;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Navigation;
@@ -138,11 +139,21 @@ internal sealed class AreaBuilder
     {
         var at = parent ?? Area;
         var script = Script;
+        EnemyParts? built = null;
+        Action cry = kind == EnemyKind.Queen ? script.FemaleHitSound : script.EnemyHitSound;
         var options = new EnemyOptions
         {
             Parent = at.Transform,
             OnDeath = script.DeadEnemies,
-            OnHit = kind == EnemyKind.Queen ? script.FemaleHitSound : script.EnemyHitSound,
+            OnHit = () =>
+            {
+                if (built is not null)
+                {
+                    SoundManager.Instance?.PlaceNextEffect(built.Root.Transform.Position);
+                }
+
+                cry();
+            },
         };
         var world = Vector3.Transform(position, at.Transform.WorldMatrix);
         var enemy = kind switch
@@ -152,6 +163,7 @@ internal sealed class AreaBuilder
             EnemyKind.Sultan => SultanPrefab.Build(Scene, world, yaw, options, name),
             _ => GuardPrefab.Build(Scene, name, world, yaw, options),
         };
+        built = enemy;
         enemy.Root.SetActive(active);
         return enemy;
     }
