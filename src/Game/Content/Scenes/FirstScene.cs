@@ -36,6 +36,7 @@ public static class FirstScene
         var registry = clips.AddComponent<AudioClipsSource>();
         GeneratedClips.Shared.FillSource(registry);
         clips.DontDestroyOnLoad();
+        BuildSaveProblemNotice(scene);
 
         if (startLevel is not null || startScene is not null)
         {
@@ -45,6 +46,15 @@ public static class FirstScene
         }
 
         BuildLoadingScreen(scene, assets);
+    }
+
+    /// <summary>A strip over every screen of the run, shown when progress could not be written.</summary>
+    private static void BuildSaveProblemNotice(Scene scene)
+    {
+        var layer = Widgets.Layer(scene, "SaveProblemNotice", sortOrder: 1000);
+        var banner = Widgets.Panel(layer, "Banner", Widgets.Top, new Vector2(0, -50), new Vector2(1160, 60), Palette.Terracotta.WithAlpha(0.95f)).GameObject;
+        var message = Widgets.Label(banner, "Message", string.Empty, 24, Palette.Cream, Widgets.Center, Vector2.Zero, new Vector2(1120, 50), bold: true);
+        layer.AddComponent(new SaveProblemNotice { Banner = banner, Message = message });
     }
 
     private static void BuildLoadingScreen(Scene scene, GameAssets assets)
