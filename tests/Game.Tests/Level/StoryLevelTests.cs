@@ -100,7 +100,7 @@ public class StoryLevelTests
         Assert.True(princess.Transform.Position.X - GameLevelsAuthoring.Origin(11).X < -4, $"the princess stayed at {princess.Transform.Position}");
     }
 
-[Fact]
+    [Fact]
     public void LevelEightsNightTakesTheSkyAndGivesItBackWhenTheAreaGoes()
     {
         using var level = new LevelFixture(8);
