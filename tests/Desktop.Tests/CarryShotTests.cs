@@ -10,7 +10,7 @@ public class CarryShotTests
     [DisplayFact]
     public void TheAppleFliesTheGuardEatsAndTheHerbsReachTheBed()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "sandkeep-carry");
+        var dir = Path.Combine(Path.GetTempPath(), "sandkeep-carry", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
         var result = -1;
         WindowThread.Run(() => result = CarryShots.Run(dir, keepWindowOpen: true));

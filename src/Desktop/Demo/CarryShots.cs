@@ -37,7 +37,7 @@ public static class CarryShots
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen, Hidden = true });
+        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen, Hidden = true, Width = 960, Height = 540, TargetFps = 0, VSync = false });
         var host = new GameHost(backend, new MemoryKeyValueStore(), log);
         var assets = new GameAssets();
         host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, assets, startLevel: level));
