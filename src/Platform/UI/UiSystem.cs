@@ -15,7 +15,11 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<UiDrawItem> _draw = new();
-    private readonly List<Button> _focusable = new();
+    private readonly List<(Button Button, Canvas Canvas, FocusScope? Scope)> _focusable = new();
+    private readonly List<FocusNavigator.Candidate> _candidates = new();
+    private readonly List<Button> _parked = new();
+    private FocusScope? _topScope;
+    private bool _keyboardMode;
     private long _canvasSequence;
     private int _layoutStamp;
     private Button? _pressed;
@@ -43,7 +47,13 @@ public sealed class UiSystem
     /// ended (so the Enter or Escape that closed the field does not also reach the game).
     /// Game code should ignore its keys while this holds.
     /// </summary>
-    public bool TextInputActive => _keyboardTaken || _focusedField is { IsActiveAndEnabled: true, Interactable: true };
+    public bool TextInputActive => KeyboardCaptured || _keyboardTaken || _focusedField is { IsActiveAndEnabled: true, Interactable: true };
+
+    /// <summary>
+    /// Set while a screen waits for a key to bind: focus keys and confirming are left alone, and
+    /// <see cref="TextInputActive"/> holds, so the key pressed reaches only that screen.
+    /// </summary>
+    public bool KeyboardCaptured { get; set; }
 
     /// <summary>True when the pointer is over any interface graphic that catches it.</summary>
     public bool PointerOverUi { get; private set; }
@@ -78,6 +88,7 @@ public sealed class UiSystem
     {
         _draw.Clear();
         _focusable.Clear();
+        _topScope = null;
         _layoutStamp++;
         OrderCanvases();
         float w = Math.Max(1, _host.ScreenWidth);
@@ -89,8 +100,24 @@ public sealed class UiSystem
             canvas.ScaleFactor = scale;
             var rect = new Rect(0, 0, w / scale, h / scale);
             canvas.LayerRect = rect;
-            Visit(canvas.GameObject, canvas, rect, Matrix3x2.Identity, null, isLayerRoot: true);
+            Visit(canvas.GameObject, canvas, rect, Matrix3x2.Identity, null, null, isLayerRoot: true);
         }
+    }
+
+    /// <summary>
+    /// The buttons keyboard and gamepad focus can reach after the last layout, in reading order:
+    /// those of the top-most <see cref="FocusScope"/> when one is shown, otherwise all.
+    /// </summary>
+    public IReadOnlyList<Button> FocusOrder()
+    {
+        CollectCandidates();
+        var list = new Button[_candidates.Count];
+        for (var i = 0; i < list.Length; i++)
+        {
+            list[i] = _candidates[i].Button;
+        }
+
+        return list;
     }
 
     /// <summary>The top-most graphic under a window pixel that catches the pointer, or null.</summary>
@@ -192,7 +219,7 @@ public sealed class UiSystem
 
         // Keys typed into a field never move button focus or confirm a button.
         _keyboardTaken = typing;
-        if (!typing)
+        if (!typing && !KeyboardCaptured)
         {
             ProcessFocusKeys(input);
         }
@@ -222,6 +249,7 @@ public sealed class UiSystem
         if (input.WasPressed(MouseButton.Left))
         {
             _pressed = _hovered;
+            _keyboardMode = false;
             if (_pressed is not null)
             {
                 _pressed.IsPressed = true;
@@ -249,29 +277,153 @@ public sealed class UiSystem
 
     private void ProcessFocusKeys(InputState input)
     {
-        if (_focused is not null && (!NavigationEnabled || !IsLive(_focused)))
-        {
-            SetFocus(null);
-        }
-
         if (!NavigationEnabled)
         {
+            _parked.Clear();
+            SetFocus(null);
             return;
         }
 
-        var next = input.WasPressed(Key.Tab) || input.WasPressed(Key.Down) || input.WasPressed(Key.Right) || input.WasPressed(PadButton.DPadDown) || input.WasPressed(PadButton.DPadRight);
-        var prev = input.WasPressed(Key.Up) || input.WasPressed(Key.Left) || input.WasPressed(PadButton.DPadUp) || input.WasPressed(PadButton.DPadLeft);
-        if (next != prev && _focusable.Count > 0)
+        CollectCandidates();
+        var current = IndexOfCandidate(_focused);
+        if (_focused is not null && current < 0)
         {
-            var index = _focused is null ? (next ? -1 : 0) : _focusable.IndexOf(_focused);
-            index = (((index + (next ? 1 : -1)) % _focusable.Count) + _focusable.Count) % _focusable.Count;
-            SetFocus(_focusable[index]);
+            // Still shown but behind a panel that opened over it: it gets the focus back when the panel goes.
+            if (IsLive(_focused))
+            {
+                _parked.Add(_focused);
+            }
+
+            SetFocus(null);
+            if (_keyboardMode)
+            {
+                current = FocusRestored();
+            }
+        }
+        else if (_focused is null && _keyboardMode && _candidates.Count > 0)
+        {
+            current = FocusRestored();
         }
 
-        if (_focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.A)))
+        var step = NavigationStep(input, out var direction);
+        if (step != 0 && _candidates.Count > 0)
         {
-            _focused.Click();
+            _keyboardMode = true;
+            var index = direction == Vector2.Zero
+                ? FocusNavigator.Step(_candidates, current, forward: step > 0)
+                : FocusNavigator.Move(_candidates, current, direction);
+            SetFocus(_candidates[index].Button);
         }
+
+        if (InputActions.Of(_host).WasPressed(GameAction.Confirm))
+        {
+            _keyboardMode = true;
+            _focused?.Click();
+        }
+    }
+
+    // +1 forward, -1 back, 0 none; the direction is zero for Tab (reading order).
+    private static int NavigationStep(InputState input, out Vector2 direction)
+    {
+        direction = Vector2.Zero;
+        if (input.WasPressed(Key.Tab))
+        {
+            return input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift) ? -1 : 1;
+        }
+
+        var stickX = StickFlick(input, PadAxis.LeftX);
+        var stickY = StickFlick(input, PadAxis.LeftY);
+        if (input.WasPressed(Key.Down) || input.WasPressed(PadButton.DPadDown) || stickY > 0)
+        {
+            direction = new Vector2(0, 1);
+        }
+        else if (input.WasPressed(Key.Up) || input.WasPressed(PadButton.DPadUp) || stickY < 0)
+        {
+            direction = new Vector2(0, -1);
+        }
+        else if (input.WasPressed(Key.Right) || input.WasPressed(PadButton.DPadRight) || stickX > 0)
+        {
+            direction = new Vector2(1, 0);
+        }
+        else if (input.WasPressed(Key.Left) || input.WasPressed(PadButton.DPadLeft) || stickX < 0)
+        {
+            direction = new Vector2(-1, 0);
+        }
+
+        return direction == Vector2.Zero ? 0 : (direction.X + direction.Y > 0 ? 1 : -1);
+    }
+
+    // A stick pushed past half way in this frame acts as one d-pad press.
+    private static int StickFlick(InputState input, PadAxis axis)
+    {
+        var now = input.Axis(axis);
+        var before = input.PreviousAxis(axis);
+        if (now >= 0.5f && before < 0.5f)
+        {
+            return 1;
+        }
+
+        return now <= -0.5f && before > -0.5f ? -1 : 0;
+    }
+
+    private int FocusRestored()
+    {
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            var index = IndexOfCandidate(_parked[i]);
+            if (index >= 0)
+            {
+                _parked.RemoveRange(i, _parked.Count - i);
+                SetFocus(_candidates[index].Button);
+                return index;
+            }
+        }
+
+        if (_candidates.Count == 0)
+        {
+            return -1;
+        }
+
+        SetFocus(_candidates[0].Button);
+        return 0;
+    }
+
+    private int IndexOfCandidate(Button? button)
+    {
+        if (button is null || !IsLive(button))
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].Button == button)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void CollectCandidates()
+    {
+        _candidates.Clear();
+        for (var i = 0; i < _focusable.Count; i++)
+        {
+            var (button, canvas, scope) = _focusable[i];
+            if (scope != _topScope || !button.Interactable)
+            {
+                continue;
+            }
+
+            var rect = button.GetComponent<RectTransform>()!;
+            var center = LayerToScreen(canvas, Vector2.Transform(rect.LocalRect.Center, rect.LayerMatrix));
+            var height = rect.LocalRect.Height * new Vector2(rect.LayerMatrix.M21, rect.LayerMatrix.M22).Length() * canvas.ScaleFactor;
+            _candidates.Add(new FocusNavigator.Candidate(button, center, height));
+        }
+
+        FocusNavigator.SortReadingOrder(_candidates);
     }
 
     // Shown on a drawn layer in the last layout, enabled and taking input.
@@ -326,7 +478,7 @@ public sealed class UiSystem
         static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
     }
 
-    private void Visit(GameObject go, Canvas canvas, Rect parentRect, Matrix3x2 parentMatrix, Button? enclosingButton, bool isLayerRoot)
+    private void Visit(GameObject go, Canvas canvas, Rect parentRect, Matrix3x2 parentMatrix, Button? enclosingButton, FocusScope? scope, bool isLayerRoot)
     {
         if (!go.ActiveInHierarchy)
         {
@@ -353,6 +505,10 @@ public sealed class UiSystem
                 case TextField f when field is null && f.Enabled:
                     field = f;
                     break;
+                case FocusScope s when s.Enabled:
+                    scope = s;
+                    _topScope = s;
+                    break;
             }
         }
 
@@ -362,6 +518,11 @@ public sealed class UiSystem
         if (rect is not null)
         {
             rect.LayoutIn(parentRect, parentMatrix);
+            if (own is { IsFocused: true, FocusScale: not 1f })
+            {
+                rect.LayerMatrix = Matrix3x2.CreateScale(own.FocusScale) * rect.LayerMatrix;
+            }
+
             childRect = rect.LocalRect;
             matrix = rect.LayerMatrix;
             var shown = rect.LocalRect.Width > 0 && rect.LocalRect.Height > 0 && MathF.Abs(matrix.GetDeterminant()) > 1e-12f;
@@ -371,9 +532,9 @@ public sealed class UiSystem
                 if (shown)
                 {
                     own.LayoutStamp = _layoutStamp;
-                    if (own.Interactable)
+                    if (own.Interactable && own.Focusable)
                     {
-                        _focusable.Add(own);
+                        _focusable.Add((own, canvas, scope));
                     }
                 }
             }
@@ -395,7 +556,7 @@ public sealed class UiSystem
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].GameObject, canvas, childRect, matrix, button, isLayerRoot: false);
+            Visit(children[i].GameObject, canvas, childRect, matrix, button, scope, isLayerRoot: false);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
 
@@ -21,6 +22,8 @@ public static class FirstScene
             .AddComponent(new GameManager { MData = assets.MonetizationData });
         scene.CreateObject("MonetizationManager")
             .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData, assets.GameData));
+
+        scene.CreateObject("SettingsManager").AddComponent<SettingsManager>();
 
         // One clip registry for the whole run: every later scene plays through it.
         var clips = scene.CreateObject("AudioClips");
