@@ -205,6 +205,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
+        _input.Close();
         _world?.Dispose();
         _ui?.Dispose();
         _world = null;

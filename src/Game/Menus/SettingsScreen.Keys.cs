@@ -158,8 +158,8 @@ public sealed partial class SettingsScreen
         BindingSource.Key => (Key)b.Code switch
         {
             >= Key.D0 and <= Key.D9 => ((char)('0' + (b.Code - (int)Key.D0))).ToString(),
-            Key.LeftShift => "Left Shift",
-            Key.RightShift => "Right Shift",
+            Key.LeftShift => "L-Shift",
+            Key.RightShift => "R-Shift",
             var k => k.ToString(),
         },
         BindingSource.Mouse => $"Mouse {(MouseButton)b.Code}",
@@ -171,8 +171,8 @@ public sealed partial class SettingsScreen
             PadButton.DPadRight => "D-pad Right",
             PadButton.LeftBumper => "LB",
             PadButton.RightBumper => "RB",
-            PadButton.LeftStick => "L-stick click",
-            PadButton.RightStick => "R-stick click",
+            PadButton.LeftStick => "L3",
+            PadButton.RightStick => "R3",
             var p => $"Pad {p}",
         },
         _ => ((PadAxis)b.Code) switch

@@ -53,10 +53,10 @@ internal sealed class SettingsRows(SettingsScreen screen, GameHost host)
     {
         var column = index / 6;
         var y = 200f - ((index % 6) * 68f);
-        var x = column == 0 ? -270f : 270f;
-        var name = Widgets.Label(page, action + "Name", SettingsScreenBuilder.ActionName(action), 26, Palette.Ink, Widgets.Center, new Vector2(x - 170, y), new Vector2(170, 50), bold: true);
+        var x = column == 0 ? -275f : 275f;
+        var name = Widgets.Label(page, action + "Name", SettingsScreenBuilder.ActionName(action), 26, Palette.Ink, Widgets.Center, new Vector2(x - 170, y), new Vector2(180, 50), bold: true);
         name.Align = TextAlign.Left;
-        var button = Widgets.LabelButton(page, action + "Bind", string.Empty, Widgets.Center, new Vector2(x + 80, y), new Vector2(330, 56), Palette.Locked.Shade(-0.15f), () => screen.StartRebind(action));
+        var button = Widgets.LabelButton(page, action + "Bind", string.Empty, Widgets.Center, new Vector2(x + 95, y), new Vector2(340, 56), Palette.Locked.Shade(-0.15f), () => screen.StartRebind(action));
         var text = button.GameObject.FindChild("Label")!.GetComponent<Text>()!;
         text.FontSize = 20;
         screen.AddBindingRow(action, text);

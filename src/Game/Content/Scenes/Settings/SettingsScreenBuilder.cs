@@ -65,7 +65,7 @@ public static class SettingsScreenBuilder
             rows.Binding(screen.Pages[3], SettingsScreen.Rebindable[i], i);
         }
 
-        Widgets.LabelButton(screen.Pages[3], "ResetKeysButton", "Reset keys", Widgets.Bottom, new Vector2(0, -4), new Vector2(260, 60), Palette.Gold.Shade(-0.2f), screen.ResetBindings, IconKind.Restart);
+        Widgets.LabelButton(screen.Pages[3], "ResetKeysButton", "Reset keys", Widgets.Bottom, new Vector2(-380, -58), new Vector2(260, 60), Palette.Gold.Shade(-0.2f), screen.ResetBindings, IconKind.Restart);
         Widgets.LabelButton(box, "SettingsBackButton", "Back", Widgets.Bottom, new Vector2(0, 22), new Vector2(220, 66), Palette.Terracotta, screen.Back, IconKind.Back);
         panel.SetActive(false);
         return screen;
@@ -74,10 +74,10 @@ public static class SettingsScreenBuilder
     /// <summary>What a keys row's label says for an action.</summary>
     public static string ActionName(GameAction action) => action switch
     {
-        GameAction.MoveForward => "Move forward",
-        GameAction.MoveBack => "Move back",
-        GameAction.MoveLeft => "Move left",
-        GameAction.MoveRight => "Move right",
+        GameAction.MoveForward => "Forward",
+        GameAction.MoveBack => "Backward",
+        GameAction.MoveLeft => "Left",
+        GameAction.MoveRight => "Right",
         _ => action.ToString(),
     };
 }
