@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
@@ -53,13 +54,13 @@ internal static class AnimationBench
         var controller = AnimatorPresets.Humanoid(new HumanoidOptions { ThrowReleaseEvent = "Release", AttackContactEvent = "Release" });
         headless.Host.Scenes.AddToBuild(string.Empty, scene =>
         {
-            var looks = new[] { CharacterLook.Hero, CharacterLook.Guard, CharacterLook.BigGuard, CharacterLook.Sultan, CharacterLook.Princess };
+            var looks = new[] { CharacterLooks.Hero, CharacterLooks.Guard, CharacterLooks.BigGuard, CharacterLooks.Sultan, CharacterLooks.Princess };
             for (var i = 0; i < Characters; i++)
             {
                 var go = scene.CreateObject($"Character{i}");
                 go.Transform.LocalPosition = new System.Numerics.Vector3(i * 1.5f, 0, 0);
                 var rig = CharacterRig.Build(go, looks[i % looks.Length]);
-                rig.Hold(HeldItem.Sword);
+                rig.Hold(HeldItems.Sword);
                 if (animate)
                 {
                     rig.AddAnimator(controller);

@@ -13,6 +13,7 @@ internal static class Program
         ["world"] = WorldBench.Run,
         ["render"] = () => RenderBench.Run(),
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
+        ["windowalloc"] = () => WindowAllocBench.Run(),
     };
 
     private static int Main(string[] args)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Hosting;
 
@@ -19,13 +20,13 @@ internal static class WorldBench
         headless.Host.Scenes.AddToBuild(string.Empty, scene =>
         {
             PhysicsBench.Build(scene, agents: true);
-            var looks = new[] { CharacterLook.Hero, CharacterLook.Guard, CharacterLook.BigGuard, CharacterLook.Sultan, CharacterLook.Princess };
+            var looks = new[] { CharacterLooks.Hero, CharacterLooks.Guard, CharacterLooks.BigGuard, CharacterLooks.Sultan, CharacterLooks.Princess };
             for (var i = 0; i < 10; i++)
             {
                 var go = scene.CreateObject($"Animated{i}");
                 go.Transform.LocalPosition = new System.Numerics.Vector3(i * 1.5f, 0, 30);
                 var rig = CharacterRig.Build(go, looks[i % looks.Length]);
-                rig.Hold(HeldItem.Sword);
+                rig.Hold(HeldItems.Sword);
                 rig.AddAnimator(controller);
                 go.AddComponent(new AnimationBench.Driver { Seed = i });
             }

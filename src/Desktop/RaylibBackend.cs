@@ -3,6 +3,7 @@ using Sandkeep.Desktop.Debugging;
 using Sandkeep.Desktop.Input;
 using Sandkeep.Desktop.Rendering;
 using Sandkeep.Desktop.Ui;
+using Sandkeep.Desktop.Window;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
@@ -21,6 +22,9 @@ public sealed class RaylibBackend : IBackend
     private WorldRenderer? _world;
     private UiRenderer? _ui;
     private readonly DebugOverlay _debug = new();
+    private readonly DesktopWindowControl _window = new();
+    private WindowStateKeeper? _keeper;
+    private ScreenshotKey? _screenshots;
     private bool _open;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -41,8 +45,17 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The wireframe overlay toggled with F3; sources can be added before the window opens.</summary>
     public DebugOverlay Debug => _debug;
 
-    /// <summary>True while the window covers the monitor without borders.</summary>
-    public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    /// <summary>True while the window covers the monitor.</summary>
+    public bool IsFullscreen => _open && _window.Mode != WindowMode.Windowed;
+
+    /// <summary>The window's mode, vsync and frame cap, as the game sees them.</summary>
+    internal DesktopWindowControl WindowControl => _window;
+
+    /// <summary>F12's screenshots; null until the window opens or without a data folder.</summary>
+    internal ScreenshotKey? Screenshots => _screenshots;
+
+    /// <summary>The interface renderer; null before the window opens.</summary>
+    internal UiRenderer? Ui => _ui;
 
     /// <summary>The 3D renderer; null before the window opens.</summary>
     internal WorldRenderer? World => _world;
@@ -90,7 +103,24 @@ public sealed class RaylibBackend : IBackend
         _host = host;
         RaylibWindow.Acquire(_options, host.Log);
         _open = true;
-        SetFullscreen(_options.Fullscreen);
+        WindowIcon.Apply();
+        _window.SetFrameCap(_options.TargetFps);
+        host.Application.Window = _window;
+        if (_options.RememberWindow)
+        {
+            _keeper = new WindowStateKeeper(host.Store, host.Log, _window);
+            _keeper.Restore(_options.CommandLineMode);
+        }
+        else
+        {
+            _window.Adopt(WindowMode.Windowed, WindowPlacement.Current());
+            SetFullscreen(_options.Fullscreen);
+        }
+
+        if (_options.DataFolder is not null)
+        {
+            _screenshots = new ScreenshotKey(_options.DataFolder, host.Log);
+        }
 
         _world = new WorldRenderer(host.Log);
         _ui = new UiRenderer(host.Log);
@@ -110,9 +140,13 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
+        var frameStart = DateTime.UtcNow;
         Raylib.BeginDrawing();
         DrawFrame(host);
+        _screenshots?.DrawNote(_ui!.Fonts);
         Raylib.EndDrawing();
+        _screenshots?.AfterFrame(SaveScreenshot, frameStart);
+        _keeper?.Track();
     }
 
     /// <summary>
@@ -121,19 +155,10 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     public void SetFullscreen(bool fullscreen)
     {
-        if (!_open || fullscreen == IsFullscreen)
+        if (_open)
         {
-            return;
+            _window.SetMode(fullscreen ? WindowMode.Borderless : WindowMode.Windowed);
         }
-
-        if (!fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-            Raylib.SetWindowSize(_options.Width, _options.Height);
-            return;
-        }
-
-        Raylib.ToggleBorderlessWindowed();
     }
 
     public void SetCursor(bool visible, bool locked)
@@ -205,6 +230,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
+        _keeper?.Save();
         _input.Close();
         _world?.Dispose();
         _ui?.Dispose();
@@ -235,9 +261,20 @@ public sealed class RaylibBackend : IBackend
 
     private void OnKeyPressed(Key key)
     {
-        if (key == Key.F3)
+        switch (key)
         {
-            _debug.Visible = !_debug.Visible;
+            case Key.F3:
+                _debug.Visible = !_debug.Visible;
+                break;
+            case Key.F11:
+                _window.Toggle();
+                break;
+            case Key.Enter when Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt):
+                _window.Toggle();
+                break;
+            case Key.F12:
+                _screenshots?.Request();
+                break;
         }
     }
 }

@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Hosting;
+
 namespace Sandkeep.Desktop;
 
 /// <summary>How the desktop window opens.</summary>
@@ -25,4 +27,13 @@ public sealed record RaylibBackendOptions
     /// benchmarks): raylib does not reliably survive closing its window and opening another.
     /// </summary>
     public bool KeepWindowOpen { get; init; }
+
+    /// <summary>Restores the window's mode, place and size from the player's settings and saves them as they change.</summary>
+    public bool RememberWindow { get; init; }
+
+    /// <summary>A mode asked for on the command line; it wins over the remembered one.</summary>
+    public WindowMode? CommandLineMode { get; init; }
+
+    /// <summary>The data folder; F12's screenshots go into its "Screenshots" folder.</summary>
+    public string? DataFolder { get; init; }
 }

@@ -15,6 +15,9 @@ internal static class GameProcess
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(dll);
+
+        // Window tests draw and read frames back without popping up on a developer's desktop.
+        psi.Environment["SANDKEEP_HIDDEN_WINDOW"] = "1";
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

@@ -1,6 +1,6 @@
-using Sandkeep.Game.Content.Gameplay;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
+using Sandkeep.Game.UI;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
@@ -33,10 +33,9 @@ public class SceneFlowTests
         game.RunUntilScene("Gameplay");
         Assert.NotNull(GameplayHandler.instance);
 
-        // Finish the stand-in level from the keyboard, then go on with the panel's next button.
+        // Win the level as its finish would, then go on with the panel's next button.
         game.Step(3);
-        StandInLevel.ShortcutsEnabled = true;
-        game.Headless.Input.Tap(Key.D1);
+        UIManager.instance!.DelayOnLevelComplete(2);
         game.RunFor(6.5);
         game.Click("NextButton");
         Assert.Equal("Gameplay", game.Scene);

@@ -25,7 +25,7 @@ public static class InGameShots
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen });
+        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen, Hidden = true });
         var host = new GameHost(backend, new MemoryKeyValueStore(), log);
         var assets = new GameAssets();
         host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, assets, startLevel: level));

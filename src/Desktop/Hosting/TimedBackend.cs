@@ -27,11 +27,16 @@ internal sealed class TimedBackend : IBackend
 
     public bool? PollEvents(InputState input) => _inner.PollEvents(input);
 
+    /// <summary>Bytes the last frame's drawing allocated.</summary>
+    public long LastDrawBytes { get; private set; }
+
     public void Render(GameHost host)
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         _inner.Render(host);
         LastDrawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     public void SetCursor(bool visible, bool locked) => _inner.SetCursor(visible, locked);

@@ -18,8 +18,19 @@ internal static class LightSelector
     public static void Select(List<Candidate> candidates, Vector3 camera, Vector3 forward, double time, FrameLighting frame)
     {
         // A light wholly behind the camera lights nothing on screen.
-        candidates.RemoveAll(c => Vector3.Dot(c.Position - camera, forward) < -c.Range || c.Range <= 0);
-        candidates.Sort((a, b) => Vector3.DistanceSquared(a.Position, camera).CompareTo(Vector3.DistanceSquared(b.Position, camera)));
+        // Written out rather than with lambdas: a closure over the camera would be allocated every frame.
+        var kept = 0;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (Vector3.Dot(c.Position - camera, forward) >= -c.Range && c.Range > 0)
+            {
+                candidates[kept++] = c;
+            }
+        }
+
+        candidates.RemoveRange(kept, candidates.Count - kept);
+        SortByDistance(candidates, camera);
         var count = Math.Min(candidates.Count, ShaderSource.MaxLights);
         var cutoff = candidates.Count > count ? Vector3.Distance(candidates[count].Position, camera) : float.MaxValue;
         frame.LightCount = count;
@@ -30,6 +41,24 @@ internal static class LightSelector
             var flicker = c.Flicker ? Flicker(time, c.Seed) : 1f;
             frame.LightPositions[i] = new Vector4(c.Position, c.Range);
             frame.LightColors[i] = c.Color * (fade * flicker);
+        }
+    }
+
+    /// <summary>Nearest first; an insertion sort, as there are only a few dozen lights and ties keep their order.</summary>
+    private static void SortByDistance(List<Candidate> candidates, Vector3 camera)
+    {
+        for (var i = 1; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            var d = Vector3.DistanceSquared(c.Position, camera);
+            var j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(candidates[j].Position, camera) > d)
+            {
+                candidates[j + 1] = candidates[j];
+                j--;
+            }
+
+            candidates[j + 1] = c;
         }
     }
 

@@ -26,8 +26,10 @@ internal sealed class RenderQueue
         ViewMath.FrustumPlanes(viewProjection, _planes);
         Opaque.Clear();
         Transparent.Clear();
-        foreach (var b in batcher.Batches)
+        var batches = batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (b.Material.Color.A <= 0.002f || !ViewMath.SphereVisible(_planes, b.Mesh.Centre, b.Mesh.Radius))
             {
                 continue;

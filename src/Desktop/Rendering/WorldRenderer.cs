@@ -26,6 +26,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly RenderQueue _queue = new();
     private readonly GpuMesh _blobMesh;
     private readonly DrawMaterial _material;
+    private readonly Action _drawCasters;
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
@@ -43,6 +44,7 @@ internal sealed class WorldRenderer : IDisposable
         _textures = new TextureLibrary();
         TexturePaintMilliseconds = painting.Elapsed.TotalMilliseconds;
         _material = new DrawMaterial(_shader.Shader);
+        _drawCasters = DrawCasters;
         _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
         _blobMesh = new GpuMesh(Primitives.Plane(Vector3.One));
         _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
@@ -110,7 +112,7 @@ internal sealed class WorldRenderer : IDisposable
         if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.Builds))
         {
             _shader.SetShadow(false, Matrix4x4.Identity, 0);
-            _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, DrawCasters, width, height);
+            _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, _drawCasters, width, height);
         }
 
         shadowsOn &= _shadow.HasMap;
@@ -206,8 +208,10 @@ internal sealed class WorldRenderer : IDisposable
         var (specular, scroll) = Surface(m.Texture);
         _shader.SetSurface(m.TextureScale, scroll, new Vector3(e.R, e.G, e.B) * e.A, specular);
         var transform = ViewMath.ToRaylib(d.Model);
-        foreach (var part in d.Mesh.Parts)
+        var parts = d.Mesh.Parts;
+        for (var k = 0; k < parts.Count; k++)
         {
+            var part = parts[k];
             Raylib.DrawMesh(part, _material.Material, transform);
             DrawCalls++;
         }
@@ -218,8 +222,10 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawCasters()
     {
         _shader.SetMode(2);
-        foreach (var b in _batcher.Batches)
+        var batches = _batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (b.Material.IsTransparent)
             {
                 continue;
@@ -227,8 +233,10 @@ internal sealed class WorldRenderer : IDisposable
 
             _material.SetSurface(_textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
             _shader.SetSurface(1f, Vector2.Zero, Vector3.Zero, 0f);
-            foreach (var part in b.Mesh.Parts)
+            var parts = b.Mesh.Parts;
+            for (var k = 0; k < parts.Count; k++)
             {
+                var part = parts[k];
                 Raylib.DrawMesh(part, _material.Material, Matrix4x4.Identity);
                 DrawCalls++;
             }
@@ -241,8 +249,10 @@ internal sealed class WorldRenderer : IDisposable
         _shader.SetMode(1);
         Rlgl.DisableBackfaceCulling();
         _material.SetSurface(_textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
-        foreach (var part in _sky.Parts)
+        var parts = _sky.Parts;
+        for (var k = 0; k < parts.Count; k++)
         {
+            var part = parts[k];
             Raylib.DrawMesh(part, _material.Material, ViewMath.ToRaylib(Matrix4x4.CreateTranslation(eye)));
             DrawCalls++;
         }

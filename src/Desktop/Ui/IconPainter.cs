@@ -30,7 +30,7 @@ internal sealed class IconPainter
             case IconKind.Next: Poly((-0.62f, -0.65f), (0.3f, 0f), (-0.62f, 0.65f)); Rect(0.36f, -0.65f, 0.62f, 0.65f); break;
             case IconKind.Home: Poly((-0.88f, 0.02f), (0f, 0.82f), (0.88f, 0.02f)); Rect(-0.6f, -0.78f, 0.6f, 0.1f); Rect(0.38f, 0.2f, 0.6f, 0.72f); Shade(() => Rect(-0.18f, -0.78f, 0.18f, -0.2f)); break;
             case IconKind.Hint: Circle(0, 0.22f, 0.52f); Poly((-0.3f, -0.12f), (0.3f, -0.12f), (0.22f, -0.45f), (-0.22f, -0.45f)); Rect(-0.24f, -0.6f, 0.24f, -0.5f); Rect(-0.16f, -0.76f, 0.16f, -0.66f); break;
-            case IconKind.Sword: Sword(); break;
+            case IconKind.Attack: Sword(); break;
             case IconKind.Hand: Hand(); break;
             case IconKind.Throw: Line(-0.85f, -0.2f, 0.05f, 0.2f, 0.1f); Line(-0.75f, -0.55f, 0.0f, -0.15f, 0.1f); Line(-0.65f, 0.2f, 0.05f, 0.52f, 0.1f); Circle(0.45f, 0.3f, 0.32f); break;
             case IconKind.Close: Line(-0.58f, -0.58f, 0.58f, 0.58f, 0.26f); Line(-0.58f, 0.58f, 0.58f, -0.58f, 0.26f); break;
@@ -65,7 +65,7 @@ internal sealed class IconPainter
         }
 
         var color = _color;
-        _p.Fill(outline, P(unitCentre.X, unitCentre.Y), _ => color);
+        _p.Fill(outline, P(unitCentre.X, unitCentre.Y), ColorField.Solid(color));
     }
 
     private void Poly(params (float X, float Y)[] points)
@@ -92,7 +92,7 @@ internal sealed class IconPainter
     private void Circle(float x, float y, float r)
     {
         var color = _color;
-        _p.Fill(_p.Circle(P(x, y), r * _half), P(x, y), _ => color);
+        _p.Fill(_p.Circle(P(x, y), r * _half), P(x, y), ColorField.Solid(color));
     }
 
     private void Line(float x0, float y0, float x1, float y1, float width) => _p.Line(P(x0, y0), P(x1, y1), width * _half, _color);

@@ -11,14 +11,21 @@ namespace Sandkeep.Desktop.Ui;
 /// Glyphs are laid out in the widget's units and placed through its matrix, so scaled and turned
 /// texts stay in their rectangles.
 /// </summary>
-internal sealed class TextPainter
+internal sealed unsafe class TextPainter
 {
     /// <summary>Line height as a share of the font size.</summary>
     public const float LineSpacing = 1.18f;
 
     private readonly FontLibrary _fonts;
+    private readonly TextLineCache _lines = new();
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
+
+    /// <summary>Text layouts made so far; a steady screen adds none.</summary>
+    public int LayoutBuilds => _lines.Builds;
+
+    /// <summary>Call once per drawn frame.</summary>
+    public void NextFrame() => _lines.NextFrame();
 
     public void Draw(Text text, PlatformRect r, Matrix3x2 toPixels, Vector4 color)
     {
@@ -30,7 +37,7 @@ internal sealed class TextPainter
 
         var face = _fonts.Get(text.Bold);
         var size = text.FontSize;
-        var lines = TextLayout.Lines(value, text.Wrap, r.Width, s => face.Measure(s, size));
+        var lines = _lines.Get(text, value, r.Width, face, size).Lines;
         var lineHeight = size * LineSpacing;
         var blockHeight = lines.Count * lineHeight;
         var top = text.VerticalAlign switch
@@ -53,12 +60,12 @@ internal sealed class TextPainter
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.Length == 0)
+            if (line.IsEmpty)
             {
                 continue;
             }
 
-            var w = face.Measure(line, size);
+            var w = line.Width;
             var x = text.Align switch
             {
                 TextAlign.Left => 0f,
@@ -67,26 +74,34 @@ internal sealed class TextPainter
             };
             var y = (i * lineHeight) + ((lineHeight - size) / 2);
             var at = new Vector2(x, y);
-            if (shadow is { } sc)
+            fixed (byte* utf8 = line.Utf8)
             {
-                var d = Math.Max(1.5f * unitsPerPixel, size * 0.06f);
-                Raylib.DrawTextEx(face.Font, line, at + new Vector2(d, d), size, spacing, sc);
+                DrawLine(face.Font, (sbyte*)utf8, at, size, spacing, text, unitsPerPixel, shadow, outline, fillColor);
             }
-
-            if (outline is { } oc)
-            {
-                var d = text.OutlineWidth;
-                for (var k = 0; k < 8; k++)
-                {
-                    var (s, c) = MathF.SinCos(k * MathF.PI / 4);
-                    Raylib.DrawTextEx(face.Font, line, at + new Vector2(c * d, s * d), size, spacing, oc);
-                }
-            }
-
-            Raylib.DrawTextEx(face.Font, line, at, size, spacing, fillColor);
         }
 
         Rlgl.PopMatrix();
+    }
+
+    private static void DrawLine(Font font, sbyte* line, Vector2 at, float size, float spacing, Text text, float unitsPerPixel, Raylib_cs.Color? shadow, Raylib_cs.Color? outline, Raylib_cs.Color fillColor)
+    {
+        if (shadow is { } sc)
+        {
+            var d = Math.Max(1.5f * unitsPerPixel, size * 0.06f);
+            Raylib.DrawTextEx(font, line, at + new Vector2(d, d), size, spacing, sc);
+        }
+
+        if (outline is { } oc)
+        {
+            var d = text.OutlineWidth;
+            for (var k = 0; k < 8; k++)
+            {
+                var (s, c) = MathF.SinCos(k * MathF.PI / 4);
+                Raylib.DrawTextEx(font, line, at + new Vector2(c * d, s * d), size, spacing, oc);
+            }
+        }
+
+        Raylib.DrawTextEx(font, line, at, size, spacing, fillColor);
     }
 
     private static Matrix4x4 To4x4(Matrix3x2 m) => new(

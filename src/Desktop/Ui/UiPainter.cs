@@ -10,6 +10,7 @@ namespace Sandkeep.Desktop.Ui;
 internal sealed class UiPainter
 {
     private readonly List<Vector2> _offsets = new();
+    private readonly List<Vector2> _outer = new();
 
     public UiMesh Mesh { get; } = new();
 
@@ -20,7 +21,7 @@ internal sealed class UiPainter
     /// A filled polygon (counter-clockwise, star-shaped about <paramref name="centre"/>) whose colour at a
     /// point comes from <paramref name="color"/>, fading out over <paramref name="feather"/> pixels outside.
     /// </summary>
-    public void Fill(IReadOnlyList<Vector2> outline, Vector2 centre, Func<Vector2, Vector4> color, float feather = 1f)
+    public void Fill(IReadOnlyList<Vector2> outline, Vector2 centre, ColorField color, float feather = 1f)
     {
         var n = outline.Count;
         if (n < 3)
@@ -30,12 +31,12 @@ internal sealed class UiPainter
 
         outline = CounterClockwise(outline);
 
-        var c = new UiVertex(centre, color(centre));
+        var c = new UiVertex(centre, color.At(centre));
         for (var i = 0; i < n; i++)
         {
             var a = outline[i];
             var b = outline[(i + 1) % n];
-            Mesh.Add(c, new UiVertex(a, color(a)), new UiVertex(b, color(b)));
+            Mesh.Add(c, new UiVertex(a, color.At(a)), new UiVertex(b, color.At(b)));
         }
 
         Fringe(outline, color, feather * PixelSize, true);
@@ -64,16 +65,16 @@ internal sealed class UiPainter
             Mesh.Add(a0, b1, a1);
         }
 
-        var outer = new List<Vector2>(n);
+        _outer.Clear();
         for (var i = 0; i < n; i++)
         {
-            outer.Add(outline[i] + _offsets[i]);
+            _outer.Add(outline[i] + _offsets[i]);
         }
 
-        Fringe(outer, _ => color, PixelSize, true);
+        Fringe(_outer, ColorField.Solid(color), PixelSize, true);
 
         // The inner edge meets the fill; soften it inwards as well so no seam shows.
-        Fringe(outline, _ => color, PixelSize * 0.75f, false);
+        Fringe(outline, ColorField.Solid(color), PixelSize * 0.75f, false);
     }
 
     /// <summary>An annulus between two radii from angle <paramref name="from"/> to <paramref name="to"/> (radians, counter-clockwise from +x).</summary>
@@ -108,9 +109,9 @@ internal sealed class UiPainter
         }
 
         var side = Vector2.Normalize(new Vector2(-d.Y, d.X)) * (width / 2);
-        Fill([a - side, b - side, b + side, a + side], (a + b) / 2, _ => color);
-        Fill(Circle(a, width / 2), a, _ => color);
-        Fill(Circle(b, width / 2), b, _ => color);
+        Fill([a - side, b - side, b + side, a + side], (a + b) / 2, ColorField.Solid(color));
+        Fill(Circle(a, width / 2), a, ColorField.Solid(color));
+        Fill(Circle(b, width / 2), b, ColorField.Solid(color));
     }
 
     /// <summary>Points of a circle (or ellipse) counter-clockwise, fine enough to look round at this scale.</summary>
@@ -134,7 +135,7 @@ internal sealed class UiPainter
         Mesh.Add(new UiVertex(a, near), new UiVertex(c, far), new UiVertex(d, far));
     }
 
-    private void Fringe(IReadOnlyList<Vector2> outline, Func<Vector2, Vector4> color, float width, bool outward)
+    private void Fringe(IReadOnlyList<Vector2> outline, ColorField color, float width, bool outward)
     {
         if (width <= 0)
         {
@@ -148,8 +149,8 @@ internal sealed class UiPainter
             var j = (i + 1) % n;
             var pa = outline[i];
             var pb = outline[j];
-            var ca = color(pa);
-            var cb = color(pb);
+            var ca = color.At(pa);
+            var cb = color.At(pb);
             var a0 = new UiVertex(pa, ca);
             var b0 = new UiVertex(pb, cb);
             var a1 = new UiVertex(pa + _offsets[i], ca with { W = 0 });

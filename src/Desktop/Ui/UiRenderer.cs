@@ -19,12 +19,15 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiPainter _painter = new();
     private readonly IconPainter _icons;
     private readonly TextPainter _text;
+    private readonly ImageGeometryBuilder _builder;
+    private readonly ImageGeometryCache _geometry = new();
 
     public UiRenderer(Log log)
     {
         _fonts = new FontLibrary(log);
         _icons = new IconPainter(_painter);
         _text = new TextPainter(_fonts);
+        _builder = new ImageGeometryBuilder(_painter, _icons);
     }
 
     /// <summary>Triangles sent in the last frame.</summary>
@@ -32,9 +35,20 @@ internal sealed class UiRenderer : IDisposable
 
     public string Describe() => $"font {_fonts.Source}";
 
+    /// <summary>Image geometry builds so far; a steady screen adds none.</summary>
+    internal int GeometryBuilds => _geometry.Builds;
+
+    /// <summary>Text layouts so far; a steady screen adds none.</summary>
+    internal int TextLayouts => _text.LayoutBuilds;
+
+    /// <summary>The interface font, for the few notes the desktop draws outside the game's layers.</summary>
+    internal FontLibrary Fonts => _fonts;
+
     public void Draw(GameHost host, int height)
     {
         Triangles = 0;
+        _geometry.NextFrame();
+        _text.NextFrame();
         var list = host.Ui.DrawList;
         if (list.Count == 0)
         {
@@ -44,8 +58,9 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (var item in list)
+        for (var i = 0; i < list.Count; i++)
         {
+            var item = list[i];
             var canvas = item.Canvas;
             var toPixels = item.Rect.LayerMatrix * Matrix3x2.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor) * Matrix3x2.CreateTranslation(0, height);
             var tint = item.Button is { } b && b.IsActiveAndEnabled ? b.TintFactor : 1f;
@@ -77,89 +92,40 @@ internal sealed class UiRenderer : IDisposable
         return scale > 1e-6f ? 1f / scale : 1f;
     }
 
+    /// <summary>
+    /// The pixel size rounded to eighth-octave steps: a widget that pulses or grows a little keeps its
+    /// triangles (their soft edges are then at most 5% off one pixel) instead of being rebuilt each frame.
+    /// </summary>
+    internal static float SnapPixelSize(float unitsPerPixel) =>
+        unitsPerPixel > 0 && float.IsFinite(unitsPerPixel) ? MathF.Pow(2f, MathF.Round(MathF.Log2(unitsPerPixel) * 8f) / 8f) : 1f;
+
     private void DrawImage(Image image, PlatformRect r, Matrix3x2 toPixels, Vector4 color, float tint)
     {
-        if (r.Width <= 0 || r.Height <= 0)
+        // Every colour of an image scales with its alpha: a transparent image draws nothing.
+        if (r.Width <= 0 || r.Height <= 0 || color.W <= 0)
         {
             return;
         }
 
-        var fill = FillRegion.For(image.FillMethod, image.FillAmount, image.FillReversed, r);
-        if (fill is { Count: 0 })
-        {
-            return;
-        }
-
-        var px = UnitsPerPixel(toPixels);
-        _painter.PixelSize = px;
-        _painter.Mesh.Clear();
-        var (outline, centre) = image.Shape == ImageShape.Icon
-            ? (new List<Vector2>(), r.Center)
-            : ShapeOutlines.For(image.Shape, r, image.CornerRadius, px);
-        if (image.Shadow && color.W > 0)
-        {
-            var offset = new Vector2(0, -Math.Max(3f * px, Math.Min(r.Height * 0.06f, 8f * px)));
-            var shade = new Vector4(0, 0, 0, 0.35f * color.W);
-            if (image.Shape == ImageShape.Icon)
-            {
-                _icons.Draw(image.Icon, centre + offset, Math.Min(r.Width, r.Height) / 2, shade);
-            }
-            else
-            {
-                var moved = outline.ConvertAll(p => p + offset);
-                _painter.Fill(moved, centre + offset, _ => shade, 7f);
-            }
-        }
-
-        if (image.Shape == ImageShape.Icon)
-        {
-            _icons.Draw(image.Icon, centre, Math.Min(r.Width, r.Height) / 2, color);
-        }
-        else
-        {
-            Func<Vector2, Vector4> colorAt = _ => color;
-            if (image.GradientBottom is { } bottom)
-            {
-                var bottomColor = new Vector4(Math.Min(1, bottom.R * tint), Math.Min(1, bottom.G * tint), Math.Min(1, bottom.B * tint), Math.Clamp(bottom.A, 0, 1) * color.W);
-                colorAt = p => Vector4.Lerp(bottomColor, color, Math.Clamp((p.Y - r.Y) / r.Height, 0, 1));
-            }
-
-            _painter.Fill(outline, centre, colorAt);
-            var o = image.OutlineColor;
-            if (image.OutlineWidth > 0 && o.A > 0)
-            {
-                _painter.Stroke(outline, image.OutlineWidth, new Vector4(o.R, o.G, o.B, o.A * color.W));
-            }
-        }
-
-        if (fill is not null)
-        {
-            _painter.Mesh.ClipToUnion(fill);
-        }
-
-        Emit(_painter.Mesh.Triangles, toPixels);
-    }
-
-    private void Emit(List<UiVertex> triangles, Matrix3x2 toPixels)
-    {
-        const int chunk = 3 * 1024;
-        for (var start = 0; start < triangles.Count; start += chunk)
-        {
-            var count = Math.Min(chunk, triangles.Count - start);
-            Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var i = start; i < start + count; i++)
-            {
-                var v = triangles[i];
-                var c = ColorBytes.From(v.C);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var p = Vector2.Transform(v.P, toPixels);
-                Rlgl.Vertex2f(p.X, p.Y);
-            }
-
-            Rlgl.End();
-        }
-
-        Triangles += triangles.Count / 3;
+        Vector4? bottom = image.GradientBottom is { } g
+            ? new Vector4(Math.Min(1, g.R * tint), Math.Min(1, g.G * tint), Math.Min(1, g.B * tint), Math.Clamp(g.A, 0, 1))
+            : null;
+        var o = image.OutlineColor;
+        var key = new ImageGeometryKey(
+            image.Shape,
+            image.Shape == ImageShape.Icon ? image.Icon : default,
+            r,
+            image.CornerRadius,
+            SnapPixelSize(UnitsPerPixel(toPixels)),
+            image.Shadow,
+            new Vector3(color.X, color.Y, color.Z),
+            bottom,
+            image.OutlineWidth,
+            new Vector4(o.R, o.G, o.B, o.A),
+            image.FillMethod,
+            image.FillAmount,
+            image.FillReversed);
+        var entry = _geometry.Get(image, key, _builder);
+        Triangles += entry.Emit(toPixels, color.W);
     }
 }

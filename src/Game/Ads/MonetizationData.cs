@@ -1,4 +1,4 @@
-using Sandkeep.Game.Core;
+using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Ads;
 

@@ -1,4 +1,3 @@
-using Sandkeep.Game.Core;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Ads;
@@ -46,7 +45,6 @@ public sealed class MonetizationManager : Component
     public BrivoMonetization? brivo;
     public bool bannerAlreadyShown;
     public bool bigbannerbannerAlreadyShown;
-    public GameData? Gdata;
 
     /// <summary>Every request made of this manager, as "Operation(arguments)", oldest first.</summary>
     public readonly List<string> Requests = new();

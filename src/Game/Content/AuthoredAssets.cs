@@ -61,10 +61,9 @@ public static class AuthoredAssets
     public static MonetizationData CreateMonetizationData() => new() { Name = "MonetizationData" };
 
     /// <summary>Fills the ad manager's scene fields: the network ids and the banner sizes.</summary>
-    public static MonetizationManager Configure(MonetizationManager manager, MonetizationData data, GameData gameData)
+    public static MonetizationManager Configure(MonetizationManager manager, MonetizationData data)
     {
         manager.MData = data;
-        manager.Gdata = gameData;
         manager.BrivoId = "5817342";
         manager.AdmobHighInterstitialId = "sandkeep-admob-high-interstitial";
         manager.AdmobMedInterstitialId = "sandkeep-admob-med-interstitial";

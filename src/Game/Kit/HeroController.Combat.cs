@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandkeep.Game.UI;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
@@ -41,6 +40,12 @@ public sealed partial class HeroController
 
     /// <summary>A swing landed on a foe.</summary>
     public event Action<Health, SwingMove>? SwingLanded;
+
+    /// <summary>A blow landed on the hero (also the fatal one).</summary>
+    public event Action<HitInfo>? Hit;
+
+    /// <summary>The hero's hit points ran out; the scene decides what that means for the level.</summary>
+    public event Action? Died;
 
     /// <summary>Starts the combo's first swing, or asks for the next one while a swing plays.</summary>
     public void Attack()
@@ -192,6 +197,7 @@ public sealed partial class HeroController
 
     private void OnHit(HitInfo hit)
     {
+        Hit?.Invoke(hit);
         if (hit.Fatal || _animator is null)
         {
             return;
@@ -209,14 +215,7 @@ public sealed partial class HeroController
         _swing = -1;
         _animator?.SetTrigger(AnimatorPresets.Die);
         ReleasePointer();
-        if (UIManager.instance is { } ui)
-        {
-            ui.DelayOnLevelFail(LevelFailDelay);
-        }
-        else
-        {
-            Log.Warning($"'{Name}' died with no in-game interface to fail the level");
-        }
+        Died?.Invoke();
     }
 
     /// <summary>The health of a volume's object or of the nearest ancestor that has one.</summary>

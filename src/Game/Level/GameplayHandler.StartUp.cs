@@ -35,6 +35,12 @@ public sealed partial class GameplayHandler
         if (sound is not null)
         {
             sound.MusicVolume = 0.1f;
+
+            // A level started straight from the command line comes without the menu's music: start it here.
+            if (!sound.IsMusicPlaying && AudioClipsSource.Instance?.BackgroundMusic is { } music)
+            {
+                sound.PlayBackgroundMusic(music);
+            }
         }
 
         var game = GameManager.instance!;

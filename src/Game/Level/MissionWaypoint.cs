@@ -26,6 +26,7 @@ public sealed class MissionWaypoint : Component
     public Vector3 offset;
     public Camera? myCam;
     private ScreenMarker? _marker;
+    private Canvas? _layer;
 
     protected override void Start()
     {
@@ -37,6 +38,7 @@ public sealed class MissionWaypoint : Component
     protected override void LateUpdate()
     {
         SelectGoal();
+        ShowOnlyThroughOwnCamera();
         if (target is null)
         {
             return;
@@ -136,6 +138,38 @@ public sealed class MissionWaypoint : Component
             _shownMetres = metres;
             meter!.Value = MetresText(metres);
         }
+    }
+
+    /// <summary>
+    /// While a cut-scene rig's camera is live the picture is not taken from here, so a marker placed by this
+    /// camera would point nowhere with a distance from far away: its layer stops drawing until play resumes.
+    /// The marker's own shown or hidden state is left as the level set it.
+    /// </summary>
+    private void ShowOnlyThroughOwnCamera()
+    {
+        if (img is null)
+        {
+            return;
+        }
+
+        _layer ??= LayerOf(img.Transform);
+        if (_layer is not null)
+        {
+            _layer.Enabled = Camera.Live(Host) == myCam;
+        }
+    }
+
+    private static Canvas? LayerOf(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
     }
 
     private void Goal(GameObject goal, float? height = null)

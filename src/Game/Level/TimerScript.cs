@@ -61,6 +61,12 @@ public sealed class TimerScript : Component
         yield return Delay.Seconds(1f);
         if (timeLeft == 1)
         {
+            // A won level keeps its win: the countdown halts at 00:01 without an offer or a failure.
+            if (UIManager.instance!.LevelWon)
+            {
+                yield break;
+            }
+
             if (!isCheck)
             {
                 isCheck = true;

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Sandkeep.Game.Settings;
 using Sandkeep.Platform.Audio;
+using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Sound;
 
@@ -18,6 +21,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     private AudioSource _BGAudioSource = null!;
     private AudioSource _FGAudioSource = null!;
     private bool _awake;
+    private Vector3? _nextPlace;
 
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
@@ -120,11 +124,22 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>Plays a clip once on the effects source, overlapping other effects; needs the master switch.</summary>
     public void PlayEffect(AudioClip? _clip, float volume = 1f)
     {
+        var place = _nextPlace;
+        _nextPlace = null;
         if (Woken._soundEnabled && _clip is not null)
         {
-            _FGAudioSource.PlayOneShot(_clip, Clamp01(volume));
+            var (gain, pan) = place is Vector3 at && Camera.Live(Host) is { } camera
+                ? EffectPlacement.From(camera.Transform.Position, camera.Transform.Right, at)
+                : (1f, 0f);
+            _FGAudioSource.PlayOneShot(_clip, Clamp01(volume) * gain, pan);
         }
     }
+
+    /// <summary>
+    /// Says where the next effect happens in the world, so it is heard from there (panned, and quieter
+    /// far away). Callers whose operations take no place (the hit cries) set it just before.
+    /// </summary>
+    public void PlaceNextEffect(Vector3 worldPosition) => _nextPlace = worldPosition;
 
     /// <summary>Gives the effects source a clip of its own and plays it, looping or not; ignores the master switch.</summary>
     public void PlayEffect(AudioClip? _clip, bool status)
@@ -178,6 +193,27 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>Whether the effects source is playing.</summary>
     public bool IsEffectsPlaying() => Woken._FGAudioSource.IsPlaying;
 
+    /// <summary>
+    /// Effects are generated at full scale, the music well below it; this keeps a fight's blows from
+    /// burying the music the game lowers under play.
+    /// </summary>
+    public const float EffectsBalance = 0.55f;
+
+    /// <summary>
+    /// The player's volumes (each 0..1) onto the mix: the whole mix, the music bus and the effects bus,
+    /// the effects kept in balance with the music.
+    /// </summary>
+    public void ApplyPlayerVolumes(float master, float music, float effects)
+    {
+        var audio = Host.Audio;
+        audio.MasterVolume = master;
+        audio.SetBusLevel(AudioBus.Music, music);
+        audio.SetBusLevel(AudioBus.Effects, Clamp01(effects) * EffectsBalance);
+    }
+
+    /// <summary>True while the music source sounds.</summary>
+    public bool IsMusicPlaying => Woken._BGAudioSource.IsPlaying;
+
     /// <summary>Stops the effects source and plays a clip on it as its own; needs the master switch.</summary>
     public void PlayVocal(AudioClip? _clip)
     {
@@ -217,6 +253,9 @@ public sealed class SoundManager : Singleton<SoundManager>
         _awake = true;
         _FGAudioSource = GameObject.AddComponent<AudioSource>();
         _BGAudioSource = GameObject.AddComponent<AudioSource>();
+        _BGAudioSource.Bus = AudioBus.Music;
+        var volumes = PlayerSettings.Load(Host.Store);
+        ApplyPlayerVolumes(volumes.MasterVolume / 100f, volumes.MusicVolume / 100f, volumes.EffectsVolume / 100f);
 
         // The loaded switch only gates requests; the sources stay as they are.
         var stored = Host.Store.GetString(SettingsKey, _soundEnabled ? "True" : "False");

@@ -16,18 +16,15 @@ public sealed partial class UIManager
     /// <summary>The hint text widget (child 0 of <see cref="Hint"/>).</summary>
     public Text HintText => Hint.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
+    private bool _objectiveDismissed;
+
     public void DelayOnDisappearObjective() => Invoke(nameof(DisappearObjectives), 12f);
 
-    public void DisappearObjectives()
-    {
-        var banner = Objectives.GetComponent<Image>()!;
-        ObjectiveText.FadeTo(0f, 0.5f).Then(() => banner.FadeTo(0f, 0.5f));
-    }
+    public void DisappearObjectives() => DismissObjective(0.5f);
 
     public void HintButtonOpen()
     {
-        var banner = Objectives.GetComponent<Image>()!;
-        ObjectiveText.FadeTo(0f, 0.2f).Then(() => banner.FadeTo(0f, 0.2f));
+        DismissObjective(0.2f);
 
         var button = HintButton.GetComponent<Button>()!;
         var spin = HintButton.GetComponent<RectTransform>()!;
@@ -36,16 +33,17 @@ public sealed partial class UIManager
         button.Interactable = false;
         if (!HintOpen)
         {
-            Turn(90f).Then(Unroll);
+            Turn(90f).ThenEvenIfReplaced(Unroll);
         }
         else
         {
-            text.FadeTo(0f, 0.3f).Then(RollUp);
+            text.FadeTo(0f, 0.3f).ThenEvenIfReplaced(RollUp);
         }
 
-        void Unroll() => scroll.FillTo(1f, 0.3f).Then(ShowText);
-        void ShowText() => text.FadeTo(0.7f, 0.3f).Then(() => Rest(open: true));
-        void RollUp() => scroll.FillTo(0f, 0.3f).Then(() => Turn(-90f).Then(() => Rest(open: false)));
+        // Each link goes on even if something else takes over its property, so the button is never left locked.
+        void Unroll() => scroll.FillTo(1f, 0.3f).ThenEvenIfReplaced(ShowText);
+        void ShowText() => text.FadeTo(0.7f, 0.3f).ThenEvenIfReplaced(() => Rest(open: true));
+        void RollUp() => scroll.FillTo(0f, 0.3f).ThenEvenIfReplaced(() => Turn(-90f).ThenEvenIfReplaced(() => Rest(open: false)));
 
         // A quarter turn looped four times incrementally: one full turn in 0.4 s.
         Tween Turn(float quarter) => spin.RotateTo(new Vector3(0, 0, quarter), 0.1f).SetEase(Ease.Linear).SetLoops(4, LoopType.Incremental);
@@ -55,5 +53,22 @@ public sealed partial class UIManager
             button.Interactable = true;
             HintOpen = open;
         }
+    }
+
+    /// <summary>
+    /// Fades the objective text, then its banner, each over <paramref name="each"/> seconds. The banner fades
+    /// once per level, by whichever request comes first: a later one (the delayed fade after a hint press, or a
+    /// press during the delayed fade) finds it already going and leaves it be, so neither can slow the other.
+    /// </summary>
+    private void DismissObjective(float each)
+    {
+        if (_objectiveDismissed)
+        {
+            return;
+        }
+
+        _objectiveDismissed = true;
+        var banner = Objectives.GetComponent<Image>()!;
+        ObjectiveText.FadeTo(0f, each).ThenEvenIfReplaced(() => banner.FadeTo(0f, each));
     }
 }

@@ -41,6 +41,9 @@ public sealed partial class UIManager : Component
     public GameData Gdata = null!;
     public bool HintOpen;
 
+    /// <summary>The level being played: its texts and its countdown. The scene connects it.</summary>
+    public ILevelPlay LevelPlay = null!;
+
     static UIManager() => StaticState.Register(() => instance = null);
 
     private static GameManager Game => GameManager.instance!;
@@ -51,14 +54,20 @@ public sealed partial class UIManager : Component
 
     protected override void Start()
     {
-        var level = GameplayHandler.instance!.GameLevels[Game.levelSelected - 1];
-        ObjectiveText.Value = level.Objective;
-        HintText.Value = level.hint;
+        ObjectiveText.Value = LevelPlay.Objective;
+        HintText.Value = LevelPlay.Hint;
         FadeImage.Color = new Color(0, 0, 0, 0);
     }
 
+    /// <summary>
+    /// True from the moment the level is won (its finish has begun): from then on the countdown may still
+    /// run down, but it can no longer offer more time or fail the level.
+    /// </summary>
+    public bool LevelWon { get; private set; }
+
     public void DelayOnLevelComplete(float delay)
     {
+        LevelWon = true;
         switch (Game.levelSelected)
         {
             case 7 or 8:
@@ -78,6 +87,7 @@ public sealed partial class UIManager : Component
 
     public void OnShowLevelCompletePanel()
     {
+        LevelWon = true;
         var next = Card(LevelCompletePanel).GetChild(4).GameObject;
         if (Game.levelSelected == 11)
         {
@@ -165,9 +175,7 @@ public sealed partial class UIManager : Component
         Game.isGamePaused(false);
         ShowPlayerControls();
         Log.Info("Watch Video Successfully");
-        var timer = TimerObject.GetComponent<TimerScript>()!;
-        timer.timeLeft = 80;
-        timer.clock = false;
+        LevelPlay.ResumeCountdown(80);
         WatchVideoPannel.SetActive(false);
         LevelFailPanel.SetActive(false);
         StartMusic();

@@ -71,38 +71,10 @@ internal static class CharacterParts
 
     public static GameObject BuildItem(GameObject grip, HeldItem item)
     {
-        var go = grip.CreateChild(item.ToString());
-        var steel = new Material("Steel", Color.Rgb(0xD0, 0xD4, 0xDA)) { Texture = TextureKind.Metal, Emission = new Color(0.08f, 0.08f, 0.09f) };
-        var gold = new Material("Gold", Color.Rgb(0xE0, 0xB0, 0x38)) { Texture = TextureKind.Metal };
-        var wood = new Material("Wood", Color.Rgb(0x6A, 0x44, 0x26)) { Texture = TextureKind.Wood };
-        switch (item)
+        var go = grip.CreateChild(item.Name);
+        foreach (var part in item.Parts)
         {
-            case HeldItem.Sword:
-                Mesh(go, PrimitiveShape.Box, new Vector3(0.06f, 0.018f, 0.78f), new Vector3(0, 0, 0.5f), steel);
-                Mesh(go, PrimitiveShape.Box, new Vector3(0.24f, 0.04f, 0.05f), new Vector3(0, 0, 0.1f), gold);
-                Mesh(go, PrimitiveShape.Box, new Vector3(0.04f, 0.04f, 0.18f), new Vector3(0, 0, 0f), wood);
-                Mesh(go, PrimitiveShape.Sphere, new Vector3(0.06f), new Vector3(0, 0, -0.1f), gold);
-                break;
-            case HeldItem.Dagger:
-                Mesh(go, PrimitiveShape.Box, new Vector3(0.05f, 0.015f, 0.32f), new Vector3(0, 0, 0.24f), new Material("DarkSteel", Color.Rgb(0x40, 0x3C, 0x4A)) { Texture = TextureKind.Metal, Emission = new Color(0.12f, 0.05f, 0.18f) });
-                Mesh(go, PrimitiveShape.Box, new Vector3(0.14f, 0.03f, 0.04f), new Vector3(0, 0, 0.07f), gold);
-                Mesh(go, PrimitiveShape.Box, new Vector3(0.035f, 0.035f, 0.12f), new Vector3(0, 0, 0f), wood);
-                break;
-            case HeldItem.Spear:
-                Mesh(go, PrimitiveShape.Cylinder, new Vector3(0.04f, 1.8f, 0.04f), new Vector3(0, 0.3f, 0), wood);
-                Mesh(go, PrimitiveShape.Cone, new Vector3(0.08f, 0.25f, 0.04f), new Vector3(0, 1.32f, 0), steel);
-                break;
-            case HeldItem.Apple:
-                Mesh(go, PrimitiveShape.Sphere, new Vector3(0.12f), new Vector3(0, -0.02f, 0.02f), new Material("Apple", Color.Rgb(0xC8, 0x20, 0x1E)));
-                Mesh(go, PrimitiveShape.Cylinder, new Vector3(0.012f, 0.05f, 0.012f), new Vector3(0, 0.055f, 0.02f), wood);
-                break;
-            case HeldItem.Herbs:
-                var leaf = new Material("Herbs", Color.Rgb(0x4C, 0x9A, 0x3A)) { Texture = TextureKind.Leaves };
-                Mesh(go, PrimitiveShape.Cylinder, new Vector3(0.03f, 0.16f, 0.03f), new Vector3(0, 0, 0.02f), new Material("Stems", Color.Rgb(0x6E, 0x8A, 0x3A)));
-                Mesh(go, PrimitiveShape.Sphere, new Vector3(0.1f, 0.12f, 0.1f), new Vector3(0, 0.1f, 0.02f), leaf);
-                Mesh(go, PrimitiveShape.Sphere, new Vector3(0.08f), new Vector3(0.05f, 0.07f, 0.04f), leaf);
-                Mesh(go, PrimitiveShape.Sphere, new Vector3(0.08f), new Vector3(-0.05f, 0.08f, 0f), leaf);
-                break;
+            Mesh(go, part.Shape, part.Size, part.Offset, part.Material);
         }
 
         return go;

@@ -4,7 +4,7 @@ using static Sandkeep.Platform.Animation.HumanJoint;
 namespace Sandkeep.Platform.Animation;
 
 /// <summary>
-/// One-shot clips of a fighting character holding a sword in the right hand: three swings of a
+/// One-shot clips of a fighting character holding a blade in the right hand: three swings of a
 /// combo, a throw, a pick-up, a hit reaction and a death. Each swing winds up (anticipation),
 /// snaps through (in-eased strike) and carries past (follow-through) before settling.
 /// </summary>
@@ -23,7 +23,7 @@ public static class HumanoidActionClips
     /// <summary>Moment the hand reaches the ground in the pick-up, in seconds.</summary>
     public const float PickGrab = 0.45f;
 
-    /// <summary>Sword ready: weight low, blade forward, off hand up for balance.</summary>
+    /// <summary>Blade ready: weight low, blade forward, off hand up for balance.</summary>
     public static void Stance(PoseKeys.KeyPose k) => k
         .Turn(Spine, 6f, 8f).Turn(Chest, 2f, 6f).Turn(Head, -4f, -12f)
         .Turn(UpperArmRight, -32f, 0, 16f).Turn(LowerArmRight, -48f).Turn(HandRight, 40f)
@@ -74,7 +74,7 @@ public static class HumanoidActionClips
         .At(0.6f).With(Stance)
         .Keys.ToClip("attack2");
 
-    /// <summary>The finisher: a long rise onto the toes with the sword overhead, then a crouching chop.</summary>
+    /// <summary>The finisher: a long rise onto the toes with the blade overhead, then a crouching chop.</summary>
     public static AnimationClip Attack3() => new PoseKeys()
         .At(0f).With(Stance)
         .At(0.26f, Ease.OutSine)

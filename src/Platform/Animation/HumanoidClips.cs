@@ -5,7 +5,7 @@ namespace Sandkeep.Platform.Animation;
 
 /// <summary>
 /// Code clips for a <see cref="CharacterRig"/>: the looping locomotion cycles here, the one-shot
-/// actions in <see cref="HumanoidActionClips"/> and <see cref="GuardClips"/>. Every call makes a new
+/// actions in <see cref="HumanoidActionClips"/>. Every call makes a new
 /// clip, so events added to one controller's clips never leak into another's.
 /// </summary>
 public static class HumanoidClips

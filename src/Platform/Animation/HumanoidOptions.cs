@@ -12,7 +12,7 @@ public sealed record HumanoidOptions
     /// <summary>Operation the throw calls at its release frame, or null for none.</summary>
     public string? ThrowReleaseEvent { get; init; }
 
-    /// <summary>Operation each sword swing calls at its moment of contact, or null for none.</summary>
+    /// <summary>Operation each swing calls at its moment of contact, or null for none.</summary>
     public string? AttackContactEvent { get; init; }
 
     /// <summary>Operation the pick-up calls when the hand reaches the ground, or null for none.</summary>

@@ -6,9 +6,9 @@ public enum Outfit
     /// <summary>Trousers: legs fully visible.</summary>
     Trousers,
 
-    /// <summary>A long dress flaring to the ankles (princess, queen).</summary>
+    /// <summary>A long dress flaring to the ankles.</summary>
     Dress,
 
-    /// <summary>A long open robe to the shins over trousers (sultan).</summary>
+    /// <summary>A long open robe to the shins over trousers.</summary>
     Robe,
 }

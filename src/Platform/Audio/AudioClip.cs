@@ -27,6 +27,12 @@ public sealed class AudioClip
     /// <summary>Number of sample frames (one value per channel each).</summary>
     public int Frames => Samples.Length / Channels;
 
+    /// <summary>
+    /// How far each one-shot of this clip may be played off its pitch, as a fraction (0.08 = ±8 %):
+    /// a cry heard a dozen times in a fight then never sounds the same twice running.
+    /// </summary>
+    public float PitchVariation { get; set; }
+
     /// <summary>Length in seconds.</summary>
     public float Length => Frames / (float)SampleRate;
 

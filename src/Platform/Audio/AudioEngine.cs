@@ -24,6 +24,9 @@ public sealed class AudioEngine
     public const int MinLeadFrames = 1024;
 
     private const int TailFrames = 256;
+
+    // Music that stops fades away over a breath instead of stopping dead.
+    private const int MusicTailFrames = SampleRate * 2 / 5;
     private const int MaxRecords = 4096;
 
     // A stall (a scene load) must not leave a long queue, and so a long latency, behind it.
@@ -37,7 +40,11 @@ public sealed class AudioEngine
     private double _frameCarry;
     private double _frameSeconds = 1.0 / 60.0;
     private long _sequence;
+    private readonly float[] _busLevels = [1f, 1f];
+    private readonly Dictionary<AudioClip, float> _lastPitch = new();
+    private readonly Random _random = new(20261224);
     private float _masterVolume = 1f;
+    private float _focusGain = 1f;
     private bool _shutDown;
 
     internal AudioEngine(GameHost host)
@@ -59,6 +66,18 @@ public sealed class AudioEngine
     {
         get => _masterVolume;
         set => _masterVolume = Clamp01(value);
+    }
+
+    /// <summary>A bus's level, 0..1 (the player's volume for music or effects, or the game's balance of the two).</summary>
+    public float BusLevel(AudioBus bus) => _busLevels[(int)bus];
+
+    public void SetBusLevel(AudioBus bus, float level) => _busLevels[(int)bus] = Clamp01(level);
+
+    /// <summary>Gain of the whole mix while the window is in the background (ducked), 1 while it has focus.</summary>
+    public float FocusGain
+    {
+        get => _focusGain;
+        set => _focusGain = Clamp01(value);
     }
 
     /// <summary>Clips that started playing, oldest first (the most recent few thousand).</summary>
@@ -116,7 +135,7 @@ public sealed class AudioEngine
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var v = _active[i];
-            if (!v.Paused && VoiceMixer.Mix(v, interleaved, frames, _masterVolume))
+            if (!v.Paused && VoiceMixer.Mix(v, interleaved, frames, GainOf(v)))
             {
                 Finish(v, i);
             }
@@ -202,20 +221,22 @@ public sealed class AudioEngine
         v.Sequence = ++_sequence;
 
         // A clip starts from its own silence, so its first frame needs no ramp.
-        v.LastGain = v.TargetGain(_masterVolume);
-        Record(source, clip, source.Volume, oneShot: false);
+        v.LastGain = v.TargetGain(GainOf(v));
+        Record(source, clip, source.Volume, oneShot: false, 1f, 0f);
     }
 
     /// <summary>Starts an extra voice of a source for a clip, overlapping whatever else plays.</summary>
-    internal void StartOneShot(AudioSource source, AudioClip clip, float scale)
+    internal void StartOneShot(AudioSource source, AudioClip clip, float scale, float pan = 0f)
     {
         var v = TakePoolVoice();
         v.Owner = source;
         v.Clip = clip;
         v.Scale = scale;
+        v.Pan = pan;
+        v.Pitch = PitchFor(clip);
         v.Position = 0;
-        v.LastGain = v.TargetGain(_masterVolume);
-        Record(source, clip, source.Volume * scale, oneShot: true);
+        v.LastGain = v.TargetGain(GainOf(v));
+        Record(source, clip, source.Volume * scale, oneShot: true, v.Pitch, pan);
     }
 
     /// <summary>Stops every voice of a source, fading out what was audible.</summary>
@@ -303,14 +324,41 @@ public sealed class AudioEngine
 
     private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
-    private void Record(AudioSource source, AudioClip clip, float volume, bool oneShot)
+    // The gain a voice's own loudness is multiplied by: master, focus and its bus.
+    private float GainOf(Voice v) => _masterVolume * _focusGain * (v.Owner is null ? 1f : _busLevels[(int)v.Owner.Bus]);
+
+    /// <summary>A fresh pitch inside the clip's variation, never close to the one it had last time.</summary>
+    private float PitchFor(AudioClip clip)
+    {
+        var range = clip.PitchVariation;
+        if (range <= 0f)
+        {
+            return 1f;
+        }
+
+        var last = _lastPitch.TryGetValue(clip, out var l) ? l : float.NaN;
+        var pitch = 1f;
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            pitch = 1f + (((float)_random.NextDouble() * 2f) - 1f) * range;
+            if (float.IsNaN(last) || MathF.Abs(pitch - last) >= range * 0.35f)
+            {
+                break;
+            }
+        }
+
+        _lastPitch[clip] = pitch;
+        return pitch;
+    }
+
+    private void Record(AudioSource source, AudioClip clip, float volume, bool oneShot, float pitch, float pan)
     {
         if (_played.Count >= MaxRecords)
         {
             _played.RemoveRange(0, MaxRecords / 2);
         }
 
-        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, Host.Clock.Time, Host.Clock.FrameCount));
+        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, Host.Clock.Time, Host.Clock.FrameCount, pitch, pan));
     }
 
     private Voice TakePoolVoice()
@@ -358,8 +406,10 @@ public sealed class AudioEngine
                 t.Reset();
                 t.Clip = v.Clip;
                 t.Position = v.Position;
+                t.Pan = v.Pan;
+                t.Pitch = v.Pitch;
                 t.LastGain = v.LastGain;
-                t.FadeFrames = TailFrames;
+                t.FadeFrames = v.Owner?.Bus == AudioBus.Music ? MusicTailFrames : TailFrames;
                 t.InList = true;
                 t.Sequence = ++_sequence;
                 _active.Add(t);
@@ -408,7 +458,7 @@ public sealed class AudioEngine
                 done = v.FadeFrames <= 0;
             }
 
-            v.Position += frames * ((double)clip.SampleRate / SampleRate);
+            v.Position += frames * ((double)clip.SampleRate / SampleRate) * v.Pitch;
             if (v.Position >= clip.Frames)
             {
                 if (v.Loops && clip.Frames > 0)

@@ -7,4 +7,6 @@ namespace Sandkeep.Platform.Audio;
 /// <param name="OneShot">True for a one-shot effect, false for the source's own clip.</param>
 /// <param name="Time">Game time when it started.</param>
 /// <param name="Frame">Frame number when it started.</param>
-public readonly record struct AudioPlayRecord(string Clip, string Source, float Volume, bool OneShot, double Time, long Frame);
+/// <param name="Pitch">Playback rate against the clip's own.</param>
+/// <param name="Pan">-1 left .. 1 right.</param>
+public readonly record struct AudioPlayRecord(string Clip, string Source, float Volume, bool OneShot, double Time, long Frame, float Pitch = 1f, float Pan = 0f);

@@ -6,7 +6,7 @@ namespace Sandkeep.Platform.Audio;
 /// Plays clips on its object: its own clip (looping or not) and any number of overlapping one-shots.
 /// A source that is switched off (disabled, or its object inactive) plays nothing and ignores play
 /// requests; switching it on plays its clip from the start when <see cref="PlayOnEnable"/> is set.
-/// Sound is plain 2D: no position, no pan.
+/// One-shots can be panned left or right; where a sound happens in the world is the caller's to work out.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -41,6 +41,9 @@ public sealed class AudioSource : Component
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The bus this source mixes into.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
 
     /// <summary>Whether the own clip starts over when it ends.</summary>
     public bool Loop { get; set; }
@@ -97,11 +100,14 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once on top of whatever plays, at this source's volume times <paramref name="volumeScale"/> (0..1). Ignored while switched off.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 0f);
+
+    /// <summary>The same, panned: -1 is hard left, 0 the middle, 1 hard right.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale, float pan)
     {
         if (clip is not null && IsActiveAndEnabled)
         {
-            Engine!.StartOneShot(this, clip, float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f));
+            Engine!.StartOneShot(this, clip, float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f), float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f));
         }
     }
 

@@ -18,6 +18,12 @@ internal sealed class Voice
     /// <summary>One-shot volume scale (1 for a main voice).</summary>
     internal float Scale = 1f;
 
+    /// <summary>-1 left .. 1 right.</summary>
+    internal float Pan;
+
+    /// <summary>Playback rate against the clip's own (1 = as recorded).</summary>
+    internal float Pitch = 1f;
+
     /// <summary>Gain applied at the end of the last mix block: the start of the next ramp.</summary>
     internal float LastGain;
 
@@ -38,7 +44,9 @@ internal sealed class Voice
     internal bool Loops => IsMain && Owner is { Loop: true };
 
     /// <summary>The gain this voice should have now.</summary>
-    internal float TargetGain(float master) => Owner is null ? 0f : Owner.Volume * Scale * master;
+    internal float TargetGain(float master) => Owner is null ? 0f : Loudness(Owner) * Scale * master;
+
+    private static float Loudness(AudioSource source) => source.Bus == AudioBus.Music ? MathF.Sqrt(MathF.Sqrt(source.Volume)) : source.Volume;
 
     internal void Reset()
     {
@@ -46,6 +54,8 @@ internal sealed class Voice
         Owner = null;
         Position = 0;
         Scale = 1f;
+        Pan = 0f;
+        Pitch = 1f;
         LastGain = 0f;
         FadeFrames = 0;
         Paused = false;

@@ -36,7 +36,7 @@ internal static class VoiceMixer
         }
 
         var dg = rampLength > 0 ? (target - g) / rampLength : 0f;
-        var resample = clip.SampleRate != AudioEngine.SampleRate;
+        var resample = clip.SampleRate != AudioEngine.SampleRate || v.Pitch != 1f;
         var ended = false;
         var k = 0;
         while (k < limit)
@@ -66,19 +66,24 @@ internal static class VoiceMixer
         return ended;
     }
 
+    /// <summary>Balance gains: the middle leaves both sides at full level, a pan only takes from the far side.</summary>
+    private static (float Left, float Right) PanGains(float pan) =>
+        pan == 0f ? (1f, 1f) : (pan > 0f ? 1f - pan : 1f, pan < 0f ? 1f + pan : 1f);
+
     private static int MixDirect(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
     {
         var samples = clip.Samples;
         var pos = (int)v.Position;
         var n = Math.Min(limit - k, clip.Frames - pos);
+        var (left, right) = PanGains(v.Pan);
         if (clip.Channels == 1)
         {
             for (var i = 0; i < n; i++, k++)
             {
                 var gain = k < rampLength ? g + (dg * (k + 1)) : target;
                 var s = samples[pos + i] * gain;
-                dest[k * 2] += s;
-                dest[(k * 2) + 1] += s;
+                dest[k * 2] += s * left;
+                dest[(k * 2) + 1] += s * right;
             }
         }
         else
@@ -86,8 +91,8 @@ internal static class VoiceMixer
             for (var i = 0; i < n; i++, k++)
             {
                 var gain = k < rampLength ? g + (dg * (k + 1)) : target;
-                dest[k * 2] += samples[(pos + i) * 2] * gain;
-                dest[(k * 2) + 1] += samples[((pos + i) * 2) + 1] * gain;
+                dest[k * 2] += samples[(pos + i) * 2] * gain * left;
+                dest[(k * 2) + 1] += samples[((pos + i) * 2) + 1] * gain * right;
             }
         }
 
@@ -100,8 +105,9 @@ internal static class VoiceMixer
         var samples = clip.Samples;
         var frames = clip.Frames;
         var channels = clip.Channels;
-        var step = (double)clip.SampleRate / AudioEngine.SampleRate;
+        var step = (double)clip.SampleRate / AudioEngine.SampleRate * v.Pitch;
         var loops = v.Loops;
+        var (left, right) = PanGains(v.Pan);
         while (k < limit && v.Position < frames)
         {
             var i0 = (int)v.Position;
@@ -111,15 +117,15 @@ internal static class VoiceMixer
             if (channels == 1)
             {
                 var s = (samples[i0] + ((samples[i1] - samples[i0]) * frac)) * gain;
-                dest[k * 2] += s;
-                dest[(k * 2) + 1] += s;
+                dest[k * 2] += s * left;
+                dest[(k * 2) + 1] += s * right;
             }
             else
             {
                 var l0 = samples[i0 * 2];
                 var r0 = samples[(i0 * 2) + 1];
-                dest[k * 2] += (l0 + ((samples[i1 * 2] - l0) * frac)) * gain;
-                dest[(k * 2) + 1] += (r0 + ((samples[(i1 * 2) + 1] - r0) * frac)) * gain;
+                dest[k * 2] += (l0 + ((samples[i1 * 2] - l0) * frac)) * gain * left;
+                dest[(k * 2) + 1] += (r0 + ((samples[(i1 * 2) + 1] - r0) * frac)) * gain * right;
             }
 
             v.Position += step;

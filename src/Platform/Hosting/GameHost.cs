@@ -18,7 +18,11 @@ public sealed class GameHost
     /// <summary>Most fixed steps run in one frame; a longer stall is dropped rather than caught up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
+    /// <summary>Gain of the whole mix while the window has lost focus.</summary>
+    public const float BackgroundAudioGain = 0.25f;
+
     private double _fixedAccumulator;
+    private bool _warnedCannotKeepUp;
     private bool _quitRequested;
     private bool _started;
 
@@ -118,6 +122,9 @@ public sealed class GameHost
         if (focus is bool f && f != Application.IsFocused)
         {
             Application.IsFocused = f;
+
+            // A game in the background keeps quiet rather than playing over whatever the player went to.
+            Audio.FocusGain = f ? 1f : BackgroundAudioGain;
             World.BroadcastFocus(f);
         }
 
@@ -140,6 +147,7 @@ public sealed class GameHost
             _fixedAccumulator -= GameClock.FixedDeltaTime;
             if (++steps > MaxFixedStepsPerFrame)
             {
+                WarnCannotKeepUp(_fixedAccumulator + GameClock.FixedDeltaTime);
                 _fixedAccumulator = 0;
                 break;
             }
@@ -176,6 +184,18 @@ public sealed class GameHost
         {
             FinishQuit();
         }
+    }
+
+    // Said once per run: a slow machine would otherwise fill the log with one line per frame.
+    private void WarnCannotKeepUp(double dropped)
+    {
+        if (_warnedCannotKeepUp)
+        {
+            return;
+        }
+
+        _warnedCannotKeepUp = true;
+        Log.Warning($"The game cannot keep up: a frame needed more than {MaxFixedStepsPerFrame} physics steps; {dropped:0.###} s of game time were dropped (said once)");
     }
 
     /// <summary>Quits at the end of this frame.</summary>

@@ -20,7 +20,7 @@ public sealed class InputActions
         Bindings = bindings ?? new InputBindings();
     }
 
-    /// <summary>The host's shared actions, so the hero, the camera and the menus read the same bindings.</summary>
+    /// <summary>The host's shared actions, so characters, the camera and the menus read the same bindings.</summary>
     public static InputActions Of(GameHost host) => PerHost.GetValue(host, static h => new InputActions(h));
 
     /// <summary>The bindings in use; replace or edit them to rebind.</summary>

@@ -31,6 +31,15 @@ public sealed class InputState
 
     public bool GamepadAvailable { get; set; }
 
+    /// <summary>The device of the last press, click, push of a stick or touch; prompts follow it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    /// <summary>Counts changes of <see cref="LastDevice"/>, so readers can redraw only when it changes.</summary>
+    public int DeviceChanges { get; private set; }
+
+    /// <summary>True while a finger is on the screen (mouse events then come from the touch).</summary>
+    public bool Touching { get; private set; }
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => _typed;
 
@@ -74,16 +83,32 @@ public sealed class InputState
         MouseActive = false;
     }
 
-    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        if (down && !_keys[(int)key])
+        {
+            Use(InputDevice.KeyboardMouse);
+        }
+
+        _keys[(int)key] = down;
+    }
 
     /// <summary>Records a press that began and ended between two frames, so it is not lost.</summary>
-    public void LatchKeyPress(Key key) => _keyPressedLatch[(int)key] = true;
+    public void LatchKeyPress(Key key)
+    {
+        _keyPressedLatch[(int)key] = true;
+        Use(InputDevice.KeyboardMouse);
+    }
 
     public void SetMouseButton(MouseButton b, bool down)
     {
         if (_mouse[(int)b] != down)
         {
             MouseActive = true;
+            if (down)
+            {
+                Use(Touching ? InputDevice.Touch : InputDevice.KeyboardMouse);
+            }
         }
 
         _mouse[(int)b] = down;
@@ -93,6 +118,7 @@ public sealed class InputState
     {
         _mousePressedLatch[(int)b] = true;
         MouseActive = true;
+        Use(Touching ? InputDevice.Touch : InputDevice.KeyboardMouse);
     }
 
     public void SetMousePosition(Vector2 position)
@@ -109,9 +135,48 @@ public sealed class InputState
 
     public void AddWheel(float wheel) => MouseWheel += wheel;
 
-    public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
+    public void SetPadButton(PadButton b, bool down)
+    {
+        if (down && !_pad[(int)b])
+        {
+            Use(InputDevice.Gamepad);
+        }
 
-    public void SetAxis(PadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+        _pad[(int)b] = down;
+    }
+
+    public void SetAxis(PadAxis axis, float value)
+    {
+        var v = Math.Clamp(value, -1f, 1f);
+
+        // A resting stick drifts a little; only a real push says the player picked the pad up.
+        if (Math.Abs(v) > 0.5f && Math.Abs(_axes[(int)axis]) <= 0.5f)
+        {
+            Use(InputDevice.Gamepad);
+        }
+
+        _axes[(int)axis] = v;
+    }
+
+    /// <summary>A finger touches the screen (true) or has left it.</summary>
+    public void SetTouching(bool touching)
+    {
+        if (touching && !Touching)
+        {
+            Use(InputDevice.Touch);
+        }
+
+        Touching = touching;
+    }
+
+    private void Use(InputDevice device)
+    {
+        if (device != LastDevice)
+        {
+            LastDevice = device;
+            DeviceChanges++;
+        }
+    }
 
     public void AddTyped(char c) => _typed.Add(c);
 

@@ -140,8 +140,8 @@ public sealed partial class NavGrid
         var tDeltaZ = MathF.Abs(dz) > 1e-9f ? _cellSize / MathF.Abs(dz) : float.MaxValue;
         var tMaxX = MathF.Abs(dx) > 1e-9f ? ((OriginX + ((dx > 0 ? x + 1 : x) * _cellSize)) - a.X) / dx : float.MaxValue;
         var tMaxZ = MathF.Abs(dz) > 1e-9f ? ((OriginZ + ((dz > 0 ? z + 1 : z) * _cellSize)) - a.Z) / dz : float.MaxValue;
-        var guard = Math.Abs(tx - x) + Math.Abs(tz - z) + 2;
-        while ((x != tx || z != tz) && guard-- > 0)
+        var budget = Math.Abs(tx - x) + Math.Abs(tz - z) + 2;
+        while ((x != tx || z != tz) && budget-- > 0)
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
             {

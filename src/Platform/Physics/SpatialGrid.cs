@@ -145,7 +145,7 @@ internal sealed class SpatialGrid
         var tMaxX = MathF.Abs(dir.X) > 1e-9f ? tEnter + ((((dir.X > 0 ? x + 1 : x) * _cellSize) - start.X) / dir.X) : float.MaxValue;
         var tMaxZ = MathF.Abs(dir.Z) > 1e-9f ? tEnter + ((((dir.Z > 0 ? z + 1 : z) * _cellSize) - start.Z) / dir.Z) : float.MaxValue;
         var t = tEnter;
-        for (var guard = 0; guard < 100_000 && t <= tExit; guard++)
+        for (var step = 0; step < 100_000 && t <= tExit; step++)
         {
             var cell = CellAt(x, z, create: false);
             if (cell is not null && !visitor.Visit(cell, t))

@@ -136,7 +136,7 @@ public sealed class FollowCamera : Component
         var wanted = Math.Max(MinDistance, Distance);
         if (CastWall(_pivot, back, wanted + WallMargin, out var hit))
         {
-            // Seeing the back of the hero's head beats seeing through a wall.
+            // Seeing the back of the target's head beats seeing through a wall.
             wanted = Math.Min(wanted, Math.Max(0.05f, hit - WallMargin));
         }
 

@@ -45,7 +45,7 @@ internal static partial class FolderSync
             Architecture.X64 or Architecture.X86 => 0x10000,
             Architecture.Arm or Architecture.Arm64 => 0x4000,
 
-            // Opening a folder read-only works without the flag; it only guards against non-folders.
+            // Opening a folder read-only works without the flag; it only protects against non-folders.
             _ => 0,
         };
     }

@@ -9,7 +9,7 @@ namespace Sandkeep.Platform.Timeline;
 /// A cut-scene camera rig: one object with a cut-scene <see cref="Rendering.Camera"/> and a
 /// <see cref="TimelinePlayer"/> that plays when the object is activated. While the rig is active its
 /// camera is the live camera. Built fluently from a scene builder:
-/// <c>CutsceneRig.Create(scene, "CutCam4", 6).CameraKey(0, a, look).CameraKey(6, b, look).Actor(hero).MoveKey(...)</c>.
+/// <c>CutsceneRig.Create(scene, "CutCam4", 6).CameraKey(0, a, look).CameraKey(6, b, look).Actor(actor).MoveKey(...)</c>.
 /// </summary>
 public sealed class CutsceneRig
 {

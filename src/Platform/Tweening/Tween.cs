@@ -6,9 +6,20 @@ namespace Sandkeep.Platform.Tweening;
 /// right after creating it; a tween created in another tween's completion starts at the exact
 /// moment the other one ended.
 /// </summary>
+/// <remarks>
+/// A tween ends in one of three ways (<see cref="TweenEnd"/>): completed, replaced by a newer tween on the same
+/// property, or killed (with its target, or by <see cref="Kill"/>), and each chain decides what a replaced link
+/// means to it. <see cref="Then"/> goes on only after completion, so taking a panel back (a newer tween on the
+/// same property) stops its entrance; <see cref="ThenEvenIfReplaced"/> also goes on when a link is replaced, for
+/// chains that must reach their end whoever else moves the property; <see cref="Finally"/> runs on every end and
+/// is told which. A replaced or killed tween's actions run at the next tween pass, never inside the call that
+/// replaced or killed it; what follows a replaced link starts at the moment of the replacement.
+/// </remarks>
 public abstract class Tween
 {
     private Action? _onComplete;
+    private Action? _onReplaced;
+    private Action<TweenEnd>? _finally;
     private bool _forceComplete;
 
     private protected Tween()
@@ -37,13 +48,25 @@ public abstract class Tween
     /// <summary>True when the tween runs on real time rather than game time.</summary>
     public bool RealTime { get; private set; }
 
+    /// <summary>How the tween ended; null while it runs.</summary>
+    public TweenEnd? End { get; private set; }
+
     /// <summary>True once it ran to its end.</summary>
-    public bool IsComplete { get; internal set; }
+    public bool IsComplete => End == TweenEnd.Completed;
 
-    /// <summary>True once it was killed before its end.</summary>
-    public bool IsKilled { get; internal set; }
+    /// <summary>True once it was stopped before its end: killed, or replaced by a newer tween.</summary>
+    public bool IsKilled => End is TweenEnd.Killed or TweenEnd.Replaced;
 
-    public bool IsActive => !IsComplete && !IsKilled;
+    /// <summary>True once a newer tween took over its property.</summary>
+    public bool IsReplaced => End == TweenEnd.Replaced;
+
+    public bool IsActive => End is null;
+
+    /// <summary>True once its end actions have run.</summary>
+    internal bool EndReported { get; private set; }
+
+    /// <summary>Clock time at which it was replaced or killed; what follows a replaced link starts there.</summary>
+    internal double StoppedAt { get; private set; }
 
     /// <summary>Clock time at which the last loop ends (infinity for endless tweens).</summary>
     public double EndTime => Loops < 0 ? double.PositiveInfinity : StartTime + (Duration * (double)Loops);
@@ -74,18 +97,50 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Adds an action run once when the last loop ends (never for an endless or killed tween).</summary>
+    /// <summary>Adds an action run once when the last loop ends (never for an endless, replaced or killed tween).</summary>
     public Tween OnComplete(Action action)
     {
         _onComplete += action;
         return this;
     }
 
-    /// <summary>The same as <see cref="OnComplete"/>; reads well in chains: <c>a.Then(() =&gt; b())</c>.</summary>
+    /// <summary>
+    /// The next link of a chain, run when the tween completes; a replaced or killed link ends the chain. The same
+    /// as <see cref="OnComplete"/>; reads well in chains: <c>a.Then(() =&gt; b())</c>.
+    /// </summary>
     public Tween Then(Action next) => OnComplete(next);
 
-    /// <summary>Stops the tween where it is; its completion does not run.</summary>
-    public void Kill() => IsKilled = true;
+    /// <summary>
+    /// The next link of a chain that must reach its end: run when the tween completes, and also when a newer tween
+    /// replaces it (from the moment of the replacement); not when it is killed.
+    /// </summary>
+    public Tween ThenEvenIfReplaced(Action next)
+    {
+        _onComplete += next;
+        _onReplaced += next;
+        return this;
+    }
+
+    /// <summary>Adds an action run once however the tween ends, told how.</summary>
+    public Tween Finally(Action<TweenEnd> action)
+    {
+        _finally += action;
+        return this;
+    }
+
+    /// <summary>Stops the tween where it is; its completion does not run, its <see cref="Finally"/> actions do.</summary>
+    public void Kill() => Stop(TweenEnd.Killed);
+
+    internal void Replace() => Stop(TweenEnd.Replaced);
+
+    private void Stop(TweenEnd end)
+    {
+        if (IsActive)
+        {
+            End = end;
+            StoppedAt = Manager.StartTimeFor(RealTime);
+        }
+    }
 
     /// <summary>
     /// Jumps to the end value and completes at the next tween pass, running the completion (an endless
@@ -113,7 +168,7 @@ public abstract class Tween
         _ => false,
     };
 
-    /// <summary>Moves the tween to clock time <paramref name="now"/>; true when it completed just now.</summary>
+    /// <summary>Moves the tween to clock time <paramref name="now"/>; true when it ended just now (completed, or killed with its target).</summary>
     internal bool AdvanceTo(double now, out double completedAt)
     {
         completedAt = now;
@@ -124,14 +179,14 @@ public abstract class Tween
 
         if (IsTargetGone || OwnerGone)
         {
-            IsKilled = true;
-            return false;
+            End = TweenEnd.Killed;
+            return true;
         }
 
         if (_forceComplete)
         {
             ApplyLoop(Loops > 0 ? Loops - 1 : 0, 1f);
-            IsComplete = true;
+            End = TweenEnd.Completed;
             return true;
         }
 
@@ -139,7 +194,7 @@ public abstract class Tween
         if (Duration <= 0f || (Loops > 0 && elapsed >= (Duration * (double)Loops) - 1e-9))
         {
             ApplyLoop(Loops > 0 ? Loops - 1 : 0, 1f);
-            IsComplete = true;
+            End = TweenEnd.Completed;
             completedAt = Math.Min(EndTime, now);
             return true;
         }
@@ -155,11 +210,38 @@ public abstract class Tween
         return false;
     }
 
-    internal void RunCompletion()
+    /// <summary>Runs the actions of the way it ended, once; each runs even if an earlier one throws.</summary>
+    internal void RunEndActions(Action<Tween, Exception> onError)
     {
-        var action = _onComplete;
+        var end = End!.Value;
+        var action = end switch
+        {
+            TweenEnd.Completed => _onComplete,
+            TweenEnd.Replaced => _onReplaced,
+            _ => null,
+        };
+        var last = _finally;
         _onComplete = null;
-        action?.Invoke();
+        _onReplaced = null;
+        _finally = null;
+        EndReported = true;
+        try
+        {
+            action?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            onError(this, ex);
+        }
+
+        try
+        {
+            last?.Invoke(end);
+        }
+        catch (Exception ex)
+        {
+            onError(this, ex);
+        }
     }
 
     internal static float SanitizeDuration(float duration) => float.IsNaN(duration) || duration < 0f ? 0f : duration;

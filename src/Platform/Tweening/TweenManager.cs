@@ -8,8 +8,10 @@ namespace Sandkeep.Platform.Tweening;
 /// Runs the tweens of one host. Tweens advance once per frame after delayed calls and routines.
 /// Running tweens allocate nothing per frame. A tween dies with its target object (killed, no
 /// completion). Starting a tween on a property that already has a running tween of the same target
-/// kills the older one without running its completion: the newest request wins, as a player would
-/// expect of a moving widget. Tweens on <see cref="TweenProperty.Custom"/> never replace each other.
+/// replaces the older one: the newest request wins, as a player would expect of a moving widget. The
+/// older one's completion does not run; it ends <see cref="TweenEnd.Replaced"/>, which chains through it
+/// see (<see cref="Tween.ThenEvenIfReplaced"/>, <see cref="Tween.Finally"/>). Tweens on
+/// <see cref="TweenProperty.Custom"/> never replace each other.
 /// </summary>
 public sealed class TweenManager
 {
@@ -18,8 +20,13 @@ public sealed class TweenManager
     private readonly Dictionary<(object Owner, int Property), Tween> _byProperty = new(OwnerPropertyComparer.Instance);
     private double? _completingEndTime;
     private bool _completingRealTime;
+    private readonly Action<Tween, Exception> _reportError;
 
-    internal TweenManager(GameHost host) => _host = host;
+    internal TweenManager(GameHost host)
+    {
+        _host = host;
+        _reportError = ReportError;
+    }
 
     /// <summary>Number of tweens held (running ones, and finished ones until the end of the frame).</summary>
     public int Count => _tweens.Count;
@@ -68,13 +75,25 @@ public sealed class TweenManager
         var now = _host.Clock.Time;
         var realNow = _host.Clock.UnscaledTime;
 
-        // Tweens started by completions are appended and advanced in the same pass.
+        // Tweens started by end actions are appended and advanced in the same pass.
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.AdvanceTo(t.RealTime ? realNow : now, out var completedAt))
+            double completedAt;
+            if (t.IsActive)
+            {
+                if (!t.AdvanceTo(t.RealTime ? realNow : now, out completedAt))
+                {
+                    continue;
+                }
+            }
+            else if (t.EndReported)
             {
                 continue;
+            }
+            else
+            {
+                completedAt = t.StoppedAt;
             }
 
             Unindex(t);
@@ -84,11 +103,7 @@ public sealed class TweenManager
             _completingRealTime = t.RealTime;
             try
             {
-                t.RunCompletion();
-            }
-            catch (Exception ex)
-            {
-                _host.Log.Error($"Exception in a tween completion on '{t.Owner}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+                t.RunEndActions(_reportError);
             }
             finally
             {
@@ -100,12 +115,13 @@ public sealed class TweenManager
 
     internal void DropDead()
     {
-        // One compacting pass: many tweens often end in the same frame.
+        // One compacting pass: many tweens often end in the same frame. Ended tweens whose end actions have
+        // not run yet stay for the next pass.
         var kept = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.IsActive)
+            if (t.IsActive || !t.EndReported)
             {
                 _tweens[kept++] = t;
             }
@@ -135,7 +151,7 @@ public sealed class TweenManager
             var key = (owner, property);
             if (_byProperty.TryGetValue(key, out var older) && older.IsActive)
             {
-                older.Kill();
+                older.Replace();
             }
 
             _byProperty[key] = tween;
@@ -151,6 +167,9 @@ public sealed class TweenManager
         _tweens.Add(tween);
         return tween;
     }
+
+    private void ReportError(Tween t, Exception ex) =>
+        _host.Log.Error($"Exception in a tween's end action on '{t.Owner}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
 
     private void Unindex(Tween t)
     {

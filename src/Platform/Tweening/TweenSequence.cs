@@ -4,8 +4,11 @@ namespace Sandkeep.Platform.Tweening;
 /// A chain of steps written top to bottom instead of nested completions. Each step starts the
 /// tweens of that step and returns the one whose completion starts the next step (or null to go on
 /// at once). Steps run only when their turn comes, so their tweens start from the values of that
-/// moment, at the exact time the previous tween ended. A chain keeps no handle: it ends when its
-/// last step has run, or stops quietly when the tween it waits for is killed.
+/// moment, at the exact time the previous tween ended. A chain keeps no handle. It goes on when the
+/// tween it waits for completes and stops when that tween is killed. When a newer tween replaces it,
+/// the chain stops too (a panel taken back ends its entrance) unless it was told to
+/// <see cref="GoOnWhenReplaced"/>, for chains whose later steps are due whoever moves the property.
+/// <see cref="Finally"/> is told which way the chain ended.
 /// <code>
 /// TweenSequence.Begin()
 ///     .Step(() =&gt; card.AnchorMoveTo(target, 0.75f).SetEase(Ease.InOutBounce))
@@ -17,6 +20,8 @@ namespace Sandkeep.Platform.Tweening;
 public sealed class TweenSequence
 {
     private readonly List<Func<Tween?>> _steps = new();
+    private Action<TweenEnd>? _finally;
+    private bool _goOnWhenReplaced;
     private bool _played;
 
     private TweenSequence()
@@ -46,7 +51,25 @@ public sealed class TweenSequence
         return this;
     }
 
-    /// <summary>Runs the first step now; the rest follow the completions.</summary>
+    /// <summary>Makes a replaced step go on to the next step (from the moment of the replacement) instead of ending the chain.</summary>
+    public TweenSequence GoOnWhenReplaced()
+    {
+        _goOnWhenReplaced = true;
+        return this;
+    }
+
+    /// <summary>
+    /// Adds an action run once when the chain ends: <see cref="TweenEnd.Completed"/> after its last step,
+    /// <see cref="TweenEnd.Replaced"/> or <see cref="TweenEnd.Killed"/> when a tween it waited for ended so.
+    /// </summary>
+    public TweenSequence Finally(Action<TweenEnd> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _finally += action;
+        return this;
+    }
+
+    /// <summary>Runs the first step now; the rest follow as each step's tween ends.</summary>
     public void Play()
     {
         if (_played)
@@ -63,7 +86,7 @@ public sealed class TweenSequence
         while (index < _steps.Count)
         {
             var tween = _steps[index++]();
-            if (tween is null || tween.IsComplete)
+            if (tween is null || GoesOnAfter(tween.End))
             {
                 continue;
             }
@@ -71,10 +94,36 @@ public sealed class TweenSequence
             if (tween.IsActive)
             {
                 var next = index;
-                tween.OnComplete(() => RunFrom(next));
+                tween.Finally(end =>
+                {
+                    if (GoesOnAfter(end))
+                    {
+                        RunFrom(next);
+                    }
+                    else
+                    {
+                        Ended(end);
+                    }
+                });
+            }
+            else
+            {
+                Ended(tween.End!.Value);
             }
 
             return;
         }
+
+        Ended(TweenEnd.Completed);
+    }
+
+    private bool GoesOnAfter(TweenEnd? end) =>
+        end == TweenEnd.Completed || (end == TweenEnd.Replaced && _goOnWhenReplaced);
+
+    private void Ended(TweenEnd end)
+    {
+        var action = _finally;
+        _finally = null;
+        action?.Invoke(end);
     }
 }

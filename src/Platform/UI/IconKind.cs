@@ -10,7 +10,7 @@ public enum IconKind
     Next,
     Home,
     Hint,
-    Sword,
+    Attack,
     Hand,
     Throw,
     Close,

@@ -58,7 +58,7 @@ public sealed class UiSystem
     /// <summary>True when the pointer is over any interface graphic that catches it.</summary>
     public bool PointerOverUi { get; private set; }
 
-    /// <summary>Arrow keys and the d-pad move focus between buttons; gameplay switches this off while the hero is steered.</summary>
+    /// <summary>Arrow keys and the d-pad move focus between buttons; gameplay switches this off while a character is steered.</summary>
     public bool NavigationEnabled { get; set; } = true;
 
     /// <summary>Screen pixels per layer unit for a layer at the current window size.</summary>

@@ -10,7 +10,7 @@ internal sealed class WindowHost : IDisposable
     {
         Log = new Log();
         Log.AddSink(Sink);
-        Backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, TargetFps = 0, VSync = false, KeepWindowOpen = true });
+        Backend = new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, TargetFps = 0, VSync = false, KeepWindowOpen = true, Hidden = true });
         Host = new GameHost(Backend, new MemoryKeyValueStore(), Log);
         Host.Scenes.AddToBuild("Test", build);
         Host.Start();

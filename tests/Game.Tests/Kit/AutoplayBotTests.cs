@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Autoplay;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;

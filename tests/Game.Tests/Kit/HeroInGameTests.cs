@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Characters;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.Tests.UI;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.Physics;
@@ -39,7 +40,9 @@ public sealed class HeroInGameTests
     [Fact]
     public void The_interfaces_attack_button_move_pad_and_health_bar_work_the_hero()
     {
-        using var game = new InGameFixture(level: 3).Start();
+        using var game = new InGameFixture(level: 3);
+        game.Store.SetInt(PlayerSettings.AlwaysShowTouchControlsKey, 1);
+        game.Start();
         var hero = SpawnHero(game);
         var swings = new List<int>();
         hero.Controller.SwingStarted += swings.Add;

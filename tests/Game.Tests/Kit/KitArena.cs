@@ -13,7 +13,7 @@ namespace Sandkeep.Game.Tests.Kit;
 
 /// <summary>
 /// A flat walled-off yard on a headless host with the hero, a fixed camera behind him, the level registry
-/// (for the sword holder) and the in-game interface reference the hero reports his death to. Disposing
+/// (for the sword holder) and the in-game interface the bot reads its prompts from. Disposing
 /// fails the test on any logged error it did not expect.
 /// </summary>
 internal sealed class KitArena : IDisposable

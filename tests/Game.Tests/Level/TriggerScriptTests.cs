@@ -327,7 +327,8 @@ public class TriggerScriptTests
         Assert.False(g.LevelNineCompleteTrigger.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.True(g.LevelNineEndingTimeline!.GetComponent<TimelinePlayer>()!.IsPlaying);
         Assert.Equal(PlayerManager.CutScenePosition, level.Hero.Transform.Position);
-        level.RunFor(5.9);
+        var ending = g.LevelNineEndingTimeline.GetComponent<TimelinePlayer>()!.Duration;
+        level.RunFor(ending - 0.1);
         Assert.False(level.LevelCompleteShown);
         level.RunFor(0.1);
         Assert.True(level.LevelCompleteShown);

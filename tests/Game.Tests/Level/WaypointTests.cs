@@ -158,6 +158,32 @@ public class WaypointTests
         Assert.Same(level.Registry.LevelTenCompleteTrigger!.Transform, waypoint.target);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(11)]
+    public void TheMarkerIsNotDrawnWhileACutSceneCameraIsLiveAndIsBackOnceItGoes(int number)
+    {
+        using var level = new LevelFixture(number).Begin();
+        var waypoint = level.Find("GameplayCamera").GetComponent<MissionWaypoint>()!;
+        var layer = level.Find("WaypointCanvas").GetComponent<Canvas>()!;
+        var rigFrames = 0;
+        while (!level.ControlsShown)
+        {
+            level.Game.Step();
+            if (Platform.Rendering.Camera.Live(level.Host)!.IsCutsceneCamera)
+            {
+                rigFrames++;
+                Assert.False(layer.Enabled, $"level {number}: the marker is drawn {level.Elapsed:0.00} s into the cut-scene");
+            }
+        }
+
+        Assert.True(rigFrames > 60, $"level {number} has no opening cut-scene to check");
+        level.RunFor(0.1);
+        Assert.True(layer.Enabled && waypoint.img!.GameObject.ActiveSelf, $"level {number}: no marker once play begins");
+    }
+
     private static (Camera Camera, MissionWaypoint Waypoint) Camera(LevelFixture level)
     {
         var go = level.Find("GameplayCamera");

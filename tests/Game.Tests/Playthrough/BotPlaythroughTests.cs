@@ -1,3 +1,4 @@
+using Sandkeep.Game.Content.Autoplay;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
@@ -19,6 +20,8 @@ public sealed class BotPlaythroughTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
     public void TheBotPlaysTheLevelToItsCompletePanelAndTheRecordKeepsTheWin(int level)
     {
         using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();

@@ -52,8 +52,6 @@ internal sealed class InGameFixture : IDisposable
 
     public GameManager Manager => GameManager.instance!;
 
-    public StandInLevel Level => Host.World.FindFirst<StandInLevel>()!;
-
     public TimerScript Timer => UI.TimerObject.GetComponent<TimerScript>()!;
 
     public List<string> Ads => MonetizationManager.instance!.Requests;
@@ -81,6 +79,12 @@ internal sealed class InGameFixture : IDisposable
         SoundManager.Instance!.PlayBackgroundMusic(AudioClipsSource.Instance!.BackgroundMusic);
         return this;
     }
+
+    /// <summary>Ends the level as a won level does: the level-complete panel follows 2 s later.</summary>
+    public void FinishLevel() => UI.DelayOnLevelComplete(2);
+
+    /// <summary>Puts the countdown two seconds from its end.</summary>
+    public void RunOutOfTime() => Timer.timeLeft = 2;
 
     public void Step(int frames = 1) => Headless.Step(frames);
 

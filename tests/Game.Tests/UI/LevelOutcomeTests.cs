@@ -20,7 +20,7 @@ public class LevelOutcomeTests
     public void WinningALevelRecordsProgressOnlyAboveTheRecordAndOffersTheNextLevelWhenThereIsOne(int level, int before, bool oneOff, int after, bool saved, bool nextShown)
     {
         using var game = new InGameFixture(level, before, oneOff).Start();
-        game.Level.FinishLevel();
+        game.FinishLevel();
         game.RunUntil(() => game.UI.LevelCompletePanel.ActiveSelf, 3);
 
         Assert.Equal(after, game.Assets.GameData.LevelCompleted);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Input;
 
@@ -10,7 +11,9 @@ public class MovePadTests
     [Fact]
     public void DraggingFromInsideThePadPushesTheStickWithinItsReachAndLettingGoCentresIt()
     {
-        using var game = new InGameFixture(2).Start();
+        using var game = new InGameFixture(2);
+        game.Store.SetInt(PlayerSettings.AlwaysShowTouchControlsKey, 1);
+        game.Start();
         var stick = game.Find("MovePad").GetComponent<OnScreenStick>()!;
         var centre = new Vector2(44 + 105, 720 - 44 - 105);
         var input = game.Headless.Input;

@@ -66,6 +66,44 @@ public class ObjectiveAndHintTests
         Assert.Equal(0f, game.UI.ObjectiveText.Alpha);
     }
 
+    /// <summary>
+    /// Seconds after the hero appears: the hint press, and when the objective text and then its banner are
+    /// clear. The banner fades once, by whichever comes first: the press's 0.2 s + 0.2 s or the delayed
+    /// 0.5 s + 0.5 s at 12 s; the later one neither slows nor restarts it, and the hint still unrolls.
+    /// </summary>
+    [Theory]
+    [InlineData(5.0, 5.2, 5.4)]
+    [InlineData(11.9, 12.1, 12.3)]
+    [InlineData(12.2, 12.5, 13.0)]
+    public void TheObjectiveFadesOnceByWhicheverComesFirstAndTheHintStillUnrolls(double pressAt, double textClearAt, double bannerClearAt)
+    {
+        using var game = new InGameFixture(6).Start();
+        game.RunUntil(() => GameplayHandler.instance!.Player!.ActiveSelf, 5);
+        var appeared = game.Time;
+        var banner = game.UI.Objectives.GetComponent<Image>()!;
+        var button = game.UI.HintButton.GetComponent<Button>()!;
+        game.RunUntil(() => game.Time - appeared >= pressAt - 1e-6, pressAt + 1);
+        button.Click();
+
+        double textClear = -1, bannerClear = -1;
+        game.RunUntil(
+            () =>
+            {
+                textClear = textClear < 0 && game.UI.ObjectiveText.Alpha == 0f ? game.Time - appeared : textClear;
+                bannerClear = bannerClear < 0 && banner.Alpha == 0f ? game.Time - appeared : bannerClear;
+                return bannerClear >= 0;
+            },
+            3);
+        Assert.InRange(textClear, textClearAt - 0.01, textClearAt + 0.03);
+        Assert.InRange(bannerClear, bannerClearAt - 0.01, bannerClearAt + 0.03);
+
+        game.RunUntil(() => button.Interactable, 2);
+        Assert.True(game.UI.HintOpen);
+        Assert.Equal(0.7f, game.UI.HintText.Alpha, 0.001f);
+        game.RunFor(2);
+        Assert.Equal(0f, banner.Alpha);
+    }
+
     [Fact]
     public void TheHintKeyTogglesTheHintOnlyWhileTheHeroControlsAreShown()
     {

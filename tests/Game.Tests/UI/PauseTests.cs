@@ -86,7 +86,7 @@ public class PauseTests
         Assert.False(game.Paused);
 
         // A level end leaves no pause on Escape; Enter takes the focused next-level control.
-        game.Level.FinishLevel();
+        game.FinishLevel();
         game.RunUntil(() => game.Paused, 8);
         game.Headless.Input.Tap(Key.Escape);
         game.Step(2);

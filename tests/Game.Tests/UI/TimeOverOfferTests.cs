@@ -6,7 +6,7 @@ public class TimeOverOfferTests
     private static void RunOutOfTime(InGameFixture game)
     {
         game.Step(2);
-        game.Level.RunOutOfTime();
+        game.RunOutOfTime();
         game.RunUntil(() => game.UI.WatchVideoPannel.ActiveSelf, 3);
     }
 
@@ -54,7 +54,7 @@ public class TimeOverOfferTests
 
     private static void RunOutOfTimeAgain(InGameFixture game)
     {
-        game.Level.RunOutOfTime();
+        game.RunOutOfTime();
         game.RunUntil(() => game.UI.LevelFailPanel.ActiveSelf, 3);
     }
 

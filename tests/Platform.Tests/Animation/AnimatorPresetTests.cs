@@ -1,39 +1,12 @@
+using System.Numerics;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Platform.Tests.Animation;
 
 public class AnimatorPresetTests
 {
-    /// <summary>Sets the decoy guard's triggers every frame the way its chase step does, by a distance the test controls.</summary>
-    private sealed class ChaseStep : Component
-    {
-        public float Distance { get; set; } = 10f;
-
-        protected internal override void Update()
-        {
-            var anim = GetComponent<Animator>()!;
-            if (Distance >= 5f)
-            {
-                anim.SetTrigger("isIdle");
-            }
-            else if (Distance > 1f)
-            {
-                anim.SetTrigger("isWalk");
-                anim.ResetTrigger("isPick");
-            }
-            else
-            {
-                anim.SetTrigger("isPick");
-                anim.ResetTrigger("isWalk");
-                anim.SetTrigger("isEat");
-                anim.SetTrigger("isEatHold");
-                anim.SetTrigger("isDizzle");
-                anim.SetTrigger("isDead");
-            }
-        }
-    }
-
     private sealed class StateTrail : Component
     {
         public List<string> Visited { get; } = new();
@@ -46,40 +19,6 @@ public class AnimatorPresetTests
                 Visited.Add(name);
             }
         }
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheDecoyGuardWalksThenPlaysItsAppleSequenceWithoutFlickering(bool stepBeforeAnimator)
-    {
-        ChaseStep? chase = null;
-        StateTrail? trail = null;
-        var t = new TestHost(s =>
-        {
-            var go = s.CreateObject("BigGuardFake");
-            var rig = CharacterRig.Build(go, CharacterLook.BigGuard);
-            if (stepBeforeAnimator)
-            {
-                chase = go.AddComponent<ChaseStep>();
-            }
-
-            rig.AddAnimator(AnimatorPresets.DecoyGuard());
-            chase ??= go.AddComponent<ChaseStep>();
-            trail = go.AddComponent<StateTrail>();
-        }).Start();
-
-        t.RunFor(1);
-        chase!.Distance = 4.9f;
-        t.RunFor(2);
-        chase.Distance = 6f;
-        t.RunFor(1);
-        chase.Distance = 3f;
-        t.RunFor(1);
-        chase.Distance = 0.8f;
-        t.RunFor(12);
-        Assert.Equal(new[] { "Idle", "Walk", "Idle", "Walk", "Pick", "Eat", "EatHold", "Dizzy", "Dead" }, trail!.Visited);
-        t.AssertNoErrors();
     }
 
     private sealed class Hero : Component
@@ -105,8 +44,8 @@ public class AnimatorPresetTests
         var t = new TestHost(s =>
         {
             var go = s.CreateObject("Hero");
-            var rig = CharacterRig.Build(go, CharacterLook.Hero);
-            rig.Hold(HeldItem.Sword);
+            var rig = CharacterRig.Build(go, new CharacterLook());
+            rig.Hold(new HeldItem("Blade", new ItemPart(PrimitiveShape.Box, new Vector3(0.06f, 0.02f, 0.8f), new Vector3(0, 0, 0.5f), new Material("Steel", Color.White))));
             animator = rig.AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions { ThrowReleaseEvent = "ThrowApple", AttackContactEvent = "Contact" }));
             hero = go.AddComponent<Hero>();
             trail = go.AddComponent<StateTrail>();

@@ -6,9 +6,21 @@ namespace Sandkeep.Platform.Tests.Animation;
 
 public class CharacterRigTests
 {
-    public static TheoryData<string> Looks => new() { "Hero", "Princess", "Queen", "Sultan", "Guard", "BigGuard" };
+    /// <summary>One look per build the rig distinguishes: the defaults, each outfit and headwear, armour, slender and heavy.</summary>
+    private static readonly Dictionary<string, CharacterLook> SampleLooks = new()
+    {
+        ["Plain"] = new CharacterLook(),
+        ["Turban"] = new CharacterLook { Headwear = Headwear.Turban },
+        ["Dress"] = new CharacterLook { Outfit = Outfit.Dress, LongHair = true, Slender = true, Headwear = Headwear.Tiara, Height = 1.66f },
+        ["Veil"] = new CharacterLook { Outfit = Outfit.Dress, LongHair = true, Slender = true, Headwear = Headwear.Veil, Height = 1.74f },
+        ["Robe"] = new CharacterLook { Outfit = Outfit.Robe, Beard = true, Headwear = Headwear.Crown, Height = 1.86f, Girth = 1.12f },
+        ["Armoured"] = new CharacterLook { Armour = true, Beard = true, Headwear = Headwear.Helmet },
+        ["Heavy"] = new CharacterLook { Armour = true, Headwear = Headwear.Helmet, Height = 2.25f, Girth = 1.35f },
+    };
 
-    private static CharacterLook LookNamed(string name) => (CharacterLook)typeof(CharacterLook).GetProperty(name)!.GetValue(null)!;
+    public static TheoryData<string> Looks => new(SampleLooks.Keys);
+
+    private static CharacterLook LookNamed(string name) => SampleLooks[name];
 
     /// <summary>Lowest and highest world height of every part's shape (box corners; good enough for rounded shapes).</summary>
     private static (float Min, float Max) Extent(CharacterRig rig)
@@ -56,15 +68,12 @@ public class CharacterRigTests
         t.AssertNoErrors();
     }
 
-    [Theory]
-    [InlineData("Humanoid", "Death")]
-    [InlineData("DecoyGuard", "Dead")]
-    public void DyingEndsLyingOnTheFloor(string preset, string state)
+    [Fact]
+    public void DyingEndsLyingOnTheFloor()
     {
-        var controller = preset == "Humanoid" ? AnimatorPresets.Humanoid() : AnimatorPresets.DecoyGuard();
-        var (t, rig, animator) = Build(CharacterLook.Guard, controller);
+        var (t, rig, animator) = Build(LookNamed("Armoured"), AnimatorPresets.Humanoid());
         t.Step();
-        animator.Play(state);
+        animator.Play("Death");
         t.RunFor(2.5);
         var (min, max) = Extent(rig);
         Assert.InRange(min, -0.12f, 0.05f);
@@ -79,7 +88,6 @@ public class CharacterRigTests
             HumanoidClips.Idle(), HumanoidClips.Walk(), HumanoidClips.Run(),
             HumanoidActionClips.Attack1(), HumanoidActionClips.Attack2(), HumanoidActionClips.Attack3(),
             HumanoidActionClips.Throw(), HumanoidActionClips.Pick(), HumanoidActionClips.Hit(), HumanoidActionClips.Death(),
-            GuardClips.Pick(), GuardClips.Eat(), GuardClips.EatHold(), GuardClips.Dizzy(), GuardClips.Dead(),
         };
         var pose = new Pose((int)HumanJoint.Count);
         foreach (var clip in clips)

@@ -15,6 +15,9 @@ public sealed class GeneratedClips
 
     private static readonly Lazy<GeneratedClips> SharedSet = new(() => Build(DefaultSeed), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>How far a cry's pitch wanders from one blow to the next.</summary>
+    public const float CryPitchVariation = 0.09f;
+
     private GeneratedClips(Dictionary<string, AudioClip> clips)
     {
         AudioClip Get(string name) => clips[name];
@@ -36,6 +39,12 @@ public sealed class GeneratedClips
         FailSound = Get("FailSound");
         TimeOver = Get("TimeOver");
         PowerUp = Get("PowerUp");
+        // The cries sound in every fight, a dozen times each: never twice the same.
+        foreach (var cry in new[] { FemaleHitFirst, FemaleHitSecond, PlayerHitSound, HurtSound })
+        {
+            cry.PitchVariation = CryPitchVariation;
+        }
+
         All =
         [
             FemaleHitFirst, FemaleHitSecond, PlayerHitSound, StoneButton, MetalSlidingDoor, GenericButtonClip,

@@ -8,7 +8,8 @@ namespace Sandkeep.Game.Content.Characters;
 /// <summary>
 /// Hands the in-game interface's hero controls to a built hero: the attack button and the move pad drive
 /// his virtual controls, the pick and throw keys press their prompts while shown, the throw button throws,
-/// the health bar shows his hit points, and he takes input only while the hero-control layer is drawn.
+/// the health bar shows his hit points, he takes input only while the hero-control layer is drawn, and his
+/// death fails the level.
 /// </summary>
 public static class HeroInterface
 {
@@ -23,6 +24,7 @@ public static class HeroInterface
         ArgumentNullException.ThrowIfNull(hero);
         ArgumentNullException.ThrowIfNull(ui);
         var controller = hero.Controller;
+        ConnectOutcome(controller, ui);
         controller.ControlsLayer = ui.PlayerUI.GetComponent<Canvas>();
         controller.PickButton = ui.PickButton.GetComponent<Button>();
         controller.ThrowButton = ui.ThrowButton.GetComponent<Button>();
@@ -37,6 +39,14 @@ public static class HeroInterface
         {
             hero.Root.AddComponent(new HealthBar { Health = hero.Health, Fill = fill });
         }
+    }
+
+    /// <summary>The hero's death shows the level-failed panel after his fail delay.</summary>
+    public static void ConnectOutcome(HeroController controller, UIManager ui)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(ui);
+        controller.Died += () => ui.DelayOnLevelFail(controller.LevelFailDelay);
     }
 
     private static T? Find<T>(GameObject layer, string name)

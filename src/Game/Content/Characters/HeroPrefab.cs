@@ -25,14 +25,14 @@ public static class HeroPrefab
 
     public static HeroParts Build(Scene scene, Vector3 position, float yaw = 0f, Transform? parent = null, string name = DefaultName)
     {
-        var look = CharacterLook.Hero;
+        var look = CharacterLooks.Hero;
         var (root, rig) = FighterBuilder.Body(scene, name, position, yaw, look, parent);
 
         // The holder rests at the grip the sword state hook returns it to; the sword inside is turned back so
         // that at rest the blade sits in the hand as the rig means it to.
         var holder = rig.RightGrip.CreateChild("SwordHolder");
         holder.Transform.LocalEulerAngles = SwordRotation.ExitEuler;
-        var sword = rig.Hold(HeldItem.Sword);
+        var sword = rig.Hold(HeldItems.Sword);
         sword.Transform.SetParent(holder.Transform, worldPositionStays: true);
 
         // The capsule is also the volume that enters the level's trigger volumes; a second one would report every entry twice.

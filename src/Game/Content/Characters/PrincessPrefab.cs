@@ -12,7 +12,7 @@ public static class PrincessPrefab
 
     public static NpcParts Build(Scene scene, Vector3 position, float yaw = 0f, Transform? parent = null, string name = DefaultName)
     {
-        var look = CharacterLook.Princess;
+        var look = CharacterLooks.Princess;
         var (root, rig) = FighterBuilder.Body(scene, name, position, yaw, look, parent);
         var animator = rig.AddAnimator(AnimatorPresets.Humanoid());
         root.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = look.Height, Center = new Vector3(0, look.Height * 0.5f, 0) });

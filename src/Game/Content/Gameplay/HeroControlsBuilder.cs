@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Content.Gameplay;
@@ -15,21 +16,27 @@ public static class HeroControlsBuilder
     public static void Build(Scene scene, UIManager ui)
     {
         var player = HudWidgets.Layer(scene, "PlayerUI", 20, drawing: false);
-        HudWidgets.IconButton(player, "PauseButton", IconKind.Pause, HudWidgets.TopRight, new Vector2(-24, -22), 80, HudPalette.Gold, ui.PauseButton);
-        ui.HintButton = HudWidgets.IconButton(player, "HintButton", IconKind.Hint, HudWidgets.TopLeft, new Vector2(62, -190), 72, HudPalette.Teal, ui.HintButtonOpen, HudWidgets.Center).GameObject;
-        HudWidgets.IconButton(player, "AttackButton", IconKind.Sword, HudWidgets.BottomRight, new Vector2(-44, 44), 150, HudPalette.Terracotta, static () => { });
+        var pause = HudWidgets.IconButton(player, "PauseButton", IconKind.Pause, HudWidgets.TopRight, new Vector2(-24, -22), 80, HudPalette.Gold, ui.PauseButton);
+        PromptWidgets.OnButton(pause, GameAction.Pause, 30);
+        var hint = HudWidgets.IconButton(player, "HintButton", IconKind.Hint, HudWidgets.TopLeft, new Vector2(62, -190), 72, HudPalette.Teal, ui.HintButtonOpen, HudWidgets.Center);
+        PromptWidgets.OnButton(hint, GameAction.Hint, 30);
+        ui.HintButton = hint.GameObject;
+        var attack = HudWidgets.IconButton(player, "AttackButton", IconKind.Attack, HudWidgets.BottomRight, new Vector2(-44, 44), 150, HudPalette.Terracotta, static () => { });
 
         var pad = HudWidgets.Place(player, "MovePad", HudWidgets.BottomLeft, new Vector2(44, 44), new Vector2(210, 210));
         pad.AddComponent(new Image { Shape = ImageShape.Circle, Color = HudPalette.NightDeep.WithAlpha(0.35f), OutlineColor = HudPalette.Cream.WithAlpha(0.7f), OutlineWidth = 4 });
         var knob = HudWidgets.Place(pad, "Knob", HudWidgets.Center, Vector2.Zero, new Vector2(92, 92));
         knob.AddComponent(new Image { Shape = ImageShape.Circle, Color = HudPalette.Sand.WithAlpha(0.9f), GradientBottom = HudPalette.SandDeep, OutlineColor = HudPalette.Wood, OutlineWidth = 3, Shadow = true, RaycastTarget = false });
         pad.AddComponent(new OnScreenStick { Knob = knob.GetComponent<RectTransform>()! });
+        player.AddComponent(new TouchControls()).Controls.AddRange([attack.GameObject, pad]);
         ui.PlayerUI = player;
 
         var extension = HudWidgets.Layer(scene, "PlayerExtentionUI", 21, drawing: false);
         var pick = HudWidgets.IconButton(extension, "PickButton", IconKind.Hand, HudWidgets.BottomRight, new Vector2(-214, 60), 112, HudPalette.Teal, static () => { });
+        PromptWidgets.OnButton(pick, GameAction.Pick, 38);
         pick.GameObject.SetActive(false);
         var toss = HudWidgets.IconButton(extension, "ThrowButton", IconKind.Throw, HudWidgets.BottomRight, new Vector2(-60, 214), 112, HudPalette.GoldDeep, static () => { });
+        PromptWidgets.OnButton(toss, GameAction.Throw, 38);
         toss.GameObject.SetActive(false);
         ui.PickButton = pick.GameObject;
         ui.ThrowButton = toss.GameObject;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
+using Sandkeep.Game.Sound;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Navigation;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.Timeline;
@@ -40,6 +42,12 @@ internal sealed class AreaBuilder
 
     public GameObject Area { get; }
 
+    /// <summary>
+    /// Floors are marked as the navigation's walkable surfaces. A level with stairs or a dais (which mark
+    /// themselves) sets this before building, since once any surface is marked only marked boxes are floors.
+    /// </summary>
+    public bool MarkFloors { get; set; }
+
     /// <summary>The hero's script, which the scripted enemies report their deaths and blows to.</summary>
     public PlayerManager Script => Registry.Player!.GetComponent<PlayerManager>()!;
 
@@ -65,8 +73,16 @@ internal sealed class AreaBuilder
     }
 
     /// <summary>A floor slab whose top is at y = <paramref name="top"/>.</summary>
-    public GameObject Floor(string name, Vector3 center, Vector2 size, Material material, float top = 0) =>
-        Block(name, new Vector3(center.X, top - 0.25f, center.Z), new Vector3(size.X, 0.5f, size.Y), material);
+    public GameObject Floor(string name, Vector3 center, Vector2 size, Material material, float top = 0)
+    {
+        var floor = Block(name, new Vector3(center.X, top - 0.25f, center.Z), new Vector3(size.X, 0.5f, size.Y), material);
+        if (MarkFloors)
+        {
+            floor.AddComponent<NavSurface>();
+        }
+
+        return floor;
+    }
 
     /// <summary>A wall standing on y = <paramref name="floor"/>, running from <paramref name="from"/> to <paramref name="to"/> on the ground plane.</summary>
     public GameObject Wall(string name, Vector2 from, Vector2 to, Material material, float height = 4, float thickness = 0.8f, float floor = 0)
@@ -123,11 +139,21 @@ internal sealed class AreaBuilder
     {
         var at = parent ?? Area;
         var script = Script;
+        EnemyParts? built = null;
+        Action cry = kind == EnemyKind.Queen ? script.FemaleHitSound : script.EnemyHitSound;
         var options = new EnemyOptions
         {
             Parent = at.Transform,
             OnDeath = script.DeadEnemies,
-            OnHit = kind == EnemyKind.Queen ? script.FemaleHitSound : script.EnemyHitSound,
+            OnHit = () =>
+            {
+                if (built is not null)
+                {
+                    SoundManager.Instance?.PlaceNextEffect(built.Root.Transform.Position);
+                }
+
+                cry();
+            },
         };
         var world = Vector3.Transform(position, at.Transform.WorldMatrix);
         var enemy = kind switch
@@ -137,6 +163,7 @@ internal sealed class AreaBuilder
             EnemyKind.Sultan => SultanPrefab.Build(Scene, world, yaw, options, name),
             _ => GuardPrefab.Build(Scene, name, world, yaw, options),
         };
+        built = enemy;
         enemy.Root.SetActive(active);
         return enemy;
     }

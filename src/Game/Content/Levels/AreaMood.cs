@@ -12,6 +12,7 @@ public sealed class AreaMood : Component
 {
     private SceneLighting? _lighting;
     private (float Sun, Color Ambient, Color Fog, float FogStart, float FogEnd) _saved;
+    private (Color Sun, Color Top, Color Horizon) _savedSky;
 
     public float SunIntensity { get; set; } = 1f;
 
@@ -22,6 +23,13 @@ public sealed class AreaMood : Component
     public float FogStart { get; set; } = 25f;
 
     public float FogEnd { get; set; } = 140f;
+
+    /// <summary>The sun's colour, or the scene's own when null; likewise the sky's two colours.</summary>
+    public Color? SunColor { get; set; }
+
+    public Color? SkyTop { get; set; }
+
+    public Color? SkyHorizon { get; set; }
 
     protected override void OnEnable()
     {
@@ -37,6 +45,10 @@ public sealed class AreaMood : Component
         l.FogColor = FogColor;
         l.FogStart = FogStart;
         l.FogEnd = FogEnd;
+        _savedSky = (l.SunColor, l.SkyTop, l.SkyHorizon);
+        l.SunColor = SunColor ?? l.SunColor;
+        l.SkyTop = SkyTop ?? l.SkyTop;
+        l.SkyHorizon = SkyHorizon ?? l.SkyHorizon;
     }
 
     protected override void OnDisable()
@@ -44,6 +56,7 @@ public sealed class AreaMood : Component
         if (_lighting is { IsDestroyed: false } l)
         {
             (l.SunIntensity, l.Ambient, l.FogColor, l.FogStart, l.FogEnd) = _saved;
+            (l.SunColor, l.SkyTop, l.SkyHorizon) = _savedSky;
         }
 
         _lighting = null;

@@ -1,3 +1,4 @@
+using Sandkeep.Game.Content.Autoplay;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;

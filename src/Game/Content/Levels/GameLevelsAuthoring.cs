@@ -56,6 +56,7 @@ public static class GameLevelsAuthoring
             Gdata = assets.GameData,
             Timer = ui.TimerObject,
         });
+        ui.LevelPlay = registry;
         var materials = new LevelMaterials();
         var hero = HeroBuilder.Build(scene, registry, ui, materials);
         HeroPrefab.BuildCamera(scene, hero, CameraName);

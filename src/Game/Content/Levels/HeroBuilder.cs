@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
+using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
@@ -25,7 +26,11 @@ internal static class HeroBuilder
         var hero = HeroPrefab.Build(scene, RestPosition);
         var root = hero.Root;
         var script = root.AddComponent(new PlayerManager());
-        hero.Health.OnHit += script.PlayerHitSound;
+        hero.Health.OnHit += () =>
+        {
+            SoundManager.Instance?.PlaceNextEffect(root.Transform.Position);
+            script.PlayerHitSound();
+        };
         HeroInterface.Connect(hero, ui);
 
         var hand = hero.Rig.LeftGrip.CreateChild("AppleHolderParent");

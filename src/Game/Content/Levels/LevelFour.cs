@@ -44,7 +44,7 @@ internal static class LevelFour
         area.Lamp("ExitLamp", new Vector3(0, 2.5f, 23), new Color(0.7f, 0.9f, 1f));
         Dress(area);
 
-        g.CutCams[3] = area.CutSceneRig("LevelFourCutCam", new Vector3(6, 4, -20), new Vector3(0, 1, 12), 6);
+        g.CutCams[3] = area.CutSceneRig("LevelFourCutCam", new Vector3(-3, 3.2f, -17), new Vector3(0, 1, 12), 6);
 
         return new Levels
         {

@@ -3,6 +3,7 @@ using Sandkeep.Game.Core;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Physics;
 
 namespace Sandkeep.Game.Content.LevelAreas;
 
@@ -41,9 +42,30 @@ public static class LevelRoute
                 return Named(g, "ForWaypoint", 0);
             case 4:
                 return LivingFoe() ?? (g.LevelFourCompleteTrigger is { } web ? web.Transform.Position + new Vector3(0, 0, 2.2f) : null);
+            case 9 when g.LevelNineCompleteTrigger is { ActiveInHierarchy: true } nine:
+                return Armed(nine) + new Vector3(0, 0, Inside);
+            case 9:
+                return Armed(Item(g, "PowerUpFirst")) ?? Armed(Item(g, "PowerUpSecond"));
             default:
                 return LivingFoe();
         }
+    }
+
+    /// <summary>Where a volume waits for the hero, or null once it has been used (or is not there).</summary>
+    private static Vector3? Armed(GameObject? trigger) =>
+        trigger is { ActiveInHierarchy: true } && trigger.GetComponent<BoxCollider>() is { Enabled: true } ? trigger.Transform.Position : null;
+
+    private static GameObject? Item(GameplayHandler g, string name)
+    {
+        foreach (var item in g.CurrentLevel.ItemInLevel ?? [])
+        {
+            if (item is not null && item.Name == name)
+            {
+                return item;
+            }
+        }
+
+        return null;
     }
 
     private static Vector3? Named(GameplayHandler g, string name, float inside)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
+using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
@@ -62,9 +63,15 @@ internal static class LevelSeven
         var o = area.Origin;
         var princess = o + new Vector3(16, 1.3f, 4);
         var queen = o + Queen + new Vector3(0, 1.4f, 0);
+        // The camera hangs above the door's swing, between the wall and the column beside the cell: it watches
+        // the door open and looks down through the doorway at the princess, then slips north past the column
+        // and pulls back across the room to the queen.
+        var door = o + new Vector3(12, 2.2f, 4);
         var rig = CutsceneRig.Create(area.Scene, "LevelSevenCutCam", 6, parent: area.Area, priority: 10)
-            .CameraKey(0, o + new Vector3(10.4f, 2f, 4.6f), princess)
-            .CameraKey(2.5, o + new Vector3(11.2f, 1.8f, 4.3f), princess)
+            .CameraKey(0, o + new Vector3(10.7f, 3.6f, 4.1f), door)
+            .CameraKey(1.2, o + new Vector3(10.7f, 3.5f, 4f), princess)
+            .CameraKey(2.8, o + new Vector3(10.6f, 3.4f, 4.2f), princess)
+            .CameraKey(3.6, o + new Vector3(10.6f, 3.4f, 6.6f), queen)
             .CameraKey(6, o + new Vector3(-5, 4, -5), queen)
             .GameObject;
 
@@ -74,7 +81,7 @@ internal static class LevelSeven
         var seated = area.Area.CreateChild("QueenOnThrone");
         seated.Transform.Position = o + Queen;
         seated.Transform.Rotation = MathUtil.FromEuler(new Vector3(0, 180, 0));
-        CharacterRig.Build(seated, CharacterLook.Queen).AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions()));
+        CharacterRig.Build(seated, CharacterLooks.Queen).AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions()));
         seated.SetActive(false);
         area.Area.AddComponent(new ShownWhileActive { Source = rig, Target = seated });
         return rig;

@@ -46,7 +46,7 @@ internal static class LevelSix
         area.Block("HerbBed", new Vector3(0, 0.1f, 0), new Vector3(3, 0.2f, 2), m.Wood, solid: false, parent: garden);
         area.Lamp("GardenLamp", Garden + new Vector3(0, 2, 0), new Color(0.6f, 1f, 0.5f));
 
-        g.CutCams[5] = area.CutSceneRig("LevelSixCutCam", new Vector3(4, 3, 4), Bed, 6);
+        g.CutCams[5] = area.CutSceneRig("LevelSixCutCam", new Vector3(1, 3, 3.5f), Bed, 6);
 
         return new Levels
         {

@@ -21,7 +21,7 @@ public static class FirstScene
         scene.CreateObject("GameManager")
             .AddComponent(new GameManager { MData = assets.MonetizationData });
         scene.CreateObject("MonetizationManager")
-            .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData, assets.GameData));
+            .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData));
 
         scene.CreateObject("SettingsManager").AddComponent<SettingsManager>();
 

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Game.Kit;
+namespace Sandkeep.Game.Content.Autoplay;
 
 /// <summary>
 /// Plays the hero through a player's own controls: it pushes the virtual move pad, presses attack, and

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Sandkeep.Game.Kit;
 using Sandkeep.Platform.Navigation;
 
-namespace Sandkeep.Game.Kit;
+namespace Sandkeep.Game.Content.Autoplay;
 
 /// <summary>Walking a planned path, and turning a wished direction into the stick push a player would give.</summary>
 public sealed partial class AutoplayBot

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Tweening;
 using static Sandkeep.Platform.Animation.HumanJoint;
 
-namespace Sandkeep.Platform.Animation;
+namespace Sandkeep.Game.Content.Characters;
 
 /// <summary>
 /// The decoy guard's apple sequence: bend for the apple, eat it, hold the rest, grow dizzy and

@@ -1,4 +1,4 @@
-namespace Sandkeep.Game.Core;
+namespace Sandkeep.Platform.Core;
 
 /// <summary>
 /// An authored data asset: created once per run by the content, shared by reference by every

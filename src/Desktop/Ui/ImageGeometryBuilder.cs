@@ -1,0 +1,90 @@
+using System.Numerics;
+using Sandkeep.Platform.UI;
+using Image = Sandkeep.Platform.UI.Image;
+
+namespace Sandkeep.Desktop.Ui;
+
+/// <summary>
+/// Tessellates an image at full alpha: its shadow, its shape with gradient and outline (or its icon),
+/// cut to its fill region. The result is in the widget's own units, y up.
+/// </summary>
+internal sealed class ImageGeometryBuilder
+{
+    private readonly UiPainter _painter;
+    private readonly IconPainter _icons;
+    private readonly List<Vector2> _moved = new();
+
+    public ImageGeometryBuilder(UiPainter painter, IconPainter icons)
+    {
+        _painter = painter;
+        _icons = icons;
+    }
+
+    public void Build(Image image, in ImageGeometryKey key, List<UiVertex> into)
+    {
+        into.Clear();
+        var r = key.Rect;
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
+        var fill = FillRegion.For(key.FillMethod, key.FillAmount, key.FillReversed, r);
+        if (fill is { Count: 0 })
+        {
+            return;
+        }
+
+        var px = key.PixelSize;
+        var color = new Vector4(key.Rgb, 1f);
+        _painter.PixelSize = px;
+        _painter.Mesh.Clear();
+        var icon = key.Shape == ImageShape.Icon;
+        var (outline, centre) = icon
+            ? ([], r.Center)
+            : ShapeOutlines.For(key.Shape, r, key.CornerRadius, px);
+        if (key.Shadow)
+        {
+            var offset = new Vector2(0, -Math.Max(3f * px, Math.Min(r.Height * 0.06f, 8f * px)));
+            var shade = new Vector4(0, 0, 0, 0.35f);
+            if (icon)
+            {
+                _icons.Draw(key.Icon, centre + offset, Math.Min(r.Width, r.Height) / 2, shade);
+            }
+            else
+            {
+                _moved.Clear();
+                foreach (var p in outline)
+                {
+                    _moved.Add(p + offset);
+                }
+
+                _painter.Fill(_moved, centre + offset, ColorField.Solid(shade), 7f);
+            }
+        }
+
+        if (icon)
+        {
+            _icons.Draw(key.Icon, centre, Math.Min(r.Width, r.Height) / 2, color);
+        }
+        else
+        {
+            var colorAt = key.GradientBottom is { } bottom
+                ? ColorField.Vertical(bottom, color, r.Y, r.Height)
+                : ColorField.Solid(color);
+            _painter.Fill(outline, centre, colorAt);
+            if (key.OutlineWidth > 0 && key.Outline.W > 0)
+            {
+                _painter.Stroke(outline, key.OutlineWidth, key.Outline);
+            }
+        }
+
+        if (fill is not null)
+        {
+            _painter.Mesh.ClipToUnion(fill);
+        }
+
+        into.AddRange(_painter.Mesh.Triangles);
+        _ = image;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Sandkeep.Desktop.Tests.Window;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.UI;
+
+namespace Sandkeep.Desktop.Tests.Ui;
+
+[Collection(WindowCollection.Name)]
+public sealed class UiDrawCacheTests
+{
+    [DisplayFact]
+    public void SteadyWidgetsAreDrawnWithoutAllocatingOrRebuildingAndFadesKeepTheirTriangles()
+    {
+        WindowThread.Run(() =>
+        {
+            Image? panel = null;
+            Text? label = null;
+            using var window = new WindowHost(scene =>
+            {
+                var root = scene.CreateObject("Layer");
+                root.AddComponent(new Canvas());
+                root.AddComponent<RectTransform>().Stretch();
+                panel = Widget(root, "Panel", new Vector2(-150, 0), new Image
+                {
+                    Shape = ImageShape.RoundedRectangle,
+                    Color = new Color(0.2f, 0.5f, 0.8f),
+                    GradientBottom = new Color(0.1f, 0.2f, 0.4f),
+                    OutlineWidth = 3,
+                    OutlineColor = new Color(1, 1, 1, 0.8f),
+                    Shadow = true,
+                });
+                Widget(root, "Icon", new Vector2(0, 0), new Image { Shape = ImageShape.Icon, Icon = IconKind.Gamepad, Shadow = true });
+                Widget(root, "Timer", new Vector2(150, 0), new Image { Shape = ImageShape.Circle, FillMethod = FillMethod.Radial360, FillAmount = 0.6f });
+                label = Widget(root, "Label", new Vector2(0, -120), new Text { Value = "A line that wraps\nand a second", Wrap = true, FontSize = 28, OutlineWidth = 2, OutlineColor = new Color(0, 0, 0) });
+            });
+            var ui = window.Backend.Ui!;
+            window.Step(3);
+            var before = window.Capture();
+            var builds = ui.GeometryBuilds;
+            var layouts = ui.TextLayouts;
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            window.Step(60);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            Assert.Equal((builds, layouts), (ui.GeometryBuilds, ui.TextLayouts));
+
+            // A fade and a text set to an equal new string reuse what was built; the picture comes back.
+            panel!.Color = panel.Color with { A = 0.4f };
+            label!.Value = string.Concat("A line that wraps\n", "and a second");
+            window.Step(2);
+            panel.Color = panel.Color with { A = 1f };
+            window.Step(2);
+            Assert.Equal((builds, layouts), (ui.GeometryBuilds, ui.TextLayouts));
+            Assert.Equal(before.All, window.Capture().All);
+
+            // What the triangles depend on rebuilds them, once.
+            panel.Color = new Color(0.9f, 0.1f, 0.1f);
+            label.Value = "Other words";
+            window.Step(5);
+            Assert.Equal((builds + 1, layouts + 1), (ui.GeometryBuilds, ui.TextLayouts));
+            Assert.Empty(window.Sink.Errors);
+        });
+    }
+
+    private static T Widget<T>(GameObject root, string name, Vector2 at, T graphic)
+        where T : Graphic
+    {
+        var go = root.CreateChild(name);
+        var rect = go.AddComponent<RectTransform>();
+        rect.Anchor(new Vector2(0.5f, 0.5f));
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = new Vector2(120, 90);
+        go.AddComponent(graphic);
+        return graphic;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Sandkeep.Game.Kit;
+using Sandkeep.Game.Level;
+using Sandkeep.Platform.Physics;
+
+namespace Sandkeep.Game.Tests.Level;
+
+/// <summary>The authored story of levels eight to eleven: what their cut-scenes show and where play goes on.</summary>
+[Collection("GameState")]
+public class StoryLevelTests
+{
+    [Fact]
+    public void LevelEightsAbductionHidesTheWaitingHeroAndTheFightGoesOnWhereTheScriptPlacesHim()
+    {
+        using var level = new LevelFixture(8).Begin();
+        var g = level.Registry;
+        level.RunTo(5.1);
+        level.Enter("LevelEightTrigger");
+        var rig = g.LevelEightTimeline!;
+        var captive = level.Find("LevelEightCaptive");
+        var head = PlayerManager.CutScenePosition + new Vector3(0, 1.5f, 0);
+        for (var i = 0; i < 11; i++)
+        {
+            level.RunFor(0.5);
+            Assert.True(captive.ActiveInHierarchy, $"the princess's double is not shown at {i * 0.5 + 0.5} s");
+            var eye = rig.Transform.Position;
+            var to = head - eye;
+            Assert.True(level.Host.Physics.Raycast(eye, Vector3.Normalize(to), to.Length(), out _, ignore: level.Hero), $"the waiting hero is in view at {i * 0.5 + 0.5} s");
+        }
+
+        level.RunFor(0.6);
+        Assert.True(g.LevelEightEnemies!.ActiveSelf);
+        Assert.False(captive.ActiveInHierarchy);
+
+        // The spot is the terrace's floor, and both captors see him from there and come for him.
+        level.RunFor(1.5);
+        Assert.True(level.Hero.GetComponent<CharacterController>()!.IsGrounded);
+        Assert.Equal(PlayerManager.LevelEightFightPosition.Y, level.Hero.Transform.Position.Y, 1);
+        Assert.All(g.LevelEightEnemies.GetComponentsInChildren<EnemyAI>(), e => Assert.NotEqual(EnemyState.Idle, e.State));
+    }
+
+    [Fact]
+    public void TheTreasuryDoorSwingsOpenAsTheGalleryDoorTurnsAtStartUp()
+    {
+        using var level = new LevelFixture(9).Begin();
+        var door = level.Find("TreasuryDoor").Transform;
+        var closed = door.LocalEulerAngles.Y;
+        level.RunTo(1.1);
+        Assert.Equal(0f, level.Registry.LevelEightDoor!.Transform.LocalEulerAngles.Y, 2);
+        Assert.Equal(95f, MathF.Abs(Mod360(door.LocalEulerAngles.Y - closed)), 1);
+    }
+
+    private static float Mod360(float degrees) => ((degrees % 360) + 540) % 360 - 180;
+}
