@@ -42,9 +42,6 @@ public sealed partial class SettingsScreen
     {
         EndCapture();
         SettingsManager.instance!.Change(s => s.KeyBindings = string.Empty);
-        var bindings = InputActions.Of(Host).Bindings;
-        bindings.ResetToDefaults();
-        SettingsManager.instance.Apply();
         ButtonSound.Click();
         Refresh();
     }

@@ -95,12 +95,13 @@ public sealed partial class SettingsScreen : Component
     public void Refresh()
     {
         var sound = SoundManager.Instance;
+        var settings = Settings;
         foreach (var (kind, value, bar) in _rows)
         {
-            value.Value = SettingValues.Describe(Settings, kind, sound);
+            value.Value = SettingValues.Describe(settings, kind, sound);
             if (bar is not null)
             {
-                bar.FillAmount = SettingValues.Fraction(Settings, kind);
+                bar.FillAmount = SettingValues.Fraction(settings, kind);
             }
         }
 

@@ -8,8 +8,9 @@ namespace Sandkeep.Game.Settings;
 
 /// <summary>
 /// Holds the player's settings for the run: reads them from the store when the run starts and applies
-/// them (volumes, window, mouse, comfort, text size, key bindings); the settings screen changes them
-/// through <see cref="Change"/>, which applies and saves at once. Lives for the whole run.
+/// them (volumes, mouse, comfort, text size, key bindings; the window is the desktop's own at start);
+/// the settings screen changes them through <see cref="Change"/>, which applies and saves at once.
+/// Lives for the whole run.
 /// </summary>
 public sealed class SettingsManager : Component
 {
@@ -23,50 +24,60 @@ public sealed class SettingsManager : Component
 
     private readonly HashSet<Text> _enlarged = new();
     private Scene? _sizedScene;
+    private bool _largeText;
 
     static SettingsManager() => StaticState.Register(() => instance = null);
 
-    /// <summary>The settings in force.</summary>
-    public PlayerSettings Settings { get; private set; } = new();
+    /// <summary>
+    /// The settings as stored now. Read afresh each time: the desktop writes the window's mode and
+    /// placement itself (F11, moving the window), and a stale copy must never write them back.
+    /// </summary>
+    public PlayerSettings Settings => PlayerSettings.Load(Host.Store);
 
     /// <summary>Changes settings, applies them and writes them to disk.</summary>
     public void Change(Action<PlayerSettings> edit)
     {
         ArgumentNullException.ThrowIfNull(edit);
-        edit(Settings);
-        Apply();
-        Settings.Save(Host.Store);
-    }
-
-    /// <summary>Puts every setting into effect.</summary>
-    public void Apply()
-    {
         var s = Settings;
-        Host.Audio.MasterVolume = s.MasterVolume / 100f;
-        if (SoundManager.Instance is { } sound)
+        var (mode, vsync, cap) = (s.WindowMode, s.VSync, s.FrameCap);
+        edit(s);
+        s.Save(Host.Store);
+        Apply(s);
+
+        // The window is the desktop's at start (it honours the command line); here only what changed.
+        var window = Host.Application.Window;
+        if (s.WindowMode != mode)
         {
-            sound.PlayerMusicVolume = s.MusicVolume / 100f;
-            sound.PlayerEffectsVolume = s.EffectsVolume / 100f;
+            window.SetMode(s.WindowMode);
         }
 
-        var window = Host.Application.Window;
-        window.SetMode(s.WindowMode);
-        window.SetVSync(s.VSync);
-        window.SetFrameCap(s.FrameCap);
-
-        var actions = InputActions.Of(Host);
-        if (s.KeyBindings.Length > 0)
+        if (s.VSync != vsync)
         {
-            actions.Bindings = InputBindings.Parse(s.KeyBindings, out var problems);
-            foreach (var problem in problems)
-            {
-                Log.Warning("Key bindings: " + problem);
-            }
+            window.SetVSync(s.VSync);
+        }
+
+        if (s.FrameCap != cap)
+        {
+            window.SetFrameCap(s.FrameCap);
+        }
+    }
+
+    /// <summary>Puts the settings into effect, all but the window's.</summary>
+    public void Apply(PlayerSettings s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        SoundManager.Instance?.ApplyPlayerVolumes(s.MasterVolume / 100f, s.MusicVolume / 100f, s.EffectsVolume / 100f);
+        var actions = InputActions.Of(Host);
+        actions.Bindings = InputBindings.Parse(s.KeyBindings, out var problems);
+        foreach (var problem in problems)
+        {
+            Log.Warning("Key bindings: " + problem);
         }
 
         actions.Bindings.MouseSensitivity = BaseMouseSensitivity * s.MouseSensitivity / 100f;
         actions.Bindings.InvertY = s.InvertY;
         MotionComfort.Of(Host).Reduced = s.ReducedMotion;
+        _largeText = s.LargeText;
         ResizeTexts(Host.Scenes.Active, s.LargeText);
     }
 
@@ -80,9 +91,10 @@ public sealed class SettingsManager : Component
 
         instance = this;
         GameObject.DontDestroyOnLoad();
-        Settings = PlayerSettings.Load(Host.Store);
-        Apply();
     }
+
+    // After the first scene's objects exist, so the sound manager it may create finds its clips' home.
+    protected override void Start() => Apply(Settings);
 
     // Each newly loaded scene gets its text size once, before it is drawn.
     protected override void Update()
@@ -91,7 +103,7 @@ public sealed class SettingsManager : Component
         if (scene != _sizedScene)
         {
             _enlarged.Clear();
-            ResizeTexts(scene, Settings.LargeText);
+            ResizeTexts(scene, _largeText);
         }
     }
 

@@ -23,51 +23,16 @@ public sealed class SoundManager : Singleton<SoundManager>
     private bool _awake;
     private Vector3? _nextPlace;
 
-    private float _musicVolume = 1f;
-    private float _effectsVolume = 1f;
-    private float _playerMusic = 1f;
-    private float _playerEffects = 1f;
-
-    /// <summary>The music source's volume, clamped to 0..1 (the player's music level scales it).</summary>
+    /// <summary>The music source's volume, clamped to 0..1.</summary>
     public float MusicVolume
     {
-        set
-        {
-            _musicVolume = Clamp01(value);
-            Woken._BGAudioSource.Volume = _musicVolume * _playerMusic;
-        }
+        set => Woken._BGAudioSource.Volume = Clamp01(value);
     }
 
-    /// <summary>The effects source's volume, clamped to 0..1 (the player's effects level scales it).</summary>
+    /// <summary>The effects source's volume, clamped to 0..1.</summary>
     public float EffectsVolume
     {
-        set
-        {
-            _effectsVolume = Clamp01(value);
-            Woken._FGAudioSource.Volume = _effectsVolume * _playerEffects;
-        }
-    }
-
-    /// <summary>The player's own music level from the settings screen, 0..1, on top of what the game asks for.</summary>
-    public float PlayerMusicVolume
-    {
-        get => _playerMusic;
-        set
-        {
-            _playerMusic = Clamp01(value);
-            Woken._BGAudioSource.Volume = _musicVolume * _playerMusic;
-        }
-    }
-
-    /// <summary>The player's own effects level from the settings screen, 0..1.</summary>
-    public float PlayerEffectsVolume
-    {
-        get => _playerEffects;
-        set
-        {
-            _playerEffects = Clamp01(value);
-            Woken._FGAudioSource.Volume = _effectsVolume * _playerEffects;
-        }
+        set => Woken._FGAudioSource.Volume = Clamp01(value);
     }
 
     /// <summary>The music switch: switches the music source on or off (on again restarts the music).</summary>
