@@ -1,7 +1,6 @@
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
-using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Menus;
@@ -87,7 +86,7 @@ public sealed class LevelSelectionHandler : Component
 
     protected override void Update()
     {
-        if (!Host.Ui.TextInputActive && InputActions.Of(Host).WasPressed(GameAction.Back))
+        if (MenuInput.BackPressed(Host))
         {
             OnClickGoBack();
         }

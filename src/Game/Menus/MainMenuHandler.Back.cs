@@ -1,5 +1,4 @@
 using Sandkeep.Platform.Core;
-using Sandkeep.Platform.Input;
 
 namespace Sandkeep.Game.Menus;
 
@@ -36,8 +35,7 @@ public sealed partial class MainMenuHandler
     {
         _closing.RemoveWhere(static p => !p.ActiveSelf);
 
-        // Backspace and Escape belong to a text field while it is typed into.
-        if (!Host.Ui.TextInputActive && InputActions.Of(Host).WasPressed(GameAction.Back))
+        if (MenuInput.BackPressed(Host))
         {
             GoBack();
         }

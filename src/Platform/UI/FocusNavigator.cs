@@ -71,10 +71,10 @@ internal static class FocusNavigator
                 continue;
             }
 
+            // Within 45 degrees of the direction beats anything further round, and straight ahead wins
+            // over closer but off to the side.
             var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
-
-            // Straight ahead wins over closer but off to the side.
-            var score = along + (across * 2f);
+            var score = along + (across * 2f) + (across > along ? 1e6f : 0f);
             if (score < bestScore)
             {
                 bestScore = score;

@@ -47,10 +47,11 @@ internal static class NamePanelBuilder
         opener.OnClick(() =>
         {
             panel.SetActive(true);
-            box.ScaleTo(1f, 0.5f).SetEase(Ease.OutBounce);
             ButtonSound.Click();
             field.Text = menu.getname.Value;
-            field.Focus();
+
+            // A field still scaled to nothing cannot hold the keyboard: it takes it once the box is up.
+            box.ScaleTo(1f, 0.5f).SetEase(Ease.OutBounce).OnComplete(field.Focus);
         });
         return panel;
     }
