@@ -71,10 +71,15 @@ internal static class FocusNavigator
                 continue;
             }
 
-            // Within 45 degrees of the direction beats anything further round, and straight ahead wins
+            // Only what lies roughly that way (within about 60 degrees) counts, and straight ahead wins
             // over closer but off to the side.
             var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
-            var score = along + (across * 2f) + (across > along ? 1e6f : 0f);
+            if (across > along * 2f)
+            {
+                continue;
+            }
+
+            var score = along + (across * 3f);
             if (score < bestScore)
             {
                 bestScore = score;

@@ -42,13 +42,14 @@ public static class MainMenuScene
         Widgets.LabelButton(layer, "ExitButton", "Exit", Widgets.BottomLeft, new Vector2(30, 30), new Vector2(190, 70), Palette.Terracotta, menu.ExitButtonClick, IconKind.Exit);
         Widgets.Label(layer, "KeysHint", "Arrows or d-pad move · Enter or A choose · Esc or B back", 22, Palette.Cream, Widgets.Bottom, new Vector2(110, 48), new Vector2(760, 30));
 
-        var full = SettingsScreenBuilder.Build(layer, scene.Host);
-        menu.FullSettings = full;
-        SettingsPanelBuilder.Build(layer, menu, full);
+        SettingsPanelBuilder.Build(layer, menu, () => menu.FullSettings!.Open());
         InfoPanelBuilder.Build(layer, menu);
         var board = LeaderboardPanel.Build(layer, menu);
         NamePanelBuilder.Build(layer, menu, nameButton);
         ExitPanelBuilder.Build(layer, menu);
+
+        // Last, so it is drawn over the settings panel it opens from.
+        menu.FullSettings = SettingsScreenBuilder.Build(layer, scene.Host);
         leaderboard.OnClick(() =>
         {
             board.Refresh();

@@ -12,7 +12,7 @@ namespace Sandkeep.Game.Content.Scenes.MainMenu;
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    public static GameObject Build(GameObject layer, MainMenuHandler menu, SettingsScreen full)
+    public static GameObject Build(GameObject layer, MainMenuHandler menu, Action openAllSettings)
     {
         var (panel, box) = MenuPanels.Build(layer, "SettingPanel", "Settings", new Vector2(640, 420), boxSecond: true);
         MenuPanels.Line(box, "MusicLabel", "Music", 36, new Vector2(-140, 70), new Vector2(260, 50), bold: true);
@@ -25,7 +25,7 @@ internal static class SettingsPanelBuilder
         menu.MusicButtonOff.GameObject.SetActive(false);
         menu.EffectsButtonOff.GameObject.SetActive(false);
 
-        Widgets.LabelButton(box, "AllSettingsButton", "More...", Widgets.Bottom, new Vector2(-130, 40), new Vector2(220, 70), Palette.Gold.Shade(-0.2f), full.Open, IconKind.Settings);
+        Widgets.LabelButton(box, "AllSettingsButton", "More...", Widgets.Bottom, new Vector2(-130, 40), new Vector2(220, 70), Palette.Gold.Shade(-0.2f), openAllSettings, IconKind.Settings);
         Widgets.LabelButton(box, "SettingBackButton", "Back", Widgets.Bottom, new Vector2(130, 40), new Vector2(220, 70), Palette.Terracotta, menu.SettingBackButton, IconKind.Back);
         menu.SettingPanel = panel;
         return panel;
