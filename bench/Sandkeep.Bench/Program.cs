@@ -13,6 +13,7 @@ internal static class Program
         ["world"] = WorldBench.Run,
         ["render"] = () => RenderBench.Run(),
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
+        ["hitch"] = HitchBench.Run,
         ["windowalloc"] = () => WindowAllocBench.Run(),
     };
 

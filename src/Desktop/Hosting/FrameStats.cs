@@ -4,41 +4,61 @@ using System.Text.Json;
 namespace Sandkeep.Desktop.Hosting;
 
 /// <summary>
-/// Frame statistics for <c>--stats</c>: frame count, update and draw times, bytes allocated per
-/// steady-state frame, collections and peak working set.
+/// Frame statistics for <c>--stats</c>, in fixed memory however long the run: the CPU time of each
+/// frame (simulation and drawing) apart from the time spent waiting for the swap and the frame cap,
+/// bytes allocated, collections and peak working set; each for the whole run and for the steady
+/// frames after the warm-up.
 /// </summary>
 internal sealed class FrameStats
 {
     /// <summary>Frames at the start that count as warm-up, not steady state.</summary>
-    private const int WarmupFrames = 120;
+    public const int WarmupFrames = 120;
 
-    private readonly List<double> _updateMs = new(1 << 14);
-    private readonly List<double> _drawMs = new(1 << 14);
-    private readonly List<long> _allocated = new(1 << 14);
+    private readonly Figures _whole = new();
+    private readonly Figures _steady = new();
     private readonly int _gen0Start = GC.CollectionCount(0);
     private readonly int _gen1Start = GC.CollectionCount(1);
     private readonly int _gen2Start = GC.CollectionCount(2);
 
-    public int Frames => _updateMs.Count;
+    public long Frames { get; private set; }
 
-    public void Record(double updateMs, double drawMs, long allocatedBytes)
+    /// <summary>
+    /// One frame: <paramref name="updateMs"/> simulating, <paramref name="drawMs"/> drawing on the CPU,
+    /// <paramref name="waitMs"/> waiting for the swap and the frame cap, <paramref name="allocatedBytes"/> allocated.
+    /// </summary>
+    public void Record(double updateMs, double drawMs, double waitMs, long allocatedBytes)
     {
-        _updateMs.Add(updateMs);
-        _drawMs.Add(drawMs);
-        _allocated.Add(allocatedBytes);
+        _whole.Add(updateMs, drawMs, waitMs, allocatedBytes);
+        if (Frames >= WarmupFrames)
+        {
+            _steady.Add(updateMs, drawMs, waitMs, allocatedBytes);
+        }
+
+        Frames++;
     }
 
     public void Write(string path)
     {
-        var steady = _allocated.Count > WarmupFrames ? _allocated.Skip(WarmupFrames).ToList() : _allocated;
         using var process = Process.GetCurrentProcess();
         var doc = new Dictionary<string, object>
         {
             ["frames"] = Frames,
-            ["update_ms"] = Summary(_updateMs),
-            ["draw_ms"] = Summary(_drawMs),
-            ["bytes_allocated_per_frame_steady"] = steady.Count == 0 ? 0 : steady.Average(),
-            ["bytes_allocated_per_frame_steady_p50"] = Percentile(steady.Select(v => (double)v).ToList(), 0.5),
+            ["warmup_frames"] = Math.Min(Frames, WarmupFrames),
+            ["update_ms"] = _whole.Update.Summary(),
+            ["draw_ms"] = _whole.Draw.Summary(),
+            ["frame_cpu_ms"] = _whole.Cpu.Summary(),
+            ["wait_ms"] = _whole.Wait.Summary(),
+            ["bytes_allocated_per_frame"] = _whole.Bytes.Summary(),
+            ["steady"] = new Dictionary<string, object>
+            {
+                ["update_ms"] = _steady.Update.Summary(),
+                ["draw_ms"] = _steady.Draw.Summary(),
+                ["frame_cpu_ms"] = _steady.Cpu.Summary(),
+                ["wait_ms"] = _steady.Wait.Summary(),
+                ["bytes_allocated_per_frame"] = _steady.Bytes.Summary(),
+            },
+            ["bytes_allocated_per_frame_steady"] = _steady.Bytes.Mean,
+            ["bytes_allocated_per_frame_steady_p50"] = _steady.Bytes.Percentile(0.5),
             ["gc_collections"] = new Dictionary<string, int>
             {
                 ["gen0"] = GC.CollectionCount(0) - _gen0Start,
@@ -52,23 +72,25 @@ internal sealed class FrameStats
         File.WriteAllText(full, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
     }
 
-    private static Dictionary<string, double> Summary(List<double> values) => new()
+    private sealed class Figures
     {
-        ["mean"] = values.Count == 0 ? 0 : values.Average(),
-        ["p50"] = Percentile(values, 0.5),
-        ["p99"] = Percentile(values, 0.99),
-    };
+        public RunningFigure Update { get; } = new();
 
-    private static double Percentile(List<double> values, double q)
-    {
-        if (values.Count == 0)
+        public RunningFigure Draw { get; } = new();
+
+        public RunningFigure Cpu { get; } = new();
+
+        public RunningFigure Wait { get; } = new();
+
+        public RunningFigure Bytes { get; } = new();
+
+        public void Add(double updateMs, double drawMs, double waitMs, long bytes)
         {
-            return 0;
+            Update.Add(updateMs);
+            Draw.Add(drawMs);
+            Cpu.Add(updateMs + drawMs);
+            Wait.Add(waitMs);
+            Bytes.Add(bytes);
         }
-
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        var index = (int)Math.Clamp(Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1);
-        return sorted[index];
     }
 }

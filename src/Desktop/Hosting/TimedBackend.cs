@@ -14,8 +14,11 @@ internal sealed class TimedBackend : IBackend
 
     public IBackend Inner => _inner;
 
-    /// <summary>Milliseconds the last frame spent drawing.</summary>
+    /// <summary>Milliseconds the last frame spent drawing, the swap included.</summary>
     public double LastDrawMs { get; private set; }
+
+    /// <summary>Milliseconds of <see cref="LastDrawMs"/> spent waiting for the swap.</summary>
+    public double LastPresentMs => _inner is RaylibBackend window ? window.LastPresentMs : 0;
 
     public int ScreenWidth => _inner.ScreenWidth;
 

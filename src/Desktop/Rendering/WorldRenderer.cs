@@ -176,26 +176,36 @@ internal sealed class WorldRenderer : IDisposable
         _statics.Clear();
         _dynamics.Clear();
         _lights.Clear();
-        SceneLighting? scene = null;
-        var all = host.World.All;
-        for (var i = 0; i < all.Count; i++)
+        var drawables = host.World.Drawables;
+        var renderers = drawables.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            switch (all[i])
+            var r = renderers[i];
+            if (r.IsActiveAndEnabled && !r.GameObject.IsDestroyRequested)
             {
-                case MeshRenderer r when r.IsActiveAndEnabled && !r.GameObject.IsDestroyRequested:
-                    (r.IsStatic ? _statics : _dynamics).Add(r);
-                    break;
-                case PointLight l when l.IsActiveAndEnabled && l.Intensity > 0:
-                    _lights.Add(LightSelector.From(l, RuntimeHelpers.GetHashCode(l) & 0xFFFF));
-                    break;
-                case SceneLighting s when s.IsActiveAndEnabled && scene is null:
-                    scene = s;
-                    break;
+                (r.IsStatic ? _statics : _dynamics).Add(r);
             }
         }
 
+        var lights = drawables.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.IsActiveAndEnabled && l.Intensity > 0)
+            {
+                _lights.Add(LightSelector.From(l, RuntimeHelpers.GetHashCode(l) & 0xFFFF));
+            }
+        }
+
+        SceneLighting? scene = null;
+        var lighting = drawables.Lighting;
+        for (var i = 0; i < lighting.Count && scene is null; i++)
+        {
+            scene = lighting[i].IsActiveAndEnabled ? lighting[i] : null;
+        }
+
         _lighting.TakeScene(scene);
-        return Camera.Live(host);
+        return drawables.LiveCamera;
     }
 
     private void Submit(in DrawItem d)

@@ -60,6 +60,10 @@ public sealed partial class GameplayHandler
         ads.ShowBanner(game.MData.GamePlayBanner, 1);
 
         StartLevel(game.levelSelected);
+
+        // The guards' paths need the grid: make it now, with the level's items and gates in place,
+        // rather than in the play frame where the first guard asks for a path.
+        Host.Physics.Navigation.Rebuild();
     }
 
     private void StartLevel(int level)

@@ -52,7 +52,8 @@ public sealed partial class PlayerManager
             case (5, "ObjectDetector"):
                 DecoyGuardWakes(trigger);
                 break;
-            case (5, "Apple") when g.checkApplePick:
+            // The apple's pick volume is its sphere; its box is only a trigger while it is carried or just thrown.
+            case (5, "Apple") when g.checkApplePick && entered is SphereCollider:
                 PickPrompt(trigger);
                 break;
             case (5, "LevelFiveCompleteTrigger"):

@@ -43,7 +43,7 @@ public sealed partial class PlayerManager : Component
     {
         switch (LevelSelected, other.GameObject.Name)
         {
-            case (5, "Apple"):
+            case (5, "Apple") when other is SphereCollider:
             case (6, "Herbs"):
                 Interface.PickButton.SetActive(false);
                 break;

@@ -26,8 +26,13 @@ public sealed class TimerScript : Component
     private bool isCheck;
     public bool LevelCompleteOrFailed;
 
-    protected override void Start() =>
+    protected override void Start()
+    {
         timeLeft = PlayableTime(GameplayHandler.instance!.GameLevels[GameManager.instance!.levelSelected - 1].Time, Log);
+
+        // Every second the clock can show, the rewarded extra time included.
+        ClockTexts.Prepare((int)Math.Min(Math.Max(timeLeft, 80f), 6000f));
+    }
 
     /// <summary>
     /// The countdown only ends on an exact 1 after a whole-second tick, so a limit below 2 or with a
@@ -88,7 +93,7 @@ public sealed class TimerScript : Component
     {
         mins = MathF.Floor(timeLeft / 60);
         secs = MathF.Floor(timeLeft % 60);
-        text.Value = ((int)mins).ToString("00", CultureInfo.InvariantCulture) + ":" + ((int)secs).ToString("00", CultureInfo.InvariantCulture);
+        text.Value = ClockTexts.Of(((int)mins * 60) + (int)secs);
         if (timeLeft < 10)
         {
             text.Color = new Color(1, 0, 0, 1);

@@ -68,6 +68,9 @@ public sealed class AudioEngine
         set => _masterVolume = Clamp01(value);
     }
 
+    /// <summary>While true every voice holds where it is and the mix is silent (a full-screen ad is open).</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>A bus's level, 0..1 (the player's volume for music or effects, or the game's balance of the two).</summary>
     public float BusLevel(AudioBus bus) => _busLevels[(int)bus];
 
@@ -127,7 +130,7 @@ public sealed class AudioEngine
     {
         interleaved.Clear();
         var frames = interleaved.Length / 2;
-        if (frames == 0)
+        if (frames == 0 || Suspended)
         {
             return;
         }
@@ -164,7 +167,11 @@ public sealed class AudioEngine
             _frameCarry += dt * SampleRate;
             var frames = (int)_frameCarry;
             _frameCarry -= frames;
-            Advance(frames);
+            if (!Suspended)
+            {
+                Advance(frames);
+            }
+
             return;
         }
 

@@ -1,4 +1,5 @@
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Platform.Core;
 
@@ -23,6 +24,9 @@ public sealed class World
 
     /// <summary>Every live component, in creation order.</summary>
     public IReadOnlyList<Component> All => _all;
+
+    /// <summary>What the renderer draws: kept up to date as components are enabled and disabled.</summary>
+    public DrawableSet Drawables { get; } = new();
 
     /// <summary>True while a scene builder runs (creation hooks wait until it returns).</summary>
     public bool IsBuilding => _buildDepth > 0;
@@ -137,6 +141,7 @@ public sealed class World
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.EnabledHookCalled)
         {
             c.EnabledHookCalled = true;
+            Drawables.Add(c);
             Call(c, Hook.OnEnable);
             if (!c.Started && !c.StartQueued)
             {
@@ -164,6 +169,7 @@ public sealed class World
         if (c.EnabledHookCalled)
         {
             c.EnabledHookCalled = false;
+            Drawables.Remove(c);
             Call(c, Hook.OnDisable);
         }
     }
@@ -313,6 +319,8 @@ public sealed class World
                 Call(c, Hook.OnDisable);
             }
 
+            Drawables.Remove(c);
+
             if (c.Awoken)
             {
                 Call(c, Hook.OnDestroy);
@@ -390,8 +398,11 @@ public sealed class World
         }
     }
 
-    internal void ReportHookFailure(Component c, string hook, Exception ex) =>
+    internal void ReportHookFailure(Component c, string hook, Exception ex)
+    {
         _host.Log.Error($"Exception in {c.GetType().Name} on '{c.Name}' during {hook}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        _host.Faults.Record(Hosting.FrameFaultWatch.SignatureOf($"{c.GetType().Name} on '{c.Name}' during {hook}", ex));
+    }
 
     private static string HookName(Hook hook) => hook switch
     {

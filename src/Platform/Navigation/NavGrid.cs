@@ -179,6 +179,19 @@ public sealed partial class NavGrid
         }
     }
 
+    /// <summary>
+    /// Builds the whole grid now if walkable surfaces came or went since it was last built. The host calls
+    /// this after the start hooks, so a level's grid is made as the level starts (its items active), not
+    /// by the first agent that asks for a path in the middle of play.
+    /// </summary>
+    internal void BuildIfSurfacesChanged()
+    {
+        if (_needsFull && _surfaceCount > 0)
+        {
+            BuildAll();
+        }
+    }
+
     /// <summary>True when cells changed since a version in a region that meets <paramref name="area"/> (ground plane).</summary>
     public bool ChangedSince(int version, in Aabb area)
     {

@@ -16,36 +16,39 @@ public sealed class Camera : Component
 
     public float FarPlane { get; set; } = 400f;
 
+    private bool _isCutsceneCamera;
+    private int _priority;
+
     /// <summary>True for the camera of a cut-scene rig: while active it wins over gameplay cameras.</summary>
-    public bool IsCutsceneCamera { get; set; }
+    public bool IsCutsceneCamera
+    {
+        get => _isCutsceneCamera;
+        set
+        {
+            _isCutsceneCamera = value;
+            Changed();
+        }
+    }
 
     /// <summary>Among cameras of the same kind, the higher priority is live.</summary>
-    public int Priority { get; set; }
+    public int Priority
+    {
+        get => _priority;
+        set
+        {
+            _priority = value;
+            Changed();
+        }
+    }
 
     /// <summary>The camera's forward direction in the world.</summary>
     public Vector3 Forward => Transform.Forward;
 
-    /// <summary>The camera drawn this frame, or null when no camera is active.</summary>
+    /// <summary>The camera drawn this frame, or null when no camera is active (kept by the world, not searched for).</summary>
     public static Camera? Live(GameHost host)
     {
-        Camera? best = null;
-        var all = host.World.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            if (all[i] is not Camera c || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (best is null
-                || (c.IsCutsceneCamera && !best.IsCutsceneCamera)
-                || (c.IsCutsceneCamera == best.IsCutsceneCamera && c.Priority > best.Priority))
-            {
-                best = c;
-            }
-        }
-
-        return best;
+        ArgumentNullException.ThrowIfNull(host);
+        return host.World.Drawables.LiveCamera;
     }
 
     /// <summary>
@@ -100,5 +103,13 @@ public sealed class Camera : Component
         var aspect = w / (float)h;
         var dir = Vector3.Normalize(Transform.Forward + (Transform.Right * ndc.X * tanHalf * aspect) + (Transform.Up * ndc.Y * tanHalf));
         return (Transform.Position, dir);
+    }
+
+    private void Changed()
+    {
+        if (GameObject is not null && !IsDestroyed)
+        {
+            Host.World.Drawables.CamerasChanged();
+        }
     }
 }

@@ -14,6 +14,9 @@ public sealed class PointLight : Component
 
     /// <summary>Torches flicker gently.</summary>
     public bool Flicker { get; set; }
+
+    /// <summary>Place in the world's drawable set, or -1 while not in it.</summary>
+    internal int DrawIndex { get; set; } = -1;
 }
 
 /// <summary>

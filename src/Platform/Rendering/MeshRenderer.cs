@@ -59,6 +59,9 @@ public sealed class MeshRenderer : Component
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
+    /// <summary>Place in the world's drawable set, or -1 while not in it.</summary>
+    internal int DrawIndex { get; set; } = -1;
+
     /// <summary>Full size of the shape along each local axis, before the object's scale.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 

@@ -56,7 +56,7 @@ public class PlaythroughTests
     public void LevelFivesPickPromptComesAndGoesAsTheHeroWalksPastTheApple()
     {
         using var level = new LevelFixture(5).Begin();
-        level.RunTo(5.1);
+        level.RunTo(7.1);
         var apple = level.Registry.Apple!.Transform.Position;
         var pick = level.Ui.PickButton;
 

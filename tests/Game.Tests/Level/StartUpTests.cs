@@ -15,7 +15,7 @@ public class StartUpTests
         { 2, 0, [] },
         { 3, 0, [] },
         { 4, 6, ["LevelFourCollectableSword"] },
-        { 5, 5, [] },
+        { 5, 7, [] },
         { 6, 6, ["LevelSixFirstTrigger"] },
         { 7, 6, ["LevelSevenQueenEnemy"] },
         { 8, 5, ["LevelEightPrincessAI"] },
@@ -56,6 +56,7 @@ public class StartUpTests
         var actors = early.Select(level.Find).ToArray();
         Assert.Equal(length, level.Registry.CinematicLength);
         Assert.All(level.Registry.CurrentLevel.ItemInLevel!, item => Assert.True(item.ActiveSelf, item.Name));
+        Assert.True(level.Host.Physics.Navigation.IsBuilt, "the guards' grid is left to the first path asked for in play");
         Assert.False(level.Hero.ActiveSelf);
         Assert.False(level.Registry.Timer!.ActiveSelf);
         Assert.All(actors, a => Assert.False(a.ActiveSelf, a.Name));

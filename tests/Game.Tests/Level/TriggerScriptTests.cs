@@ -161,7 +161,7 @@ public class TriggerScriptTests
         level.Begin();
 
         // The script's start comes with the hero, when the opening cut-scene is over.
-        level.RunTo(5.1);
+        level.RunTo(7.1);
         Assert.True(level.Registry.checkApplePick);
 
         var pick = level.Ui.PickButton;

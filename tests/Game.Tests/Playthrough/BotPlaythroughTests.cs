@@ -19,9 +19,12 @@ public sealed class BotPlaythroughTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(10)]
     public void TheBotPlaysTheLevelToItsCompletePanelAndTheRecordKeepsTheWin(int level)
     {
         using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();

@@ -29,7 +29,7 @@ public sealed class AutoplaySession : Component
         ArgumentNullException.ThrowIfNull(scene);
         var go = scene.CreateObject("Autoplay");
         var session = go.AddComponent<AutoplaySession>();
-        session.Bot = go.AddComponent(new AutoplayBot { Goal = LevelRoute.Goal });
+        session.Bot = go.AddComponent(new AutoplayBot { Goal = LevelRoute.Goal, ThrowTarget = LevelRoute.ThrowTarget, ThrowWhen = LevelRoute.ThrowWhen });
         return session;
     }
 

@@ -5,12 +5,13 @@ using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Content.LevelAreas;
 
 /// <summary>
 /// The hero as level play needs it: the kit's fighter with the trigger script on him, authored inactive
-/// until the opening cut-scene ends, his controls handed to the in-game interface, the left hand that
+/// until the opening cut-scene ends, his controls handed to the in-game interface, the hand that
 /// carried things sit in, and the sword holder in his right hand.
 /// </summary>
 internal static class HeroBuilder
@@ -33,7 +34,13 @@ internal static class HeroBuilder
         };
         HeroInterface.Connect(hero, ui);
 
-        var hand = hero.Rig.LeftGrip.CreateChild("AppleHolderParent");
+        // The pick button takes up what its prompt showed; the throw button also starts the throw sequence,
+        // which roots the hero while the throw plays (its release frame lets the apple go).
+        ui.PickButton.GetComponent<Button>()!.OnClick(script.PickButtonFunction);
+        ui.ThrowButton.GetComponent<Button>()!.OnClick(script.DisableControls);
+
+        // Carried things sit in the throwing hand; the levels that carry keep the sword on the hero's back.
+        var hand = hero.Rig.RightGrip.CreateChild("AppleHolderParent");
         var holder = hand.CreateChild("AppleHolder");
         holder.Transform.LocalPosition = new Vector3(0, 0, 0.06f);
 

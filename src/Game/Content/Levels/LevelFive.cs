@@ -1,68 +1,138 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Timeline;
 
 namespace Sandkeep.Game.Content.LevelAreas;
 
 /// <summary>
-/// Level five, the guarded door: the decoy guard stands in the doorway; the apple lies under the
-/// tree (item 1, the apple its child 1). Thrown near the guard it lures him away and the finish
-/// beyond the door appears; walking into "ObjectDetector" instead wakes the real guard.
+/// Level five, the kitchen garden: a big guard blocks the gate in the north wall. An apple lies under the old
+/// tree in the orchard (item 1, the apple its child 1); thrown near the guard it lures him away from the gate
+/// to eat it, and 11.5 s after he reaches it the finish beyond the gate appears. Walking up to him instead
+/// wakes the real guard.
 /// </summary>
 internal static class LevelFive
 {
     public static readonly Vector3 Start = new(0, 0, -12);
-    public static readonly Vector3 GuardPost = new(0, 0, 12);
-    public static readonly Vector3 Tree = new(-10, 0, -6);
-    public static readonly Vector3 Finish = new(0, 0, 18);
+    public static readonly Vector3 GuardPost = new(0, 0, 12.5f);
+    public static readonly Vector3 Tree = new(-9, 0, -6);
+    public static readonly Vector3 Finish = new(0, 0, 18.5f);
 
-    public const float ThrownAppleMass = 50;
+    /// <summary>Where a good throw lands: west of the guard, so he walks out of the gateway to eat.</summary>
+    public static readonly Vector3 Lure = new(-3.5f, 0, 10);
+
+    /// <summary>
+    /// The throw is one physics step of a fixed force, so the mass sets the speed: 20000 N over 0.02 s on
+    /// 30 kg gives 13.3 m/s, a flat throw from the hand that first lands about 7 m ahead and rolls on a little.
+    /// </summary>
+    public const float AppleMass = 37;
 
     public static Levels Build(AreaBuilder area)
     {
         var m = area.Materials;
         var g = area.Registry;
-        area.Room("Garden", Vector3.Zero, new Vector2(30, 30), m.Sand, m.Sandstone, door: 4);
+        area.Room("Garden", Vector3.Zero, new Vector2(30, 30), Orchard.Grass, m.Sandstone, door: 4);
         area.Floor("GateFloor", new Vector3(0, 0, 18.5f), new Vector2(8, 7), m.Tiles);
         area.Wall("GateWestWall", new Vector2(-4, 15), new Vector2(-4, 22), m.Sandstone);
         area.Wall("GateEastWall", new Vector2(4, 15), new Vector2(4, 22), m.Sandstone);
         area.Wall("GateNorthWall", new Vector2(-4, 22), new Vector2(4, 22), m.Sandstone);
 
         var tree = area.Empty("AppleTree", Tree);
-        area.Block("AppleTreeTrunk", new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3, 0.5f), m.Wood, parent: tree);
-        var apple = area.Empty("Apple", new Vector3(0.8f, 0.15f, 0.8f), tree);
-        apple.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Size = new Vector3(0.3f), Material = m.Apple });
-        apple.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
-        apple.AddComponent(new BoxCollider { Size = new Vector3(0.3f) });
+        Orchard.FruitTree(tree, "AppleTreeWood", Vector3.Zero, 4.2f, 20);
+        g.Apple = BuildApple(area, tree, new Vector3(1.3f, 0.15f, 1.1f));
 
-        // The throw is one step of a fixed force; this mass makes it a lob of a few metres.
-        apple.AddComponent(new Rigidbody { Mass = ThrownAppleMass });
-        area.Block("AppleTreeCrown", new Vector3(0, 3.4f, 0), new Vector3(2.6f, 1.8f, 2.6f), m.Leaves, solid: false, parent: tree);
-        g.Apple = apple;
-
-        var fake = area.Figure("BigGuardFake", GuardPost, m.Guard, yaw: 180, height: 2.3f);
-        g.AppleInHand = area.Block("AppleInHand", new Vector3(0.45f, 1.3f, 0.3f), new Vector3(0.3f), m.Apple, solid: false, parent: fake);
-        g.AppleInHand.SetActive(false);
-        area.Block("BigGuardFakeSpear", new Vector3(0.5f, 1.4f, 0), new Vector3(0.08f, 2.8f, 0.08f), m.Steel, solid: false, parent: fake);
+        var fake = DecoyGuard.Build(area, "BigGuardFake", GuardPost, 180, g.Apple.Transform, out var inHand);
         g.BigGuardFake = fake;
-        g.BigGuard = area.Figure("BigGuard", GuardPost, m.Guard, yaw: 180, height: 2.3f, active: false);
+        g.AppleInHand = inHand;
+        g.BigGuard = area.Enemy("BigGuard", GuardPost, 180, active: false, kind: EnemyKind.BigGuard).Root;
+        area.Area.AddComponent(new SwordForTheFight { Fighter = g.BigGuard, Blade = g.defaultHandler!.Transform.GetChild(0).GameObject, BackSword = g.FakeEquipedSword });
 
-        var detector = area.Empty("ObjectDetector", GuardPost);
-        detector.AddComponent(new SphereCollider { Radius = 3f, Center = new Vector3(0, 1, 0), IsTrigger = true });
         g.LevelFiveCompleteTrigger = area.Trigger("LevelFiveCompleteTrigger", Finish, new Vector3(4, 2.5f, 3), active: false);
-        area.Lamp("GateLamp", new Vector3(0, 3, 19), new Color(1f, 0.8f, 0.5f));
-
-        g.CutCams[4] = area.CutSceneRig("LevelFiveCutCam", new Vector3(-8, 4, -10), GuardPost, 5);
+        FinishMarker.Build(g.LevelFiveCompleteTrigger, "GateFinishMarker", Vector3.Zero, 1.3f, 5f);
+        g.CutCams[4] = CutScene(area);
+        Dress(area);
 
         return new Levels
         {
-            Time = 150,
-            Objective = "Get past the big guard at the door.",
-            hint = "Pick up the apple and throw it near the guard: he cannot resist it. Do not walk up to him.",
+            Time = 90,
+            Objective = "Get past the big guard who blocks the garden gate.",
+            hint = "He is hungry, not clever. Find something to tempt him away from the gate, and keep your distance.",
             PlayerPosition = area.StartPoint(Start),
             ItemInLevel = [area.Area, tree],
         };
+    }
+
+    /// <summary>The apple: its pick volume, a small box that is solid while it lies and flies, its body and its roll.</summary>
+    private static GameObject BuildApple(AreaBuilder area, GameObject tree, Vector3 at)
+    {
+        var apple = area.Empty("Apple", at, tree);
+        var model = Parts.Sphere(apple, "AppleModel", Vector3.Zero, new Vector3(0.3f), Orchard.Fruit, isStatic: false);
+        Parts.Cylinder(model, "AppleStalk", new Vector3(0, 0.17f, 0), 0.03f, 0.1f, Materials.DarkWood, isStatic: false);
+        Parts.Sphere(model, "AppleLeaf", new Vector3(0.06f, 0.2f, 0), new Vector3(0.1f, 0.02f, 0.06f), Orchard.Foliage, isStatic: false);
+        apple.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
+        apple.AddComponent(new BoxCollider { Size = new Vector3(0.3f), Bounciness = 0.35f, Friction = 1f });
+        apple.AddComponent(new Rigidbody { Mass = AppleMass, Drag = 0.05f, AngularDrag = 0.4f });
+        apple.AddComponent(new AppleRoll { Radius = 0.15f, Model = model.Transform });
+        apple.AddComponent<AppleRespawn>();
+        return apple;
+    }
+
+    /// <summary>
+    /// The opening: from behind the start the camera drifts over the orchard to the apple under its tree, then
+    /// rises and turns to the big guard standing in the gateway.
+    /// </summary>
+    private static GameObject CutScene(AreaBuilder area)
+    {
+        var o = area.Origin;
+        var apple = o + Tree + new Vector3(1.3f, 0.3f, 1.1f);
+        var guard = o + GuardPost + new Vector3(0, 1.8f, 0);
+        return CutsceneRig.Create(area.Scene, "LevelFiveCutCam", 7, parent: area.Area, priority: 10)
+            .CameraKey(0, o + new Vector3(-2, 3.2f, -13.5f), o + Tree + new Vector3(0, 2, 0))
+            .CameraKey(3, o + new Vector3(-5.5f, 1.6f, -8.5f), apple)
+            .CameraKey(7, o + new Vector3(1.5f, 3, 2), guard)
+            .GameObject;
+    }
+
+    /// <summary>Fruit trees in the west, vegetable beds in the east, a well, baskets and crates, torches at the gate.</summary>
+    private static void Dress(AreaBuilder area)
+    {
+        var root = area.Area;
+        root.AddComponent(new AreaMood
+        {
+            SunIntensity = 1.05f,
+            Ambient = new Color(0.34f, 0.33f, 0.28f),
+            FogColor = new Color(0.78f, 0.72f, 0.55f),
+            FogStart = 30,
+            FogEnd = 150,
+        });
+        Textiles.Rug(root, "GardenPath", new Vector3(0, 0.01f, -1), new Vector2(2.6f, 24), field: Materials.CourtyardTiles, border: Materials.SandstoneTrim);
+        var trees = new[] { new Vector3(-12.5f, 0, -12.5f), new Vector3(-12.5f, 0, -1), new Vector3(-6, 0, -12), new Vector3(-11.5f, 0, 5.5f), new Vector3(-6.5f, 0, 1.5f) };
+        for (var i = 0; i < trees.Length; i++)
+        {
+            Orchard.FruitTree(root, "OrchardTree" + i, trees[i], 3.2f + (i % 3 * 0.4f), i * 67, fruit: i % 2 == 0);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Orchard.VegetableBed(root, "VegetableBed" + i, new Vector3(9, 0, -11 + (i * 5.5f)), new Vector2(4.5f, 3));
+        }
+
+        Orchard.Fence(root, "BedFence", new Vector3(5.6f, 0, -13.5f), new Vector3(5.6f, 0, 2.5f));
+        Orchard.Well(root, "GardenWell", new Vector3(8.5f, 0, 7.5f));
+        Furnishings.Barrel(root, "RainBarrel", new Vector3(13.6f, 0, 11.5f));
+        Furnishings.Crate(root, "AppleCrate", new Vector3(-13.4f, 0, 12.5f), 0.9f, 20);
+        Furnishings.Crate(root, "AppleCrateTwo", new Vector3(-12.3f, 0, 13.4f), 0.8f, -10);
+        Furnishings.Jar(root, "OilJar", new Vector3(13.6f, 0, -13.8f), 1f);
+        Plants.PottedPlant(root, "GatePlanterWest", new Vector3(-5.5f, 0, 13.8f));
+        Plants.PottedPlant(root, "GatePlanterEast", new Vector3(5.5f, 0, 13.8f));
+        LightProps.Torch(root, "GateTorchWest", new Vector3(-2.6f, 2.6f, 14.55f), 180, 8);
+        LightProps.Torch(root, "GateTorchEast", new Vector3(2.6f, 2.6f, 14.55f), 180, 8);
+        Textiles.Banner(root, "GateBannerWest", new Vector3(-3.3f, 3.2f, 21.55f), 180);
+        Textiles.Banner(root, "GateBannerEast", new Vector3(3.3f, 3.2f, 21.55f), 180);
+        area.Lamp("GateLamp", new Vector3(0, 3, 19), new Color(1f, 0.8f, 0.5f));
     }
 }

@@ -42,14 +42,29 @@ public static class LevelRoute
                 return Named(g, "ForWaypoint", 0);
             case 4:
                 return LivingFoe() ?? (g.LevelFourCompleteTrigger is { } web ? web.Transform.Position + new Vector3(0, 0, 2.2f) : null);
+            case 5:
+                return g.Player is { } hero ? AppleRoute.Goal(g, origin, hero.Transform.Position) ?? LivingFoe() : null;
             case 9 when g.LevelNineCompleteTrigger is { ActiveInHierarchy: true } nine:
                 return Armed(nine) + new Vector3(0, 0, Inside);
             case 9:
                 return Armed(Item(g, "PowerUpFirst")) ?? Armed(Item(g, "PowerUpSecond"));
+            case 10:
+                return Armed(g.LevelTenCollectableShadowDagger) ?? Deeper(Armed(g.LevelTenCompleteTrigger)) ?? Armed(g.SultanBlood) ?? LivingFoe();
             default:
                 return LivingFoe();
         }
     }
+
+    /// <summary>Where to face before throwing, in the levels that throw.</summary>
+    public static Vector3? ThrowTarget() =>
+        GameManager.instance is { levelSelected: 5 } ? AppleRoute.Aim(GameLevelsAuthoring.Origin(5)) : null;
+
+    /// <summary>Whether to throw now: level five throws from its throw spot only.</summary>
+    public static bool ThrowWhen() =>
+        GameManager.instance is not { levelSelected: 5 }
+        || (GameplayHandler.instance?.Player is { } hero && AppleRoute.ReadyToThrow(GameLevelsAuthoring.Origin(5), hero.Transform.Position));
+
+    private static Vector3? Deeper(Vector3? anchor) => anchor + new Vector3(Inside, 0, 0);
 
     /// <summary>Where a volume waits for the hero, or null once it has been used (or is not there).</summary>
     private static Vector3? Armed(GameObject? trigger) =>
