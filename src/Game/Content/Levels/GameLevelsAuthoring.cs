@@ -77,7 +77,7 @@ public static class GameLevelsAuthoring
                 8 => LevelEight.Build(area),
                 9 => LevelNine.Build(area),
                 10 => LevelTen.Build(area, hero),
-                _ => LevelEleven.Build(area),
+                _ => LevelEleven.Build(area, hero),
             };
         }
 

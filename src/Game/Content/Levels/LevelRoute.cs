@@ -50,6 +50,8 @@ public static class LevelRoute
                 return Armed(Item(g, "PowerUpFirst")) ?? Armed(Item(g, "PowerUpSecond"));
             case 10:
                 return Armed(g.LevelTenCollectableShadowDagger) ?? Deeper(Armed(g.LevelTenCompleteTrigger)) ?? Armed(g.SultanBlood) ?? LivingFoe();
+            case 11:
+                return Armed(g.LevelElevenCollectableShadowDagger) ?? LivingFoe() ?? Armed(g.LevelElevenCompleteTrigger) + new Vector3(0, 0, Inside);
             default:
                 return LivingFoe();
         }
