@@ -6,6 +6,9 @@ namespace Sandkeep.Platform.UI;
 /// <summary>Keyboard and gamepad focus: reading order, arrows by direction, scopes and Confirm.</summary>
 public sealed partial class UiSystem
 {
+    /// <summary>Whether the Confirm action was pressed this frame; the host reads it from the binding table.</summary>
+    internal Func<bool>? ConfirmPressed { get; set; }
+
     /// <summary>
     /// The buttons keyboard and gamepad focus can reach after the last layout, in reading order:
     /// those of the top-most <see cref="FocusScope"/> when one is shown, otherwise all.
@@ -62,7 +65,7 @@ public sealed partial class UiSystem
             SetFocus(_candidates[index].Button);
         }
 
-        if (InputActions.Of(_host).WasPressed(GameAction.Confirm))
+        if (ConfirmPressed?.Invoke() ?? (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.A)))
         {
             _keyboardMode = true;
             _focused?.Click();

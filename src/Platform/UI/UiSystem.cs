@@ -152,6 +152,12 @@ public sealed partial class UiSystem
     /// <summary>Gives keyboard or gamepad focus to a button (null clears it).</summary>
     public void SetFocus(Button? button)
     {
+        // The focused button is drawn larger: the layout changes with it.
+        if (button != _focused)
+        {
+            _stale = true;
+        }
+
         if (_focused is not null)
         {
             _focused.IsFocused = false;

@@ -1,7 +1,9 @@
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
+using Sandkeep.Game.Tests.Ads;
 using Sandkeep.Game.UI;
+using Sandkeep.Platform.Ads;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests.Menus;
@@ -11,10 +13,15 @@ public class LevelSelectionTests
 {
     private static LevelSelectionHandler Handler => LevelSelectionHandler.instance!;
 
-    private static GameFixture Selection(int completed)
+    private static GameFixture Selection(int completed, bool withAds = false)
     {
         var game = new GameFixture(new GameOptions { StartScene = SceneNames.LevelSelection });
         game.Data.LevelCompleted = completed;
+        if (withAds)
+        {
+            AdHost.FillQuickly(game.Host.Ads);
+        }
+
         game.Start();
         game.Step(2);
         Assert.Equal(SceneNames.LevelSelection, game.Scene);
@@ -78,25 +85,39 @@ public class LevelSelectionTests
     [Fact]
     public void ARewardedPlayOfLockedLevelSevenStartsItOnceWinningRecordsNothingAndTheSlotIsLockedAgain()
     {
-        using var game = Selection(3);
+        using var game = Selection(3, withAds: true);
         game.MData.PlayButtonInterstitial = true;
+        game.Manager.LoadAds();
+        game.RunFor(1);
         game.Ads.Clear();
         game.Click("WatchVideo7");
         Assert.Equal(7, Handler.tempvalue);
-        Assert.Equal(["ShowRewardedVideoMediation()"], game.Ads);
-        Assert.Equal(SceneNames.LevelSelection, game.Scene);
+        Assert.Equal("ShowRewardedVideoMediation()", game.Ads[0]);
+        Assert.Equal(AdKind.RewardedVideo, game.Host.Ads.Showing?.Kind);
 
-        // The ad layer credits a finished video here from its main-thread queue.
+        // Watched to the end and closed: the ad layer credits the video here from its main-thread queue.
+        game.RunFor(AdHost.VideoSeconds + 0.2);
+        Assert.Equal(SceneNames.LevelSelection, game.Scene);
         game.Ads.Clear();
         var played = game.Host.Audio.Played.Count;
-        game.Host.MainThread.Enqueue(() => Handler.OnSuccessfullyWatchVideo());
-        game.Step();
+        game.Headless.Input.Click(AdLayout.CloseButton(game.Host.ScreenWidth, game.Host.ScreenHeight).Center);
+        Assert.True(game.Headless.RunUntil(() => game.Scene == SceneNames.Loading, 1));
         Assert.Equal(SceneNames.Loading, game.Scene);
         Assert.True(game.Manager.forLevelWatchVideo);
         Assert.Equal(7, game.Manager.levelSelected);
         Assert.Contains(game.Host.Audio.Played.Skip(played), p => p.Clip == AudioClipsSource.Instance!.GenericButtonClip!.Name);
-        Assert.Equal(["ShowInterstitial(True)"], game.Ads);
+        Assert.Equal(["RewardedVideoComplete()", "ShowInterstitial(True)"], game.Ads.Where(a => a.StartsWith("Rewarded", StringComparison.Ordinal) || a.StartsWith("ShowInterstitial", StringComparison.Ordinal)));
 
+        // The play-button interstitial is up over the loading screen: close it as a player would.
+        Assert.Equal(AdKind.Interstitial, game.Host.Ads.Showing?.Kind);
+        for (var i = 0; i < 600 && game.Host.Ads.IsFullScreenOpen; i++)
+        {
+            game.Headless.Input.Click(AdLayout.CloseButton(game.Host.ScreenWidth, game.Host.ScreenHeight).Center);
+            game.Step(2);
+        }
+
+        Assert.False(game.Host.Ads.IsFullScreenOpen);
+        game.MData.LevelCompleteInterstitial = false;
         game.RunUntilScene(SceneNames.Gameplay);
         game.Step(3);
         UIManager.instance!.DelayOnLevelComplete(2);
