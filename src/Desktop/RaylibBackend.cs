@@ -304,6 +304,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _keeper?.Save();
+        _input.Close();
         _world?.Dispose();
         _ui?.Dispose();
         _world = null;

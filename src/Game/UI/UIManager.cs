@@ -1,4 +1,6 @@
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Level;
+using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
@@ -105,6 +107,10 @@ public sealed partial class UIManager : Component
         else
         {
             winLevel(Game.levelSelected - 1);
+            if (TimerObject.GetComponent<TimerScript>() is { } timer)
+            {
+                LevelRecords.RecordWin(Host.Store, Game.levelSelected, timer.timeLeft);
+            }
         }
 
         Game.LevelCompleteBigBanner(true);
