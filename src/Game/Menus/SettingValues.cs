@@ -1,5 +1,5 @@
 using System.Globalization;
-using Sandkeep.Game.Settings;
+using Sandkeep.Game.Core;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Hosting;
 

@@ -1,3 +1,4 @@
+using Sandkeep.Game.Core;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;

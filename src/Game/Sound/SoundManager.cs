@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sandkeep.Game.Settings;
+using Sandkeep.Game.Core;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Rendering;
 
