@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Sandkeep.Game.Core;
+using Sandkeep.Game.Settings;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Sandkeep.Game.Core;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Hosting;
 

@@ -1,4 +1,3 @@
-using Sandkeep.Game.Core;
 using Sandkeep.Game.Settings;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;

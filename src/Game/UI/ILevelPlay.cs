@@ -12,7 +12,7 @@ public interface ILevelPlay
     /// <summary>The hint text of the level being played.</summary>
     string Hint { get; }
 
-    /// <summary>Seconds left on the countdown, or null when the level has none.</summary>
+    /// <summary>Seconds the countdown has left, or null when the level has none.</summary>
     float? SecondsLeft { get; }
 
     /// <summary>Sets the countdown to <paramref name="secondsLeft"/> and lets it run again.</summary>

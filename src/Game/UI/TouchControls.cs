@@ -1,4 +1,4 @@
-using Sandkeep.Game.Core;
+using Sandkeep.Game.Settings;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;

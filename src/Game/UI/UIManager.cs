@@ -106,9 +106,9 @@ public sealed partial class UIManager : Component
         else
         {
             winLevel(Game.levelSelected - 1);
-            if (LevelPlay?.SecondsLeft is { } left)
+            if (LevelPlay?.SecondsLeft is float secondsLeft)
             {
-                LevelRecords.RecordWin(Host.Store, Game.levelSelected, left);
+                LevelRecords.RecordWin(Host.Store, Game.levelSelected, secondsLeft);
             }
         }
 

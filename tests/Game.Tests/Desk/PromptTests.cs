@@ -1,4 +1,4 @@
-using Sandkeep.Game.Core;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.Tests.UI;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Input;

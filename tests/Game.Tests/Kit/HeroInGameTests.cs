@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Characters;
-using Sandkeep.Game.Core;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.Tests.UI;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sandkeep.Game.Core;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Input;
 

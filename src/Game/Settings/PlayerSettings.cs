@@ -1,7 +1,7 @@
 using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
 
-namespace Sandkeep.Game.Core;
+namespace Sandkeep.Game.Settings;
 
 /// <summary>
 /// The player's own settings (volumes, window, mouse, comfort, key bindings). Each one has its
