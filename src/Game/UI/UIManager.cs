@@ -1,5 +1,4 @@
 using Sandkeep.Game.Core;
-using Sandkeep.Game.Level;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform;
@@ -107,9 +106,9 @@ public sealed partial class UIManager : Component
         else
         {
             winLevel(Game.levelSelected - 1);
-            if (TimerObject.GetComponent<TimerScript>() is { } timer)
+            if (LevelPlay?.SecondsLeft is float secondsLeft)
             {
-                LevelRecords.RecordWin(Host.Store, Game.levelSelected, timer.timeLeft);
+                LevelRecords.RecordWin(Host.Store, Game.levelSelected, secondsLeft);
             }
         }
 
