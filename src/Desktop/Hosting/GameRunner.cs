@@ -59,7 +59,27 @@ internal static class GameRunner
 
             log.Info($"Sandkeep starting; data folder {folder}");
             using var store = new WriteBehindStore(FileKeyValueStore.OpenInFolder(folder, log), log);
-            return RunHost(options, log, store);
+
+            // A thread of our own that fails ends the process whatever we do: keep the reason and the progress.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                log.Error($"Unhandled exception: {e.ExceptionObject}");
+                store.Save();
+                store.Flush(EmergencyFlushTimeout);
+            };
+            try
+            {
+                return RunHost(options, log, store);
+            }
+            catch (Exception ex)
+            {
+                // Setting up or opening the window failed outside any frame: a message, not an abort.
+                log.Error($"The game stopped on an error: {ex}");
+                store.Save();
+                store.Flush(EmergencyFlushTimeout);
+                Console.Error.WriteLine($"sandkeep: the game stopped on an error: {ex.Message} (details in {Path.Combine(folder, FileLogSink.SessionLogName)})");
+                return 1;
+            }
         }
     }
 
