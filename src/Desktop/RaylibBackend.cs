@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sandkeep.Desktop.Ads;
 using Sandkeep.Desktop.Debugging;
 using Sandkeep.Desktop.Input;
 using Sandkeep.Desktop.Rendering;
@@ -21,6 +22,7 @@ public sealed class RaylibBackend : IBackend
     private GameHost? _host;
     private WorldRenderer? _world;
     private UiRenderer? _ui;
+    private AdOverlayRenderer? _ads;
     private readonly DebugOverlay _debug = new();
     private readonly DesktopWindowControl _window = new();
     private WindowStateKeeper? _keeper;
@@ -342,6 +344,8 @@ public sealed class RaylibBackend : IBackend
 
         _world.EndWorld();
         _ui!.Draw(host, h);
+        _ads ??= new AdOverlayRenderer(_ui.Fonts);
+        _ads.Draw(host, w, h);
         if (_debug.Visible)
         {
             DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");

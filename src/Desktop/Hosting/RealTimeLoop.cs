@@ -13,10 +13,16 @@ internal sealed class RealTimeLoop : IFrameLoop
     public const double MaxFrameSeconds = 0.25;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly double _frameSeconds;
+    private readonly Func<int> _frameCap;
     private double _frameStart;
 
-    public RealTimeLoop(int frameCap) => _frameSeconds = 1.0 / frameCap;
+    /// <param name="frameCap">Frames per second to hold to, asked each frame (the player can change it); 0 for none.</param>
+    public RealTimeLoop(Func<int> frameCap) => _frameCap = frameCap;
+
+    public RealTimeLoop(int frameCap)
+        : this(() => frameCap)
+    {
+    }
 
     public double Elapsed => _frameStart;
 
@@ -30,7 +36,13 @@ internal sealed class RealTimeLoop : IFrameLoop
 
     public void EndFrame()
     {
-        var target = _frameStart + _frameSeconds;
+        var cap = _frameCap();
+        if (cap <= 0)
+        {
+            return;
+        }
+
+        var target = _frameStart + (1.0 / cap);
         var remaining = target - _clock.Elapsed.TotalSeconds;
         if (remaining > 0.002)
         {

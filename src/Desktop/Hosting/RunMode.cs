@@ -20,8 +20,14 @@ internal sealed record RunMode(TimedBackend Backend, IFrameLoop Loop, LogLevel C
     public static RunMode Headless(GameOptions options) =>
         new(new TimedBackend(new HeadlessBackend()), new FixedStepLoop(options.FixedStep ?? DefaultFixedStep), LogLevel.Warning, _ => { });
 
-    public static RunMode Window(GameOptions options, Log log) =>
-        new(new TimedBackend(WindowFactory.CreateBackend(options, log)), new RealTimeLoop(FrameCap), LogLevel.Info, host => WindowFactory.AttachAudio(host, log));
+    public static RunMode Window(GameOptions options, Log log)
+    {
+        var backend = WindowFactory.CreateBackend(options, log);
+
+        // The player's frame cap from the settings screen, as the window holds it now.
+        Func<int> cap = backend is RaylibBackend window ? () => window.WindowControl.FrameCap : () => FrameCap;
+        return new(new TimedBackend(backend), new RealTimeLoop(cap), LogLevel.Info, host => WindowFactory.AttachAudio(host, log));
+    }
 
     /// <summary>Whether this mode can start here: a window needs a display that answers.</summary>
     public static bool CanStart(GameOptions options, out string message)

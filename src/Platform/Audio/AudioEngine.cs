@@ -47,16 +47,16 @@ public sealed class AudioEngine
     private float _focusGain = 1f;
     private bool _shutDown;
 
-    internal AudioEngine(GameHost host)
+    private readonly GameClock _clock;
+
+    internal AudioEngine(GameClock clock)
     {
-        Host = host;
+        _clock = clock;
         for (var i = 0; i < _pool.Length; i++)
         {
             _pool[i] = new Voice();
         }
     }
-
-    public GameHost Host { get; }
 
     /// <summary>The device being fed, or null when the game runs silent.</summary>
     public IAudioOutput? Output => _output;
@@ -161,7 +161,7 @@ public sealed class AudioEngine
             return;
         }
 
-        var dt = Math.Max(0, Host.Clock.UnscaledDeltaTime);
+        var dt = Math.Max(0, _clock.UnscaledDeltaTime);
         if (_output is null)
         {
             _frameCarry += dt * SampleRate;
@@ -365,7 +365,7 @@ public sealed class AudioEngine
             _played.RemoveRange(0, MaxRecords / 2);
         }
 
-        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, Host.Clock.Time, Host.Clock.FrameCount, pitch, pan));
+        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, _clock.Time, _clock.FrameCount, pitch, pan));
     }
 
     private Voice TakePoolVoice()

@@ -128,6 +128,11 @@ public sealed class World
             return;
         }
 
+        if (c is UI.IUiPart)
+        {
+            _host.Ui.MarkStale();
+        }
+
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -159,6 +164,11 @@ public sealed class World
         {
             // Routines and delayed calls stop with their object.
             c.Epoch++;
+        }
+
+        if (c is UI.IUiPart)
+        {
+            _host.Ui.MarkStale();
         }
 
         if (_buildDepth > 0 || !c.Awoken)

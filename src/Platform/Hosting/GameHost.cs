@@ -42,14 +42,17 @@ public sealed class GameHost
         Log.SetFrameSource(() => Clock.FrameCount);
         World = new World(this);
         Scenes = new SceneManager(this);
-        Scheduler = new Scheduler(this);
-        Tweens = new TweenManager(this);
-        Physics = new PhysicsWorld(this);
-        Ui = new UiSystem(this);
-        Audio = new AudioEngine(this);
+
+        // Each system gets only the services it uses.
+        Scheduler = new Scheduler(Clock, Log, World);
+        Tweens = new TweenManager(Clock, Log);
+        Physics = new PhysicsWorld(Clock, Log, World);
+        Ui = new UiSystem(Backend, Input, Clock);
+        Audio = new AudioEngine(Clock);
         MainThread = new MainThreadQueue(Log);
         Ads = new AdSystem(Log);
-        Application = new Hosting.ApplicationServices(this);
+        Application = new Hosting.ApplicationServices(Backend, Log, RequestQuit);
+        Actions = new InputActions(Input, Clock, Application);
         _savedVersion = Store.Version;
         Current = this;
     }
@@ -90,6 +93,9 @@ public sealed class GameHost
     public Hosting.ApplicationServices Application { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The game's actions over <see cref="Input"/>: one set of bindings per host.</summary>
+    public InputActions Actions { get; }
 
     /// <summary>True while the host runs; false once it has quit.</summary>
     public bool IsRunning { get; private set; }

@@ -82,7 +82,7 @@ public class WaypointTests
     {
         { 1, "", null, null },
         { 2, "", "LevelTwoCompleteTrigger", 1.2f },
-        { 3, "", "dungeonGate", 0f },
+        { 3, "", "LevelThreeGoal", 0f },
         { 4, "", "ForWaypoint", 0f },
         { 4, nameof(GameplayHandler.LevelFourWaypointUpdate), "LevelFourCompleteTrigger", 0f },
         { 5, "", "Apple", 0.5f },

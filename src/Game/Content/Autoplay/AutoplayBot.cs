@@ -28,6 +28,7 @@ public sealed partial class AutoplayBot : Component
     private float _pickShown;
     private float _throwShown;
     private float _stuckFor;
+    private bool _dodging;
     private float _sidestepLeft;
     private Vector3 _sidestep;
     private Vector3 _lastPosition;
@@ -119,7 +120,15 @@ public sealed partial class AutoplayBot : Component
         Status = Describe("fighting ", foe);
         if (Dodge && ThreatToDodge(hero) is { } threat)
         {
+            // A swing under way cannot be left: no new one starts, and the step away follows as it ends.
+            if (hero.CurrentSwing >= 0)
+            {
+                Status = Describe("holding off ", threat);
+                return Vector3.Zero;
+            }
+
             Status = Describe("dodging ", threat);
+            _dodging = true;
             var away = Flat(here - threat.Transform.Position);
             return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -hero.Transform.Forward;
         }
@@ -140,20 +149,28 @@ public sealed partial class AutoplayBot : Component
         return Vector3.Zero;
     }
 
-    /// <summary>A winding-up foe close enough to land whose strike comes before the hero's own swing could.</summary>
+    /// <summary>
+    /// A winding-up foe close enough to land whose strike comes before the hero's own swing could, or one no
+    /// blow stops, whose strike is left as soon as it is seen.
+    /// </summary>
     private static EnemyAI? ThreatToDodge(HeroController hero)
     {
-        if (hero.CurrentSwing >= 0)
-        {
-            return null;
-        }
-
+        var swinging = hero.CurrentSwing >= 0;
         var enemies = EnemyAI.ActiveEnemies;
         for (var i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (e.State == EnemyState.WindUp && e.WindUpTime - e.StateTime < 0.3f
-                && Flat(e.Transform.Position - hero.Transform.Position).Length() < e.StrikeReach + 0.4f)
+            if (swinging && !e.Unflinching)
+            {
+                // The swing under way will cut this wind-up short.
+                continue;
+            }
+
+            // A strike no blow can cut short is left at once, and well clear of its reach.
+            var lead = e.Unflinching ? e.WindUpTime : 0.3f;
+            var margin = e.Unflinching ? 1.2f : 0.4f;
+            if (e.State == EnemyState.WindUp && e.WindUpTime - e.StateTime < lead
+                && Flat(e.Transform.Position - hero.Transform.Position).Length() < e.StrikeReach + margin)
             {
                 return e;
             }
