@@ -49,8 +49,9 @@ internal static class GameRunner
 
         using (folderLock)
         {
+            var mode = RunMode.For(options);
             var log = new Log();
-            log.AddSink(new ConsoleLogSink { MinimumLevel = options.Headless ? LogLevel.Warning : LogLevel.Info });
+            log.AddSink(new ConsoleLogSink { MinimumLevel = mode.ConsoleLevel });
             using var fileSink = OpenLog(folder);
             if (fileSink is not null)
             {
@@ -69,7 +70,7 @@ internal static class GameRunner
             };
             try
             {
-                return RunHost(options, log, store);
+                return RunHost(options, mode, log, store);
             }
             catch (Exception ex)
             {
@@ -97,9 +98,8 @@ internal static class GameRunner
         }
     }
 
-    private static int RunHost(GameOptions options, Log log, WriteBehindStore store)
+    private static int RunHost(GameOptions options, RunMode mode, Log log, WriteBehindStore store)
     {
-        var mode = RunMode.For(options, log);
         var backend = mode.Backend;
         var host = new GameHost(backend, store, log);
         host.Application.LinkOpener = new LinkOpener(log);
