@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Sandkeep.Desktop.Tests;
 
 /// <summary>Paths, files and displays the player or the system can hand the game: a message and an exit code, never a crash.</summary>
+[Collection(WindowCollection.Name)]
 public class HostileInputTests
 {
     [Theory]
