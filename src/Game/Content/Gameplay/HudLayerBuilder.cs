@@ -66,6 +66,7 @@ public static class HudLayerBuilder
         });
         var text = HudWidgets.Label(HudWidgets.Fill(timer, "TimerText", 4), "00:00", 40, HudPalette.Cream, bold: true, outline: HudPalette.WoodDeep);
         timer.AddComponent(new TimerScript { text = text });
+        timer.AddComponent(new ClearOfBanner { Rect = timer.GetComponent<RectTransform>()!, Rest = new Vector2(0, -18) });
         timer.SetActive(false);
         ui.TimerObject = timer;
         return layer;
