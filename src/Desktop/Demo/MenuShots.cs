@@ -1,10 +1,12 @@
 using Sandkeep.Game;
 using Sandkeep.Game.Content.Scenes;
+using Sandkeep.Game.Content.Scenes.Settings;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Demo;
 

@@ -5,7 +5,7 @@ using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Game.Content.Scenes;
+namespace Sandkeep.Game.Content.Scenes.LevelSelection;
 
 /// <summary>
 /// "LevelSelection": one slot per level in two rows and a back button. Slots are authored locked,
