@@ -344,9 +344,9 @@ public sealed class RaylibBackend : IBackend
         }
 
         _world.EndWorld();
-        _ui!.Draw(host, h);
+        _ui!.Draw(host.Ui, h);
         _ads ??= new AdOverlayRenderer(_ui.Fonts);
-        _ads.Draw(host, w, h);
+        _ads.Draw(host.Ads, w, h);
         if (_debug.Visible)
         {
             DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");
