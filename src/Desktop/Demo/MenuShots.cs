@@ -100,7 +100,7 @@ public static class MenuShots
         RunFor(0.5);
 
         // The larger text setting, on the screens with the most text.
-        Game.Settings.SettingsManager.instance!.Change(s => s.LargeText = true);
+        Game.Menus.SettingsManager.instance!.Change(s => s.LargeText = true);
         RunFor(0.1);
         Shot("x1-large-text-menu");
         Panel("x2-large-text-info", menu.InfoButtonClick, menu.InfoPanelBackButton);
@@ -110,7 +110,7 @@ public static class MenuShots
         Shot("x3-large-text-keys");
         screen.Back();
         RunFor(0.5);
-        Game.Settings.SettingsManager.instance!.Change(s => s.LargeText = false);
+        Game.Menus.SettingsManager.instance!.Change(s => s.LargeText = false);
 
         menu.OnClickPlayButton();
         Scene(SceneNames.LevelSelection);

@@ -1,6 +1,4 @@
 using Sandkeep.Game.Core;
-using Sandkeep.Game.Level;
-using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
@@ -40,6 +38,9 @@ public sealed partial class UIManager : Component
     public GameObject ControlsInstructionPanel = null!;
     public GameData Gdata = null!;
     public bool HintOpen;
+
+    /// <summary>Raised when a level is won for the record (not a one-off play), with its number; the scene wires records to it.</summary>
+    public event Action<int>? RecordedWin;
 
     /// <summary>The level being played: its texts and its countdown. The scene connects it.</summary>
     public ILevelPlay LevelPlay = null!;
@@ -107,13 +108,15 @@ public sealed partial class UIManager : Component
         else
         {
             winLevel(Game.levelSelected - 1);
-            if (TimerObject.GetComponent<TimerScript>() is { } timer)
-            {
-                LevelRecords.RecordWin(Host.Store, Game.levelSelected, timer.timeLeft);
-            }
         }
 
         Game.LevelCompleteBigBanner(true);
+
+        // Last, so a failing listener cannot keep the panel from its banner.
+        if (!Game.forLevelWatchVideo)
+        {
+            RecordedWin?.Invoke(Game.levelSelected);
+        }
     }
 
     /// <summary>Progress rule for the level with zero-based index <paramref name="i"/>: only a win above the record counts.</summary>
