@@ -1,4 +1,5 @@
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
@@ -38,9 +39,6 @@ public sealed partial class UIManager : Component
     public GameObject ControlsInstructionPanel = null!;
     public GameData Gdata = null!;
     public bool HintOpen;
-
-    /// <summary>Raised when a level is won for the record (not a one-off play), with its number; the scene wires records to it.</summary>
-    public event Action<int>? RecordedWin;
 
     /// <summary>The level being played: its texts and its countdown. The scene connects it.</summary>
     public ILevelPlay LevelPlay = null!;
@@ -108,15 +106,13 @@ public sealed partial class UIManager : Component
         else
         {
             winLevel(Game.levelSelected - 1);
+            if (LevelPlay?.SecondsLeft is float secondsLeft)
+            {
+                LevelRecords.RecordWin(Host.Store, Game.levelSelected, secondsLeft);
+            }
         }
 
         Game.LevelCompleteBigBanner(true);
-
-        // Last, so a failing listener cannot keep the panel from its banner.
-        if (!Game.forLevelWatchVideo)
-        {
-            RecordedWin?.Invoke(Game.levelSelected);
-        }
     }
 
     /// <summary>Progress rule for the level with zero-based index <paramref name="i"/>: only a win above the record counts.</summary>

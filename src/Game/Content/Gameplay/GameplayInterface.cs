@@ -42,13 +42,6 @@ public static class GameplayInterface
         ui.FadeImage = HudWidgets.Fill(fade, "FadeImage").AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
 
         panels.AddComponent(new FocusRing());
-        ui.RecordedWin += level =>
-        {
-            if (ui.TimerObject.GetComponent<Level.TimerScript>() is { } timer)
-            {
-                LevelRecords.RecordWin(scene.Host.Store, level, timer.timeLeft);
-            }
-        };
         ui.GameObject.AddComponent(new FocusPause { Interface = ui });
         var keys = ui.GameObject.AddComponent(new InGameKeys { Interface = ui, Settings = settings });
         keys.DefaultButtons.Add((ui.LevelCompletePanel, [Find(ui.LevelCompletePanel, "NextButton"), Find(ui.LevelCompletePanel, "CompleteRestartButton")]));
