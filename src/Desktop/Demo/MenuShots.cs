@@ -101,6 +101,19 @@ public static class MenuShots
         screen.Back();
         RunFor(0.5);
 
+        // The larger text setting, on the screens with the most text.
+        Game.Menus.SettingsManager.instance!.Change(s => s.LargeText = true);
+        RunFor(0.1);
+        Shot("x1-large-text-menu");
+        Panel("x2-large-text-info", menu.InfoButtonClick, menu.InfoPanelBackButton);
+        screen.Open();
+        screen.ShowPage(3);
+        RunFor(0.5);
+        Shot("x3-large-text-keys");
+        screen.Back();
+        RunFor(0.5);
+        Game.Menus.SettingsManager.instance!.Change(s => s.LargeText = false);
+
         menu.OnClickPlayButton();
         Scene(SceneNames.LevelSelection);
         Shot("l1-level-selection-fresh");
