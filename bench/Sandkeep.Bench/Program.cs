@@ -15,6 +15,7 @@ internal static class Program
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
         ["hitch"] = HitchBench.Run,
         ["windowalloc"] = () => WindowAllocBench.Run(),
+        ["save"] = SaveBench.Run,
     };
 
     private static int Main(string[] args)

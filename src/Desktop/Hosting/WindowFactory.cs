@@ -1,8 +1,8 @@
 using Sandkeep.Desktop.Audio;
 using Sandkeep.Desktop.Debugging;
 using Sandkeep.Game;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Hosting;
 
@@ -15,9 +15,8 @@ internal static class WindowFactory
     /// <summary>Set to "1" to open the window hidden: window tests draw and read back frames without popping up on a desktop.</summary>
     public const string HiddenWindowVariable = "SANDKEEP_HIDDEN_WINDOW";
 
-    public static IBackend CreateBackend(GameOptions options, Log log)
+    public static IBackend CreateBackend(GameOptions options)
     {
-        _ = log;
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Fullscreen = options.Fullscreen ?? false,

@@ -44,7 +44,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly Face _regular;
     private readonly Face _bold;
 
-    public FontLibrary(Sandkeep.Platform.Log log)
+    public FontLibrary(Sandkeep.Platform.Services.Log log)
     {
         var codepoints = Codepoints();
         _regular = Load(FirstExisting(RegularCandidates), codepoints, log);
@@ -89,7 +89,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         return list.Distinct().ToArray();
     }
 
-    private static Face Load(string? path, int[] codepoints, Sandkeep.Platform.Log log)
+    private static Face Load(string? path, int[] codepoints, Sandkeep.Platform.Services.Log log)
     {
         if (path is not null)
         {

@@ -1,11 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Sandkeep.Game.Core;
-using Sandkeep.Game.Level;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.Tweening;
 using Sandkeep.Platform.UI;
 
@@ -107,9 +107,9 @@ public sealed partial class UIManager : Component
         else
         {
             winLevel(Game.levelSelected - 1);
-            if (TimerObject.GetComponent<TimerScript>() is { } timer)
+            if (LevelPlay?.SecondsLeft is float secondsLeft)
             {
-                LevelRecords.RecordWin(Host.Store, Game.levelSelected, timer.timeLeft);
+                LevelRecords.RecordWin(Host.Store, Game.levelSelected, secondsLeft);
             }
         }
 
@@ -117,6 +117,7 @@ public sealed partial class UIManager : Component
     }
 
     /// <summary>Progress rule for the level with zero-based index <paramref name="i"/>: only a win above the record counts.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the scenes and the other components call it by.")]
     public void winLevel(int i)
     {
         if (Gdata.LevelCompleted <= i)
@@ -160,6 +161,7 @@ public sealed partial class UIManager : Component
         Game.RewardedAd();
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the scenes and the other components call it by.")]
     public void nothanks()
     {
         PlayClick();

@@ -1,4 +1,5 @@
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Ads;
 
@@ -57,6 +58,21 @@ public sealed class AdSystem
                 into.Add(new VisibleBanner(AdLayout.Banner(b.Position, b.Width, b.Height, screenWidth, screenHeight), b.Position, b.IsBig, b.TestMode, b.Creative));
             }
         }
+    }
+
+    /// <summary>The height (in reference units) of the tallest banner drawn at <paramref name="position"/> now; 0 for none.</summary>
+    public int DrawnHeightAt(AdPosition position)
+    {
+        var height = 0;
+        foreach (var b in _banners)
+        {
+            if (b.IsDrawn && b.Position == position)
+            {
+                height = Math.Max(height, b.Height);
+            }
+        }
+
+        return height;
     }
 
     /// <summary>A frame of play: the clock moves and due events are reported.</summary>

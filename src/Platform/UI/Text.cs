@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Core;
+
 namespace Sandkeep.Platform.UI;
 
 /// <summary>Horizontal placement of text in its rectangle.</summary>
@@ -36,6 +38,12 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
 
     public bool Bold { get; set; }
+
+    /// <summary>
+    /// When above 0, a wrapped text too long for its rectangle is drawn smaller, down to this size,
+    /// so an authored text of any length stays inside its banner.
+    /// </summary>
+    public float MinFontSize { get; set; }
 
     public Color OutlineColor { get; set; } = Color.Clear;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Timeline;
@@ -22,7 +21,7 @@ internal static class LevelSeven
     {
         var m = area.Materials;
         var g = area.Registry;
-        area.Floor("ThroneRoomFloor", Vector3.Zero, new Vector2(24, 30), m.Marble);
+        area.Floor("ThroneRoomFloor", Vector3.Zero, new Vector2(24, 30), m.SunlitMarble);
         area.Wall("ThroneRoomWestWall", new Vector2(-12, -15), new Vector2(-12, 15), m.Sandstone);
         area.Wall("ThroneRoomNorthWall", new Vector2(-12, 15), new Vector2(12, 15), m.Sandstone);
         area.Wall("ThroneRoomSouthWall", new Vector2(-12, -15), new Vector2(12, -15), m.Sandstone);

@@ -1,4 +1,4 @@
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Content.LevelAreas;
@@ -15,6 +15,9 @@ public sealed class LevelMaterials
     public Material Dungeon { get; } = new("LevelDungeon", Color.Hex("#7C7468")) { Texture = TextureKind.DungeonStone, TextureScale = 0.5f };
 
     public Material Marble { get; } = new("LevelMarble", Color.Hex("#EFE6DA")) { Texture = TextureKind.Marble, TextureScale = 0.5f };
+
+    /// <summary>Marble for floors open to the sun: a shade darker, so full sunlight does not wash it out to white.</summary>
+    public Material SunlitMarble { get; } = new("LevelSunlitMarble", Color.Hex("#BDAE99")) { Texture = TextureKind.Marble, TextureScale = 0.5f };
 
     public Material Wood { get; } = new("LevelWood", Color.Hex("#8A5A34")) { Texture = TextureKind.Wood };
 

@@ -3,7 +3,6 @@ using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
