@@ -74,15 +74,16 @@ internal static class LevelTen
 
     /// <summary>
     /// Played by hand, the prefab's sultan took a first-time player's whole health in two rounds and needed some twenty
-    /// blows: here his blows hurt less, he falls sooner and stands open a little longer after a heavy blow, so one
-    /// misread blow costs a third of the hero's health rather than the fight, and the hardest fight still takes a while.
+    /// blows: here his blows hurt less, his heavy blow winds up longer, he falls sooner and stands open longer after it, so a
+    /// misread round costs under half the hero's health rather than the fight, and the hardest fight still takes a while.
     /// </summary>
     private static GameObject FairSultan(EnemyParts sultan)
     {
-        sultan.Health.MaxHealth = 420f;
+        sultan.Health.MaxHealth = 380f;
         var pattern = sultan.Root.GetComponent<SultanFightPattern>()!;
-        pattern.QuickDamage = 11f;
-        pattern.HeavyDamage = 30f;
+        pattern.QuickDamage = 9f;
+        pattern.HeavyDamage = 24f;
+        pattern.HeavyWindUp = 1.3f;
         pattern.SpentTime = 2.2f;
         return sultan.Root;
     }
