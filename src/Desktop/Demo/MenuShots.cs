@@ -29,7 +29,7 @@ public static class MenuShots
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen });
+        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen, Hidden = true });
         var store = new MemoryKeyValueStore();
         store.SetString(MainMenuHandler.PlayerNameKey, "Amira");
         var host = new GameHost(backend, store, log);

@@ -130,6 +130,13 @@ public sealed partial class UIManager : Component
 
     public void DelayOnLevelFail(float delay)
     {
+        // A hero felled during the finish's fade has still won: a failed panel must not land on the win.
+        if (LevelWon)
+        {
+            Log.Info("Level already won: no failure");
+            return;
+        }
+
         FadeImage.FadeTo(1f, 3.5f);
         Invoke(nameof(OnShowLevelFailPanel), delay);
     }

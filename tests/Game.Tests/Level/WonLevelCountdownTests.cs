@@ -49,4 +49,22 @@ public class WonLevelCountdownTests
         Assert.Equal((1f, true), (timer.timeLeft, timer.clock));
         Assert.Equal(3, level.Game.Store.GetInt("LevelReached", 0));
     }
+
+    [Fact]
+    public void AHeroFelledDuringTheFinishFadeStillWins()
+    {
+        using var level = new LevelFixture(3).Begin();
+        level.RunFor(0.5);
+        LevelFixture.Strike(level.Find("DungeonGuardOne"), 1000f);
+        LevelFixture.Strike(level.Find("DungeonGuardTwo"), 1000f);
+        level.RunFor(0.1);
+        level.Enter("LevelThreeCompleteTrigger");
+        level.RunFor(0.5);
+
+        LevelFixture.Strike(level.Hero, 100000f);
+        level.RunFor(5);
+        Assert.True(level.LevelCompleteShown);
+        Assert.False(level.Ui.LevelFailPanel.ActiveSelf);
+        Assert.Equal(3, level.Game.Store.GetInt("LevelReached", 0));
+    }
 }
