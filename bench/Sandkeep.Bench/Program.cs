@@ -14,6 +14,7 @@ internal static class Program
         ["render"] = () => RenderBench.Run(),
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
         ["hitch"] = HitchBench.Run,
+        ["startup"] = () => StartupBench.Run(),
         ["windowalloc"] = () => WindowAllocBench.Run(),
     };
 

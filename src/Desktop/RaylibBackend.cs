@@ -101,6 +101,8 @@ public sealed class RaylibBackend : IBackend
         }
 
         _host = host;
+        // The fonts are rasterised while the window opens.
+        FontLibrary.BeginPreparing();
         RaylibWindow.Acquire(_options, host.Log);
         _open = true;
         WindowIcon.Apply();

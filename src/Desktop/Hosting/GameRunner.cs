@@ -66,15 +66,12 @@ internal static class GameRunner
 
         var stats = options.StatsPath is null ? null : new FrameStats();
         host.Start();
-        if (!options.Headless)
-        {
-            WindowFactory.AttachAudio(host, log);
-        }
 
         var step = options.FixedStep ?? (1.0 / 60.0);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var quitRequested = false;
+        var firstFrameDrawn = false;
         while (host.IsRunning)
         {
             double delta;
@@ -94,6 +91,16 @@ internal static class GameRunner
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
+            if (!firstFrameDrawn)
+            {
+                // The audio device can take a while to open: the first picture does not wait for it.
+                firstFrameDrawn = true;
+                StartUpTime.Report(log, options.Headless);
+                if (!options.Headless)
+                {
+                    WindowFactory.AttachAudio(host, log);
+                }
+            }
             var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
@@ -109,6 +116,7 @@ internal static class GameRunner
                     }
                 }
 
+                StartUpTime.ReportQuitRequest(log);
                 host.Application.Quit();
             }
 
@@ -123,6 +131,7 @@ internal static class GameRunner
             stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
         }
 
+        StartUpTime.ReportLoopEnd(log);
         if (stats is not null)
         {
             stats.Write(options.StatsPath!);

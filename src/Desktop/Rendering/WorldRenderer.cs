@@ -40,9 +40,7 @@ internal sealed class WorldRenderer : IDisposable
             _log.Error("The world shader did not compile; the world is drawn unlit.");
         }
 
-        var painting = System.Diagnostics.Stopwatch.StartNew();
         _textures = new TextureLibrary();
-        TexturePaintMilliseconds = painting.Elapsed.TotalMilliseconds;
         _material = new DrawMaterial(_shader.Shader);
         _drawCasters = DrawCasters;
         _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
@@ -56,7 +54,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>How long painting and uploading the generated textures took at start-up.</summary>
-    public double TexturePaintMilliseconds { get; }
+    public double TexturePaintMilliseconds => _textures.PaintMilliseconds;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -72,7 +70,7 @@ internal sealed class WorldRenderer : IDisposable
     public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>A short line for the start-up log.</summary>
-    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures in {TexturePaintMilliseconds:F0} ms";
+    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures painting in the background";
 
     /// <summary>Draws the world; returns the camera it was seen through, or null when no camera is live.</summary>
     public Camera? Draw(GameHost host, int width, int height)
