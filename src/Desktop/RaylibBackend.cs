@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sandkeep.Desktop.Ads;
 using Sandkeep.Desktop.Debugging;
 using Sandkeep.Desktop.Input;
 using Sandkeep.Desktop.Rendering;
@@ -21,6 +22,7 @@ public sealed class RaylibBackend : IBackend
     private GameHost? _host;
     private WorldRenderer? _world;
     private UiRenderer? _ui;
+    private AdOverlayRenderer? _ads;
     private readonly DebugOverlay _debug = new();
     private readonly DesktopWindowControl _window = new();
     private WindowStateKeeper? _keeper;
@@ -61,25 +63,54 @@ public sealed class RaylibBackend : IBackend
     internal WorldRenderer? World => _world;
 
     /// <summary>
-    /// Whether a window can be opened: raylib crashes the process when there is no display, so the
-    /// caller checks first and reports <paramref name="message"/> instead.
+    /// Whether a window can be opened: raylib crashes the process when there is no usable display, so
+    /// the caller checks first (the environment, then a test connection to the X server) and reports
+    /// <paramref name="message"/> instead.
     /// </summary>
-    public static bool HasDisplay(out string message) => HasDisplay(Environment.GetEnvironmentVariable, out message);
-
-    /// <summary>The same check against any environment lookup.</summary>
-    public static bool HasDisplay(Func<string, string?> environment, out string message)
+    public static bool HasDisplay(out string message)
     {
-        ArgumentNullException.ThrowIfNull(environment);
+        if (!HasDisplay(Environment.GetEnvironmentVariable, out message))
+        {
+            return false;
+        }
+
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            message = string.Empty;
             return true;
         }
 
-        if (!string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")))
+        var display = Environment.GetEnvironmentVariable("DISPLAY")!;
+        if (!X11Display.CanConnect(display, out var reason))
         {
-            message = string.Empty;
+            message = $"cannot open a window on display {display}: {reason}. Check DISPLAY, or run with --headless.";
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The environment part of the check, against any environment lookup.</summary>
+    public static bool HasDisplay(Func<string, string?> environment, out string message)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        message = string.Empty;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
             return true;
+        }
+
+        if (!string.IsNullOrWhiteSpace(environment("DISPLAY")))
+        {
+            return true;
+        }
+
+        var wayland = environment("WAYLAND_DISPLAY");
+        if (!string.IsNullOrWhiteSpace(wayland))
+        {
+            // The window library here is built for X11 only; Wayland desktops offer it through XWayland.
+            message = $"cannot open a window on display {wayland}: this game draws through X11 and DISPLAY is not set. "
+                + "Enable XWayland in the desktop session (it sets DISPLAY), or run with --headless.";
+            return false;
         }
 
         message = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start the game from a desktop session, "
@@ -204,11 +235,20 @@ public sealed class RaylibBackend : IBackend
             return false;
         }
 
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        string full;
+        try
         {
-            Directory.CreateDirectory(folder);
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _host.Log.Error($"Screenshot could not be written to '{path}': {ex.Message}");
+            return false;
         }
 
         DrawFrame(_host);
@@ -230,6 +270,34 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>
+    /// Replaces the game with a plain message until the window is closed, a key is pressed or
+    /// <paramref name="maxSeconds"/> pass: shown when the game stops itself for a fault.
+    /// </summary>
+    public void ShowStopMessage(string message, double maxSeconds)
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        var lines = WrapLines(message, 90);
+        var start = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose() && Raylib.GetTime() - start < maxSeconds && Raylib.GetKeyPressed() == 0)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 20, 18, 255));
+            Raylib.DrawText("Sandkeep had to stop", 40, 40, 30, Raylib_cs.Color.RayWhite);
+            for (var i = 0; i < lines.Count; i++)
+            {
+                Raylib.DrawText(lines[i], 40, 100 + (i * 24), 20, Raylib_cs.Color.LightGray);
+            }
+
+            Raylib.DrawText("Your progress is saved. The details are in sandkeep.log. Press any key to close.", 40, 120 + (lines.Count * 24), 20, Raylib_cs.Color.Gold);
+            Raylib.EndDrawing();
+        }
+    }
+
     public void Shutdown()
     {
         if (!_open)
@@ -246,6 +314,25 @@ public sealed class RaylibBackend : IBackend
         RaylibWindow.Release(_options.KeepWindowOpen);
     }
 
+    private static List<string> WrapLines(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = string.Empty;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + word.Length + 1 > width)
+            {
+                lines.Add(line);
+                line = string.Empty;
+            }
+
+            line = line.Length == 0 ? word : line + " " + word;
+        }
+
+        lines.Add(line);
+        return lines;
+    }
+
     private void DrawFrame(GameHost host)
     {
         Rlgl.LoadIdentity();
@@ -259,6 +346,8 @@ public sealed class RaylibBackend : IBackend
 
         _world.EndWorld();
         _ui!.Draw(host, h);
+        _ads ??= new AdOverlayRenderer(_ui.Fonts);
+        _ads.Draw(host, w, h);
         if (_debug.Visible)
         {
             DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");

@@ -8,6 +8,12 @@ public sealed record GameOptions
     public const int FirstLevel = 1;
     public const int LastLevel = 11;
 
+    /// <summary>Shortest frame <c>--fixed-step</c> takes: a smaller one would need millions of frames per simulated minute.</summary>
+    public const double MinFixedStep = 0.001;
+
+    /// <summary>Longest frame <c>--fixed-step</c> takes; the physics catch-up drops time beyond this anyway.</summary>
+    public const double MaxFixedStep = 1.0;
+
     public const string HelpText =
         """
         Usage: sandkeep [options]
@@ -16,7 +22,7 @@ public sealed record GameOptions
           --scene NAME            start in the named scene (MainMenu, Loading, LevelSelection, Gameplay)
           --data-dir DIR          keep the save data and the log in DIR
           --headless              run without a window, as fast as the machine allows
-          --fixed-step SECONDS    length of one frame in seconds, greater than 0
+          --fixed-step SECONDS    length of one frame in seconds, 0.001 to 1
           --quit-after SECONDS    quit after this many seconds (0 or more)
           --screenshot FILE       save a screenshot to FILE when quitting
           --stats FILE            write frame statistics to FILE when quitting
@@ -48,9 +54,9 @@ public sealed record GameOptions
         ["--scene"] = ("NAME", (o, v) => (o with { StartScene = v }, null)),
         ["--data-dir"] = ("DIR", (o, v) => (o with { DataDir = v }, null)),
         ["--fixed-step"] = ("SECONDS", (o, v) =>
-            TryParseSeconds(v, out var s) && s > 0
+            TryParseSeconds(v, out var s) && s >= MinFixedStep && s <= MaxFixedStep
                 ? (o with { FixedStep = s }, null)
-                : (null, $"--fixed-step needs a number of seconds greater than 0, not '{v}'.")),
+                : (null, FormattableString.Invariant($"--fixed-step needs a number of seconds from {MinFixedStep} to {MaxFixedStep}, not '{v}'."))),
         ["--quit-after"] = ("SECONDS", (o, v) =>
             TryParseSeconds(v, out var s) && s >= 0
                 ? (o with { QuitAfter = s }, null)

@@ -49,19 +49,16 @@ public sealed class SandkeepGame
             }
         }
 
-        if (options.StartScene is { } start && !names.Contains(start, StringComparer.Ordinal))
+        if (CheckStart(options, extras.Select(e => e.Name)) is { } problem)
         {
-            throw new ArgumentException($"Unknown scene '{start}'. Scenes: {string.Join(", ", names)}.", nameof(options));
-        }
-
-        if (options.StartLevel is int level && (level < GameOptions.FirstLevel || level > GameOptions.LastLevel))
-        {
-            throw new ArgumentException($"There is no level {level}; levels run from {GameOptions.FirstLevel} to {GameOptions.LastLevel}.", nameof(options));
+            throw new ArgumentException(problem, nameof(options));
         }
 
         var game = new SandkeepGame(host, options, assets ?? new GameAssets());
+        host.Ads.Creatives = AdCreatives.Levels;
         var a = game.Assets;
-        host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, a, options.StartLevel, options.StartScene));
+        var adConfigUrl = AdConfigAddress.Choose(options.AdConfigUrl, host.Store, host.Log);
+        host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, a, options.StartLevel, options.StartScene, adConfigUrl));
         host.Scenes.AddToBuild(SceneNames.MainMenu, scene => MainMenuScene.Build(scene, a));
         host.Scenes.AddToBuild(SceneNames.Loading, scene => LoadingScene.Build(scene, a));
         host.Scenes.AddToBuild(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene, a));
@@ -73,5 +70,26 @@ public sealed class SandkeepGame
         }
 
         return game;
+    }
+
+    /// <summary>
+    /// Whether the start the options ask for exists, before anything is set up: null when it does,
+    /// else a message for the player.
+    /// </summary>
+    public static string? CheckStart(GameOptions options, IEnumerable<string>? extraSceneNames = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var names = BuiltInScenes.Concat(extraSceneNames ?? []).ToArray();
+        if (options.StartScene is { } start && !names.Contains(start, StringComparer.Ordinal))
+        {
+            return $"Unknown scene '{start}'. Scenes: {string.Join(", ", names)}.";
+        }
+
+        if (options.StartLevel is int level && (level < GameOptions.FirstLevel || level > GameOptions.LastLevel))
+        {
+            return $"There is no level {level}; levels run from {GameOptions.FirstLevel} to {GameOptions.LastLevel}.";
+        }
+
+        return null;
     }
 }

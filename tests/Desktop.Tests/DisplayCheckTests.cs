@@ -6,7 +6,8 @@ public sealed class DisplayCheckTests
     [InlineData(null, null, false)]
     [InlineData("", "  ", false)]
     [InlineData(":95", null, true)]
-    [InlineData(null, "wayland-0", true)]
+    [InlineData(null, "wayland-0", false)]
+    [InlineData(":95", "wayland-0", true)]
     public void WindowNeedsAnXOrWaylandDisplay(string? display, string? wayland, bool expected)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
@@ -15,7 +16,7 @@ public sealed class DisplayCheckTests
         Assert.Equal(OperatingSystem.IsLinux() ? expected : true, found);
         if (!found)
         {
-            Assert.Contains("DISPLAY", message, StringComparison.Ordinal);
+            Assert.Contains(string.IsNullOrWhiteSpace(wayland) ? "No display" : "cannot open a window on display wayland-0", message, StringComparison.Ordinal);
         }
     }
 

@@ -27,6 +27,11 @@ public class BootstrapTests
         Assert.StartsWith(message, ex.Message, StringComparison.Ordinal);
         Assert.Contains("MainMenu, Loading, LevelSelection, Gameplay", ex.Message, StringComparison.Ordinal);
         Assert.Empty(host.Host.Scenes.SceneNames);
+
+        // The program asks before it touches the data folder, and shows the player a plain sentence.
+        var plain = SandkeepGame.CheckStart(new GameOptions { StartScene = scene });
+        Assert.StartsWith(message, plain, StringComparison.Ordinal);
+        Assert.EndsWith("Gameplay.", plain, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,19 +1,29 @@
 using System.Diagnostics;
+using Sandkeep.Desktop.Window;
 using Sandkeep.Game;
 using Sandkeep.Platform;
-using Sandkeep.Platform.Hosting;
 
 namespace Sandkeep.Desktop.Hosting;
 
 /// <summary>Sets the game up from its options and runs it to the end, in a window or headless.</summary>
 internal static class GameRunner
 {
-    /// <summary>Frames per second the window is capped at (vsync is not honoured everywhere).</summary>
-    private const int FrameCap = 60;
+    /// <summary>How long an emergency save (a signal, a lost display) may wait for the disk.</summary>
+    private static readonly TimeSpan EmergencyFlushTimeout = TimeSpan.FromSeconds(5);
 
     public static int Run(GameOptions options)
     {
-        if (!options.Headless && !WindowFactory.HasDisplay(out var displayMessage))
+        // Everything the command line can get wrong is refused before the data folder is touched.
+        var problem = GameSetup.CheckStart(options)
+            ?? (options.ScreenshotPath is { } shot ? OutputPath.Check(shot, "screenshot") : null)
+            ?? (options.StatsPath is { } stats ? OutputPath.Check(stats, "statistics") : null);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"sandkeep: {problem}");
+            return 2;
+        }
+
+        if (!RunMode.CanStart(options, out var displayMessage))
         {
             Console.Error.WriteLine($"sandkeep: {displayMessage}");
             return 1;
@@ -41,53 +51,96 @@ internal static class GameRunner
         {
             var log = new Log();
             log.AddSink(new ConsoleLogSink { MinimumLevel = options.Headless ? LogLevel.Warning : LogLevel.Info });
-            using var fileSink = FileLogSink.OpenSessionLog(folder);
-            log.AddSink(fileSink);
+            using var fileSink = OpenLog(folder);
+            if (fileSink is not null)
+            {
+                log.AddSink(fileSink);
+            }
+
             log.Info($"Sandkeep starting; data folder {folder}");
-            var store = FileKeyValueStore.OpenInFolder(folder, log);
+            using var store = new WriteBehindStore(FileKeyValueStore.OpenInFolder(folder, log), log);
             return RunHost(options, log, store);
         }
     }
 
-    private static int RunHost(GameOptions options, Log log, IKeyValueStore store)
+    /// <summary>This run's log file, or none (with a word on the console) when it cannot be written.</summary>
+    private static FileLogSink? OpenLog(string folder)
     {
-        var backend = new TimedBackend(options.Headless ? new HeadlessBackend() : WindowFactory.CreateBackend(options, log));
-        var host = new GameHost(backend, store, log);
-        host.Application.LinkOpener = new LinkOpener(log);
         try
         {
-            GameSetup.Install(host, options, log);
+            return FileLogSink.OpenSessionLog(folder);
         }
-        catch (ArgumentException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"sandkeep: {ex.Message}");
-            return 2;
+            Console.Error.WriteLine($"sandkeep: the log {Path.Combine(folder, FileLogSink.SessionLogName)} cannot be written ({ex.Message}); this run logs to the console only.");
+            return null;
         }
+    }
+
+    private static int RunHost(GameOptions options, Log log, WriteBehindStore store)
+    {
+        var mode = RunMode.For(options, log);
+        var backend = mode.Backend;
+        var host = new GameHost(backend, store, log);
+        host.Application.LinkOpener = new LinkOpener(log);
+        GameSetup.Install(host, options, log);
+
+        void EmergencySave()
+        {
+            store.Save();
+            store.Flush(EmergencyFlushTimeout);
+        }
+
+        using var signals = new QuitSignals(log, EmergencySave);
+        store.SaveFailed += reason => host.MainThread.Enqueue(() => host.ReportSaveFailure(reason));
+        var outputFailed = false;
+        var shotTaken = false;
+        host.FrameEnded += h =>
+        {
+            // However the run ends (time up, the window closed, the bot done, a signal), the last frame is kept.
+            if (h.IsQuitting && !shotTaken && options.ScreenshotPath is { } shot)
+            {
+                shotTaken = true;
+                outputFailed |= !TakeScreenshot(backend, log, shot);
+            }
+        };
+        host.StoppedByFault += message =>
+        {
+            if (backend.Inner is RaylibBackend window)
+            {
+                window.ShowStopMessage(message, options.QuitAfter is null ? 120 : 3);
+            }
+        };
 
         var stats = options.StatsPath is null ? null : new FrameStats();
         host.Start();
+        if (backend.Inner is RaylibBackend)
+        {
+            X11Display.OnConnectionLost(() =>
+            {
+                log.Warning("The connection to the display was lost: saving and quitting");
+                EmergencySave();
+            });
+        }
 
-        var step = options.FixedStep ?? (1.0 / 60.0);
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var quitRequested = false;
+        var loop = mode.Loop;
+        var quitAfterDone = false;
         var firstFrameDrawn = false;
         while (host.IsRunning)
         {
-            double delta;
-            if (options.Headless)
+            var delta = loop.BeginFrame();
+            if (signals.Received is not null && !host.IsQuitting)
             {
-                delta = step;
-            }
-            else
-            {
-                var now = clock.Elapsed.TotalSeconds;
-                delta = Math.Min(now - last, 0.25);
-                last = now;
+                host.Application.Quit();
             }
 
-            var elapsed = options.Headless ? host.Clock.UnscaledTime + delta : clock.Elapsed.TotalSeconds;
-            var lastFrame = !quitRequested && options.QuitAfter is double limit && elapsed >= limit;
+            if (!quitAfterDone && options.QuitAfter is double limit && loop.Elapsed >= limit)
+            {
+                quitAfterDone = true;
+                StartUpTime.ReportQuitRequest(log);
+                host.Application.Quit();
+            }
+
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
@@ -96,34 +149,15 @@ internal static class GameRunner
                 // The audio device can take a while to open: the first picture does not wait for it.
                 firstFrameDrawn = true;
                 StartUpTime.Report(log, options.Headless);
-                if (!options.Headless)
-                {
-                    WindowFactory.AttachAudio(host, log);
-                }
+                mode.AttachDevices(host);
             }
+
             var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-            if (lastFrame)
-            {
-                quitRequested = true;
-                if (options.ScreenshotPath is not null)
-                {
-                    var path = Path.GetFullPath(options.ScreenshotPath);
-                    if (!backend.SaveScreenshot(path))
-                    {
-                        log.Warning($"No screenshot written to {path} (nothing is drawn without a window)");
-                    }
-                }
-
-                StartUpTime.ReportQuitRequest(log);
-                host.Application.Quit();
-            }
-
             var capStart = Stopwatch.GetTimestamp();
-            if (!options.Headless && host.IsRunning)
+            if (host.IsRunning)
             {
-                WaitForNextFrame(clock, last);
+                loop.EndFrame();
             }
 
             // Simulation and drawing on the CPU, apart from waiting for the swap and the frame cap.
@@ -132,27 +166,44 @@ internal static class GameRunner
         }
 
         StartUpTime.ReportLoopEnd(log);
+        signals.Finished();
         if (stats is not null)
         {
-            stats.Write(options.StatsPath!);
+            try
+            {
+                stats.Write(options.StatsPath!);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"The statistics could not be written to '{options.StatsPath}': {ex.Message}");
+                outputFailed = true;
+            }
         }
 
-        return 0;
+        if (host.StopReason is not null)
+        {
+            Console.Error.WriteLine($"sandkeep: {host.StopReason} (details in the log)");
+            return 1;
+        }
+
+        return outputFailed ? 1 : 0;
     }
 
-    /// <summary>Caps the frame rate ourselves: vsync is not honoured under every X server.</summary>
-    private static void WaitForNextFrame(Stopwatch clock, double frameStartSeconds)
+    private static bool TakeScreenshot(TimedBackend backend, Log log, string shot)
     {
-        var target = frameStartSeconds + (1.0 / FrameCap);
-        var remaining = target - clock.Elapsed.TotalSeconds;
-        if (remaining > 0.002)
+        var path = Path.GetFullPath(shot);
+        if (backend.SaveScreenshot(path))
         {
-            Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+            return true;
         }
 
-        while (clock.Elapsed.TotalSeconds < target)
+        if (backend.Inner is RaylibBackend)
         {
-            Thread.SpinWait(50);
+            log.Error($"No screenshot written to {path}");
+            return false;
         }
+
+        log.Warning($"No screenshot written to {path} (nothing is drawn without a window)");
+        return true;
     }
 }

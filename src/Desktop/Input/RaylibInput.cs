@@ -47,9 +47,22 @@ internal sealed class RaylibInput
             }
         }
 
+        // Alt+Enter belongs to the window (full screen); the game must not also read it as Enter.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
             var down = Raylib.IsKeyDown(KeyMap.ToRaylib(k));
+            if (alt && k == Key.Enter)
+            {
+                input.SetKey(k, false);
+                if (_pressedThisFrame[(int)k])
+                {
+                    KeyPressed?.Invoke(k);
+                }
+
+                continue;
+            }
+
             input.SetKey(k, down);
             if (_pressedThisFrame[(int)k])
             {

@@ -29,7 +29,8 @@ internal sealed class WindowStateKeeper
     }
 
     /// <summary>
-    /// Puts the window where it was last time, fitted to the monitor it opens on. A mode given on the
+    /// Puts the window where it was last time, fitted to the monitor it opens on, with the player's vsync
+    /// and frame cap. A mode given on the
     /// command line wins over the saved one (null: take the saved mode).
     /// </summary>
     public void Restore(WindowMode? commandLineMode)
@@ -50,6 +51,8 @@ internal sealed class WindowStateKeeper
         _control.Adopt(WindowMode.Windowed, fitted);
         _saved = fitted;
         _seen = fitted;
+        _control.SetVSync(settings.VSync);
+        _control.SetFrameCap(settings.FrameCap);
         var mode = commandLineMode ?? settings.WindowMode;
         if (mode != WindowMode.Windowed)
         {

@@ -1,20 +1,43 @@
+using System.Runtime.CompilerServices;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Ads;
+
 namespace Sandkeep.Game.Ads;
 
-/// <summary>One AdMob tier: its four unit ids and the banner sizes it was created with.</summary>
-public sealed class AdmobMonetization
+/// <summary>
+/// One tier of the unit-id network: its four unit ids, its current interstitial and rewarded video
+/// (each request replaces the previous object), and its two banner views, created once and then
+/// only shown, hidden and moved. Network events arrive on other threads; only the reward reaches
+/// game state, through the main-thread queue.
+/// </summary>
+public sealed class AdmobMonetization : AdsManager
 {
     public string InterstitialAdID;
     public string RewardedAdID;
     public string BannerAdId;
     public string BigBannerAdId;
+    public IInterstitialAd? interstitialAd;
+    public IRewardedAd? rewardedAd;
+    public IBannerView? bannerAd;
+    public IBannerView? bigbannerAd;
     public int BannerWidth;
     public int BannerHeight;
     public int BannerPositionIndex;
     public int BigBannerWidth;
     public int BigBannerHeight;
     public int BigBannerPositionIndex;
+    public AdPosition BannerAdPositions = AdPosition.BottomCenter;
+    public AdPosition BigBannerAdPositions = AdPosition.BottomCenter;
+
+    // Videos already paid for: a network may report the reward twice, or on two threads at once.
+    private readonly ConditionalWeakTable<object, object> _paid = new();
 
     public AdmobMonetization(string IntId, string RewId, string BanId, string BBId, int BanW, int BanH, int BBW, int BBH)
+        : this(IntId, RewId, BanId, BBId, BanW, BanH, BBW, BBH, CurrentHost.Ads.UnitNetwork, CurrentHost.MainThread)
+    {
+    }
+
+    public AdmobMonetization(string IntId, string RewId, string BanId, string BBId, int BanW, int BanH, int BBW, int BBH, IUnitAdNetwork network, MainThreadQueue mainThread)
     {
         InterstitialAdID = IntId;
         RewardedAdID = RewId;
@@ -24,5 +47,240 @@ public sealed class AdmobMonetization
         BannerHeight = BanH;
         BigBannerWidth = BBW;
         BigBannerHeight = BBH;
+        Network = network ?? throw new ArgumentNullException(nameof(network));
+        MainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
     }
+
+    /// <summary>The network behind this tier.</summary>
+    public IUnitAdNetwork Network { get; }
+
+    /// <summary>Where the reward is handed to the main thread.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    private static GameHost CurrentHost => GameHost.Current ?? throw new InvalidOperationException("no host is running");
+
+    public override void LoadInterstitial() => RequestInterstitial();
+
+    public override void RequestInterstitial()
+    {
+        var ad = Network.CreateInterstitial(InterstitialAdID);
+        interstitialAd = ad;
+        ad.OnAdLoaded += HandleOnIntAdLoaded;
+        ad.OnAdFailedToLoad += HandleOnIntAdFailedToLoad;
+        ad.OnAdOpening += HandleOnIntAdOpened;
+        ad.OnAdClosed += HandleOnIntAdClosed;
+        ad.LoadAd(new AdRequest());
+    }
+
+    public override bool IsInterstitialLoaded()
+    {
+        if (interstitialAd is not null && interstitialAd.IsLoaded())
+        {
+            return true;
+        }
+
+        LoadInterstitial();
+        return false;
+    }
+
+    public override void ShowInterstitial() => interstitialAd?.Show();
+
+    public override void LoadRewarded() => RequestRewarded();
+
+    public override void RequestRewarded()
+    {
+        var ad = Network.CreateRewarded(RewardedAdID);
+        rewardedAd = ad;
+        ad.OnAdLoaded += HandleRewardedAdLoaded;
+        ad.OnAdOpening += HandleRewardedAdOpening;
+        ad.OnAdFailedToShow += HandleRewardedAdFailedToShow;
+        ad.OnUserEarnedReward += HandleUserEarnedReward;
+        ad.OnAdClosed += HandleRewardedAdClosed;
+        ad.LoadAd(new AdRequest());
+    }
+
+    public override bool IsRewardedLoaded()
+    {
+        if (rewardedAd is not null && rewardedAd.IsLoaded())
+        {
+            return true;
+        }
+
+        LoadRewarded();
+        return false;
+    }
+
+    public override void ShowRewarded() => rewardedAd?.Show();
+
+    public override void AssignBannerPoition()
+    {
+        if (PositionOf(BannerPositionIndex) is { } position)
+        {
+            BannerAdPositions = position;
+        }
+    }
+
+    public override void ShowBanner()
+    {
+        if (bannerAd is not null)
+        {
+            bannerAd.Show();
+            return;
+        }
+
+        var view = Network.CreateBanner(BannerAdId, BannerWidth, BannerHeight, BannerAdPositions);
+        bannerAd = view;
+        view.OnBannerAdLoaded += HandleOnBannerAdLoaded;
+        view.OnBannerAdLoadFailed += HandleOnBannerAdFailedToLoad;
+        view.OnAdFullScreenContentOpened += HandleOnBannerAdOpened;
+        view.OnAdFullScreenContentClosed += HandleOnBannerAdClosed;
+        view.LoadAd(new AdRequest());
+    }
+
+    public override void HideBanner() => bannerAd?.Hide();
+
+    public override void ChangePositionBanner()
+    {
+        if (bannerAd is null)
+        {
+            return;
+        }
+
+        AssignBannerPoition();
+        bannerAd.SetPosition(BannerAdPositions);
+        bannerAd.Show();
+    }
+
+    public override void AssignBigBannerPoition()
+    {
+        if (BigPositionOf(BigBannerPositionIndex) is { } position)
+        {
+            BigBannerAdPositions = position;
+        }
+    }
+
+    public override void ShowBigBanner()
+    {
+        if (bigbannerAd is not null)
+        {
+            bigbannerAd.Show();
+            return;
+        }
+
+        var view = Network.CreateBanner(BigBannerAdId, BigBannerWidth, BigBannerHeight, BigBannerAdPositions);
+        bigbannerAd = view;
+        view.OnBannerAdLoaded += HandleOnBigBannerAdLoaded;
+        view.OnBannerAdLoadFailed += HandleOnBigBannerAdFailedToLoad;
+        view.OnAdFullScreenContentOpened += HandleOnBigBannerAdOpened;
+        view.OnAdFullScreenContentClosed += HandleOnBigBannerAdClosed;
+        view.LoadAd(new AdRequest());
+    }
+
+    public override void HideBigBanner() => bigbannerAd?.Hide();
+
+    public override void ChangePositionBigBanner()
+    {
+        if (bigbannerAd is null)
+        {
+            return;
+        }
+
+        AssignBigBannerPoition();
+        bigbannerAd.SetPosition(BigBannerAdPositions);
+        bigbannerAd.Show();
+    }
+
+    public void HandleOnIntAdLoaded(object? sender, EventArgs args)
+    {
+    }
+
+    public void HandleOnIntAdFailedToLoad(object? sender, AdErrorEventArgs args)
+    {
+    }
+
+    public void HandleOnIntAdOpened(object? sender, EventArgs args)
+    {
+    }
+
+    /// <summary>The next interstitial is requested as soon as one is closed.</summary>
+    public void HandleOnIntAdClosed(object? sender, EventArgs args) => LoadInterstitial();
+
+    public void HandleRewardedAdLoaded(object? sender, EventArgs args)
+    {
+    }
+
+    public void HandleRewardedAdOpening(object? sender, EventArgs args)
+    {
+    }
+
+    public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
+    {
+    }
+
+    public void HandleRewardedAdClosed(object? sender, EventArgs args) => LoadRewarded();
+
+    /// <summary>Hands the reward to the main thread, once per video however often the network reports it.</summary>
+    public void HandleUserEarnedReward(object? sender, AdRewardEventArgs args)
+    {
+        var video = sender ?? rewardedAd ?? (object)this;
+        if (!_paid.TryAdd(video, video))
+        {
+            return;
+        }
+
+        MainThread.Enqueue(() => MonetizationManager.instance?.RewardedVideoComplete());
+    }
+
+    public void HandleOnBannerAdLoaded(object? sender, EventArgs args)
+    {
+    }
+
+    public void HandleOnBannerAdFailedToLoad(object? sender, AdErrorEventArgs args)
+    {
+    }
+
+    public void HandleOnBannerAdOpened(object? sender, EventArgs args)
+    {
+    }
+
+    public void HandleOnBannerAdClosed(object? sender, EventArgs args)
+    {
+    }
+
+    public void HandleOnBigBannerAdLoaded(object? sender, EventArgs args)
+    {
+    }
+
+    public void HandleOnBigBannerAdFailedToLoad(object? sender, AdErrorEventArgs args)
+    {
+    }
+
+    public void HandleOnBigBannerAdOpened(object? sender, EventArgs args)
+    {
+    }
+
+    public void HandleOnBigBannerAdClosed(object? sender, EventArgs args)
+    {
+    }
+
+    private static AdPosition? PositionOf(int index) => index switch
+    {
+        0 => AdPosition.TopLeft,
+        1 => AdPosition.TopCenter,
+        2 => AdPosition.TopRight,
+        3 => AdPosition.BottomLeft,
+        4 => AdPosition.BottomCenter,
+        5 => AdPosition.BottomRight,
+        _ => null,
+    };
+
+    // Big banners go to a corner only, and their index 2 is bottom-left.
+    private static AdPosition? BigPositionOf(int index) => index switch
+    {
+        0 => AdPosition.TopLeft,
+        1 => AdPosition.TopRight,
+        2 => AdPosition.BottomLeft,
+        3 => AdPosition.BottomRight,
+        _ => null,
+    };
 }

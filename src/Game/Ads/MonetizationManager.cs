@@ -3,16 +3,21 @@ using Sandkeep.Platform.Core;
 namespace Sandkeep.Game.Ads;
 
 /// <summary>
-/// The single place the game asks for ads. It owns the four ad sources and picks among them by the
-/// priorities of <see cref="MData"/>. For now every request is logged and kept in
-/// <see cref="Requests"/>, in order, so callers can be checked before the networks are wired.
-/// One per run; it survives every scene change and a later copy removes itself.
+/// The single place the game asks for ads. It owns the four ad sources (the placement network and
+/// three tiers of the unit-id network) and picks among them by the priorities of <see cref="MData"/>,
+/// read at the moment of each request. A rewarded video watched to the end comes back through the
+/// main-thread queue and is credited to the scene that asked for it. Every public request is also
+/// logged and kept in <see cref="Requests"/>, in order. One per run; it survives every scene change
+/// and a later copy removes itself. The placement operations live in MonetizationManager.Placements.cs.
 /// </summary>
-public sealed class MonetizationManager : Component
+public sealed partial class MonetizationManager : Component
 {
     public const string AdmobTestInterstitialId = "ca-app-pub-3940256099942544/1033173712";
     public const string AdmobTestRewardedId = "ca-app-pub-3940256099942544/5224354917";
     public const string AdmobTestBannerId = "ca-app-pub-3940256099942544/6300978111";
+
+    /// <summary>The scene in which a watched video means more time in the level.</summary>
+    public const string GameplayScene = "Gameplay";
 
     public static MonetizationManager? instance;
 
@@ -46,32 +51,88 @@ public sealed class MonetizationManager : Component
     public bool bannerAlreadyShown;
     public bool bigbannerbannerAlreadyShown;
 
+    /// <summary>
+    /// Gives the in-game interface more time for a watched video; false when there is no interface to
+    /// credit. The scene's author wires this and <see cref="CreditLevelSelection"/> to the receivers,
+    /// so the ad layer does not depend on the screens it pays.
+    /// </summary>
+    public Func<bool>? CreditGameplay;
+
+    /// <summary>Starts the locked level on the level-selection screen; false when there is no such screen.</summary>
+    public Func<bool>? CreditLevelSelection;
+
     /// <summary>Every request made of this manager, as "Operation(arguments)", oldest first.</summary>
     public readonly List<string> Requests = new();
 
+    // The scene a rewarded video was shown from, until its reward has been credited or dropped.
+    private Scene? _rewardFor;
+
     static MonetizationManager() => StaticState.Register(() => instance = null);
 
-    public void LoadInterstitialMediation() => Record("LoadInterstitialMediation()");
+    public void LoadInterstitialMediation()
+    {
+        Record("LoadInterstitialMediation()");
+        brivo?.LoadInterstitial();
+        High?.LoadInterstitial();
+        Med?.LoadInterstitial();
+        Low?.LoadInterstitial();
+    }
 
-    public void LoadRewardedVideoMediation() => Record("LoadRewardedVideoMediation()");
+    public void LoadRewardedVideoMediation()
+    {
+        Record("LoadRewardedVideoMediation()");
+        High?.LoadRewarded();
+        Med?.LoadRewarded();
+        Low?.LoadRewarded();
+    }
 
-    public void LoadBanner() => Record("LoadBanner()");
+    public void LoadBanner()
+    {
+        Record("LoadBanner()");
+        High?.AssignBannerPoition();
+        Med?.AssignBannerPoition();
+        Low?.AssignBannerPoition();
+        brivo?.AssignBannerPoition();
+    }
 
-    public void LoadBigBanner() => Record("LoadBigBanner()");
+    public void LoadBigBanner()
+    {
+        Record("LoadBigBanner()");
+        High?.AssignBigBannerPoition();
+        Med?.AssignBigBannerPoition();
+        Low?.AssignBigBannerPoition();
+    }
 
-    public void ShowInterstitial(bool AdCheck) => Record($"ShowInterstitial({AdCheck})");
+    /// <summary>
+    /// Credits a rewarded video watched to the end: in "Gameplay" more time in the level, elsewhere
+    /// the locked level on the level-selection screen. A video pays once, and only to the scene it
+    /// was shown from; a reward with no video waiting, or no receiver, is dropped and logged.
+    /// </summary>
+    public void RewardedVideoComplete()
+    {
+        Record("RewardedVideoComplete()");
+        var shownFrom = _rewardFor;
+        _rewardFor = null;
+        if (shownFrom is null)
+        {
+            Log.Info("Ads: a reward arrived with no rewarded video waiting for it; dropped");
+            return;
+        }
 
-    public void ShowRewardedVideoMediation() => Record("ShowRewardedVideoMediation()");
+        if (!ReferenceEquals(shownFrom, Host.Scenes.Active))
+        {
+            Log.Info($"Ads: the reward of a video shown in '{shownFrom.Name}' arrived in '{Host.Scenes.ActiveSceneName}'; dropped");
+            return;
+        }
 
-    public void ShowBanner(bool BannerCheck, int Position) => Record($"ShowBanner({BannerCheck}, {Position})");
+        var credit = Host.Scenes.ActiveSceneName == GameplayScene ? CreditGameplay : CreditLevelSelection;
+        if (credit?.Invoke() == true)
+        {
+            return;
+        }
 
-    public void HideBanner() => Record("HideBanner()");
-
-    public void ShowBigBanner(bool MdataCheck, int Position) => Record($"ShowBigBanner({MdataCheck}, {Position})");
-
-    public void HideBigBanner() => Record("HideBigBanner()");
-
-    public void RewardedVideoComplete() => Record("RewardedVideoComplete()");
+        Log.Info($"Ads: no receiver for a reward in '{Host.Scenes.ActiveSceneName}'; dropped");
+    }
 
     protected override void Awake()
     {
@@ -92,20 +153,36 @@ public sealed class MonetizationManager : Component
             return;
         }
 
-        brivo = new BrivoMonetization(BrivoId, IsTesting);
+        brivo = new BrivoMonetization(BrivoId, IsTesting, Host.Ads.PlacementNetwork, Host.MainThread);
         if (IsTesting)
         {
-            High = new AdmobMonetization(InterstitialTestID, RewardedTestID, BannerTestID, BigBannerTestID, BannerWidth, BannerHeight, BigBannerWidth, BigBannerHeight);
-            Med = new AdmobMonetization(InterstitialTestID, RewardedTestID, BannerTestID, BigBannerTestID, BannerWidth, BannerHeight, BigBannerWidth, BigBannerHeight);
-            Low = new AdmobMonetization(InterstitialTestID, RewardedTestID, BannerTestID, BigBannerTestID, BannerWidth, BannerHeight, BigBannerWidth, BigBannerHeight);
+            High = Tier(InterstitialTestID, RewardedTestID, BannerTestID, BigBannerTestID);
+            Med = Tier(InterstitialTestID, RewardedTestID, BannerTestID, BigBannerTestID);
+            Low = Tier(InterstitialTestID, RewardedTestID, BannerTestID, BigBannerTestID);
         }
         else
         {
-            High = new AdmobMonetization(AdmobHighInterstitialId, AdmobHighRewardedId, AdmobHighBannerId, AdmobHighBigBannerAdId, BannerWidth, BannerHeight, BigBannerWidth, BigBannerHeight);
-            Med = new AdmobMonetization(AdmobMedInterstitialId, AdmobMedRewardedId, AdmobMedBannerId, AdmobMedBigBannerAdId, BannerWidth, BannerHeight, BigBannerWidth, BigBannerHeight);
-            Low = new AdmobMonetization(AdmobLowInterstitialId, AdmobLowRewardedId, AdmobLowBannerId, AdmobLowBigBannerAdId, BannerWidth, BannerHeight, BigBannerWidth, BigBannerHeight);
+            High = Tier(AdmobHighInterstitialId, AdmobHighRewardedId, AdmobHighBannerId, AdmobHighBigBannerAdId);
+            Med = Tier(AdmobMedInterstitialId, AdmobMedRewardedId, AdmobMedBannerId, AdmobMedBigBannerAdId);
+            Low = Tier(AdmobLowInterstitialId, AdmobLowRewardedId, AdmobLowBannerId, AdmobLowBigBannerAdId);
         }
+
+        // The network's report that it has started is not needed for anything.
+        Host.Ads.UnitNetwork.Initialize(_ => { });
     }
+
+    private AdmobMonetization Tier(string interstitial, string rewarded, string banner, string bigBanner) =>
+        new(interstitial, rewarded, banner, bigBanner, BannerWidth, BannerHeight, BigBannerWidth, BigBannerHeight, Host.Ads.UnitNetwork, Host.MainThread);
+
+    /// <summary>The source with that number: 0 the placement network, 1 to 3 the tiers; null for any other.</summary>
+    private AdsManager? Source(int number) => number switch
+    {
+        0 => brivo,
+        1 => High,
+        2 => Med,
+        3 => Low,
+        _ => null,
+    };
 
     private void Record(string request)
     {

@@ -1,5 +1,6 @@
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.UI;
 
 namespace Sandkeep.Game.Content;
 
@@ -64,6 +65,16 @@ public static class AuthoredAssets
     public static MonetizationManager Configure(MonetizationManager manager, MonetizationData data)
     {
         manager.MData = data;
+        manager.CreditGameplay = () =>
+        {
+            if (UIManager.instance is not { IsDestroyed: false } ui)
+            {
+                return false;
+            }
+
+            ui.OnWatchedVideoSuccessfully();
+            return true;
+        };
         manager.BrivoId = "5817342";
         manager.AdmobHighInterstitialId = "sandkeep-admob-high-interstitial";
         manager.AdmobMedInterstitialId = "sandkeep-admob-med-interstitial";

@@ -8,6 +8,9 @@ namespace Sandkeep.Game.Core;
 /// </summary>
 public sealed class GameData : DataAsset
 {
+    /// <summary>The most levels there are to complete.</summary>
+    public const int MaxLevelCompleted = 11;
+
     public int LevelCompleted;
     public int Coins;
     public int TotalScores;

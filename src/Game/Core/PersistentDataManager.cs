@@ -4,8 +4,9 @@ namespace Sandkeep.Game.Core;
 
 /// <summary>
 /// Keeps <see cref="GameData"/> in the key-value store under "GameData": loads it when the game
-/// starts, saves it at quit and whenever a won level raises the progress. One per run; it survives
-/// every scene change and a later copy removes itself.
+/// starts, saves it at quit and whenever a won level raises the progress (the host writes a changed
+/// store to disk at the end of the frame). One per run; it survives every scene change and a later
+/// copy removes itself.
 /// </summary>
 public sealed class PersistentDataManager : Component
 {
@@ -45,7 +46,15 @@ public sealed class PersistentDataManager : Component
         }
 
         Log.Info("GameData Loaded From Keystash");
-        gameData.LevelCompleted = stored.LevelCompleted;
+        var level = stored.LevelCompleted;
+        if (level < 0 || level > GameData.MaxLevelCompleted)
+        {
+            // Below 0 every slot would be locked, level 1 too; above 11 would be saved again as it is.
+            level = Math.Clamp(level, 0, GameData.MaxLevelCompleted);
+            Log.Warning($"The stored LevelCompleted {stored.LevelCompleted} is outside 0 to {GameData.MaxLevelCompleted}; {level} is used");
+        }
+
+        gameData.LevelCompleted = level;
     }
 
     public void SaveData()

@@ -71,7 +71,7 @@ public sealed partial class EnemyAI
 
     private void OnHit(HitInfo hit)
     {
-        if (hit.Fatal)
+        if (hit.Fatal || Unflinching)
         {
             return;
         }

@@ -94,6 +94,9 @@ public sealed partial class EnemyAI : Component
     /// <summary>Moment of the blade's contact in the attack clip (seconds at normal speed); the wind-up is stretched to end on it.</summary>
     public float StrikeContact { get; set; } = HumanoidActionClips.Attack1Contact;
 
+    /// <summary>Blows still hurt but neither stagger the guard nor cut its wind-up short (a heavy blow, a fighter keeping his footing).</summary>
+    public bool Unflinching { get; set; }
+
     /// <summary>Whom the guard fights; found as the scene's hero when not set.</summary>
     public Health? Target { get; set; }
 

@@ -21,6 +21,9 @@ public sealed class Knockback : Component
     /// <summary>How fast the shove dies away, per second.</summary>
     public float Damping { get; set; } = 9f;
 
+    /// <summary>How hard the fighter is to shove: a push moves him by its speed divided by this.</summary>
+    public float Weight { get; set; } = 1f;
+
     public Vector3 Velocity => _velocity;
 
     public bool IsMoving => _velocity.LengthSquared() > RestSpeed * RestSpeed;
@@ -30,7 +33,8 @@ public sealed class Knockback : Component
     {
         if (float.IsFinite(velocity.X) && float.IsFinite(velocity.Z))
         {
-            _velocity += new Vector3(velocity.X, 0f, velocity.Z);
+            var weight = Weight > 0.01f ? Weight : 0.01f;
+            _velocity += new Vector3(velocity.X, 0f, velocity.Z) / weight;
         }
     }
 

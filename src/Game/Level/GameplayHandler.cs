@@ -17,9 +17,7 @@ public sealed partial class GameplayHandler : Component
     public GameData? Gdata;
     public GameObject? Timer;
     public GameObject?[] CutCams = new GameObject?[11];
-#pragma warning disable CS0169 // the opening cinematic sets and reads it
     private double cinematicLength;
-#pragma warning restore CS0169
     public GameObject? FirstFootSteps;
     public GameObject? SecondFootSteps;
     public GameObject? ThirdFootSteps;

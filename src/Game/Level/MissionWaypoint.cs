@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.UI;
@@ -143,7 +144,8 @@ public sealed class MissionWaypoint : Component
     /// <summary>
     /// While a cut-scene rig's camera is live the picture is not taken from here, so a marker placed by this
     /// camera would point nowhere with a distance from far away: its layer stops drawing until play resumes.
-    /// The marker's own shown or hidden state is left as the level set it.
+    /// It does the same while the hero controls are away (a panel is up). The marker's own shown or hidden
+    /// state is left as the level set it.
     /// </summary>
     private void ShowOnlyThroughOwnCamera()
     {
@@ -155,7 +157,7 @@ public sealed class MissionWaypoint : Component
         _layer ??= LayerOf(img.Transform);
         if (_layer is not null)
         {
-            _layer.Enabled = Camera.Live(Host) == myCam;
+            _layer.Enabled = Camera.Live(Host) == myCam && UIManager.instance is not { PlayerControlsShown: false };
         }
     }
 

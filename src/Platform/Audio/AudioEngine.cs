@@ -47,16 +47,16 @@ public sealed class AudioEngine
     private float _focusGain = 1f;
     private bool _shutDown;
 
-    internal AudioEngine(GameHost host)
+    private readonly GameClock _clock;
+
+    internal AudioEngine(GameClock clock)
     {
-        Host = host;
+        _clock = clock;
         for (var i = 0; i < _pool.Length; i++)
         {
             _pool[i] = new Voice();
         }
     }
-
-    public GameHost Host { get; }
 
     /// <summary>The device being fed, or null when the game runs silent.</summary>
     public IAudioOutput? Output => _output;
@@ -67,6 +67,9 @@ public sealed class AudioEngine
         get => _masterVolume;
         set => _masterVolume = Clamp01(value);
     }
+
+    /// <summary>While true every voice holds where it is and the mix is silent (a full-screen ad is open).</summary>
+    public bool Suspended { get; set; }
 
     /// <summary>A bus's level, 0..1 (the player's volume for music or effects, or the game's balance of the two).</summary>
     public float BusLevel(AudioBus bus) => _busLevels[(int)bus];
@@ -127,7 +130,7 @@ public sealed class AudioEngine
     {
         interleaved.Clear();
         var frames = interleaved.Length / 2;
-        if (frames == 0)
+        if (frames == 0 || Suspended)
         {
             return;
         }
@@ -158,13 +161,17 @@ public sealed class AudioEngine
             return;
         }
 
-        var dt = Math.Max(0, Host.Clock.UnscaledDeltaTime);
+        var dt = Math.Max(0, _clock.UnscaledDeltaTime);
         if (_output is null)
         {
             _frameCarry += dt * SampleRate;
             var frames = (int)_frameCarry;
             _frameCarry -= frames;
-            Advance(frames);
+            if (!Suspended)
+            {
+                Advance(frames);
+            }
+
             return;
         }
 
@@ -358,7 +365,7 @@ public sealed class AudioEngine
             _played.RemoveRange(0, MaxRecords / 2);
         }
 
-        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, Host.Clock.Time, Host.Clock.FrameCount, pitch, pan));
+        _played.Add(new AudioPlayRecord(clip.Name, source.Name, volume, oneShot, _clock.Time, _clock.FrameCount, pitch, pan));
     }
 
     private Voice TakePoolVoice()

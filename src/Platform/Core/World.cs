@@ -128,6 +128,11 @@ public sealed class World
             return;
         }
 
+        if (c is UI.IUiPart)
+        {
+            _host.Ui.MarkStale();
+        }
+
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -159,6 +164,11 @@ public sealed class World
         {
             // Routines and delayed calls stop with their object.
             c.Epoch++;
+        }
+
+        if (c is UI.IUiPart)
+        {
+            _host.Ui.MarkStale();
         }
 
         if (_buildDepth > 0 || !c.Awoken)
@@ -398,8 +408,11 @@ public sealed class World
         }
     }
 
-    internal void ReportHookFailure(Component c, string hook, Exception ex) =>
+    internal void ReportHookFailure(Component c, string hook, Exception ex)
+    {
         _host.Log.Error($"Exception in {c.GetType().Name} on '{c.Name}' during {hook}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        _host.Faults.Record(Hosting.FrameFaultWatch.SignatureOf($"{c.GetType().Name} on '{c.Name}' during {hook}", ex));
+    }
 
     private static string HookName(Hook hook) => hook switch
     {

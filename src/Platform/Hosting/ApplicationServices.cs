@@ -3,9 +3,16 @@ namespace Sandkeep.Platform.Hosting;
 /// <summary>Application-wide facilities: quit, focus, cursor, links, and whether we run inside an editor.</summary>
 public sealed class ApplicationServices
 {
-    private readonly GameHost _host;
+    private readonly IBackend _backend;
+    private readonly Log _log;
+    private readonly Action _requestQuit;
 
-    internal ApplicationServices(GameHost host) => _host = host;
+    internal ApplicationServices(IBackend backend, Log log, Action requestQuit)
+    {
+        _backend = backend;
+        _log = log;
+        _requestQuit = requestQuit;
+    }
 
     /// <summary>Always false: there is no authoring editor around this game.</summary>
     public bool IsEditor => false;
@@ -24,14 +31,14 @@ public sealed class ApplicationServices
     public IWindowControl Window { get; set; } = new RecordingWindowControl();
 
     /// <summary>Asks the application to quit at the end of this frame: quitting hooks run and the store is saved.</summary>
-    public void Quit() => _host.RequestQuit();
+    public void Quit() => _requestQuit();
 
     /// <summary>Opens an outside link through the link opener.</summary>
     public bool OpenUrl(string url)
     {
         if (LinkOpener is null)
         {
-            _host.Log.Warning($"No link opener: '{url}' not opened");
+            _log.Warning($"No link opener: '{url}' not opened");
             return false;
         }
 
@@ -43,6 +50,6 @@ public sealed class ApplicationServices
     {
         CursorVisible = visible;
         CursorLocked = locked;
-        _host.Backend.SetCursor(visible, locked);
+        _backend.SetCursor(visible, locked);
     }
 }

@@ -1,3 +1,4 @@
+using Sandkeep.Platform.Ads;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
@@ -18,6 +19,9 @@ public sealed class GameHost
     /// <summary>Most fixed steps run in one frame; a longer stall is dropped rather than caught up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
+    /// <summary>How long quitting waits for the store's last write.</summary>
+    public static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(10);
+
     /// <summary>Gain of the whole mix while the window has lost focus.</summary>
     public const float BackgroundAudioGain = 0.25f;
 
@@ -25,6 +29,7 @@ public sealed class GameHost
     private bool _warnedCannotKeepUp;
     private bool _quitRequested;
     private bool _started;
+    private long _savedVersion;
 
     public GameHost(Hosting.IBackend backend, IKeyValueStore store, Log? log = null)
     {
@@ -37,13 +42,18 @@ public sealed class GameHost
         Log.SetFrameSource(() => Clock.FrameCount);
         World = new World(this);
         Scenes = new SceneManager(this);
-        Scheduler = new Scheduler(this);
-        Tweens = new TweenManager(this);
-        Physics = new PhysicsWorld(this);
-        Ui = new UiSystem(this);
-        Audio = new AudioEngine(this);
+
+        // Each system gets only the services it uses.
+        Scheduler = new Scheduler(Clock, Log, World);
+        Tweens = new TweenManager(Clock, Log);
+        Physics = new PhysicsWorld(Clock, Log, World);
+        Ui = new UiSystem(Backend, Input, Clock);
+        Audio = new AudioEngine(Clock);
         MainThread = new MainThreadQueue(Log);
-        Application = new Hosting.ApplicationServices(this);
+        Ads = new AdSystem(Log);
+        Application = new Hosting.ApplicationServices(Backend, Log, RequestQuit);
+        Actions = new InputActions(Input, Clock, Application);
+        _savedVersion = Store.Version;
         Current = this;
     }
 
@@ -77,9 +87,15 @@ public sealed class GameHost
 
     public MainThreadQueue MainThread { get; }
 
+    /// <summary>The simulated ad networks and the ads they put on screen.</summary>
+    public AdSystem Ads { get; }
+
     public Hosting.ApplicationServices Application { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The game's actions over <see cref="Input"/>: one set of bindings per host.</summary>
+    public InputActions Actions { get; }
 
     /// <summary>True while the host runs; false once it has quit.</summary>
     public bool IsRunning { get; private set; }
@@ -90,8 +106,26 @@ public sealed class GameHost
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight => Backend.ScreenHeight;
 
+    /// <summary>True from the moment a quit is asked for until it happens at the end of the frame.</summary>
+    public bool IsQuitting => _quitRequested;
+
+    /// <summary>Faults that come back every frame stop the game; see <see cref="StopReason"/>.</summary>
+    public Hosting.FrameFaultWatch Faults { get; } = new();
+
+    /// <summary>Why the game stopped itself (a fault that kept coming back), or null.</summary>
+    public string? StopReason { get; private set; }
+
     /// <summary>Raised at the end of every frame, after drawing (stats, screenshots, the bot).</summary>
     public event Action<GameHost>? FrameEnded;
+
+    /// <summary>Raised on the main thread when the store could not write a save; the argument is the reason.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>
+    /// Raised when the game stops itself for a fault, after the store is saved and before the
+    /// window closes, so the window can say why.
+    /// </summary>
+    public event Action<string>? StoppedByFault;
 
     /// <summary>Opens the backend and loads the first scene of the build list.</summary>
     public void Start()
@@ -115,18 +149,69 @@ public sealed class GameHost
             return;
         }
 
+        try
+        {
+            RunFrameSteps(realDelta);
+        }
+        catch (Exception ex)
+        {
+            // Drawing or the engine itself failed: the frame is lost, the game goes on (unless it keeps happening).
+            Log.Error($"Exception in frame {Clock.FrameCount}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            Faults.Record(Hosting.FrameFaultWatch.SignatureOf("frame", ex));
+        }
+
+        if (Faults.EndFrame() is { } repeated && StopReason is null)
+        {
+            StopReason = $"The same error came back in {Faults.Limit} frames in a row, so the game stops. {repeated}";
+            Log.Error(StopReason);
+            RequestQuit();
+        }
+
+        // A change made this frame (a win, a setting, a name) goes to storage now, not at quit.
+        SaveChanges();
+
+        if (_quitRequested)
+        {
+            FinishQuit();
+        }
+    }
+
+    /// <summary>Tells the game a save failed: the store has logged it; the interface tells the player.</summary>
+    public void ReportSaveFailure(string reason) => SaveFailed?.Invoke(reason);
+
+    private void SaveChanges()
+    {
+        var version = Store.Version;
+        if (version == _savedVersion)
+        {
+            return;
+        }
+
+        // Failed or not, the next attempt comes with the next change (or at quit), not every frame.
+        _savedVersion = version;
+        try
+        {
+            Store.Save();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(ex.Message);
+            ReportSaveFailure(ex.InnerException?.Message ?? ex.Message);
+        }
+    }
+
+    private void RunFrameSteps(double realDelta)
+    {
+        if (Ads.IsFullScreenOpen)
+        {
+            RunFrameUnderAd(realDelta);
+            return;
+        }
+
         Clock.Advance(realDelta);
 
         // 1. Window and input events.
-        var focus = Backend.PollEvents(Input);
-        if (focus is bool f && f != Application.IsFocused)
-        {
-            Application.IsFocused = f;
-
-            // A game in the background keeps quiet rather than playing over whatever the player went to.
-            Audio.FocusGain = f ? 1f : BackgroundAudioGain;
-            World.BroadcastFocus(f);
-        }
+        ApplyFocus(Backend.PollEvents(Input));
 
         if (Backend.CloseRequested)
         {
@@ -174,16 +259,45 @@ public sealed class GameHost
         Scenes.ApplyPending();
         Scheduler.DropOwnedByDestroyed();
         Tweens.DropDead();
+        Audio.Suspended = false;
         Audio.Update();
+        Ads.Advance(realDelta);
 
         // 9. Draw.
         Ui.Layout();
         Backend.Render(this);
         FrameEnded?.Invoke(this);
+    }
 
-        if (_quitRequested)
+    /// <summary>
+    /// A frame under a full-screen ad: play is frozen (no game or real time passes for the scenes, no
+    /// hook runs, music is silent) and the ad alone takes the input, until it closes.
+    /// </summary>
+    private void RunFrameUnderAd(double realDelta)
+    {
+        ApplyFocus(Backend.PollEvents(Input));
+
+        if (Backend.CloseRequested)
         {
-            FinishQuit();
+            RequestQuit();
+        }
+
+        Ads.RunAdFrame(realDelta, Input, ScreenWidth, ScreenHeight);
+        Audio.Suspended = true;
+        Audio.Update();
+        Backend.Render(this);
+        FrameEnded?.Invoke(this);
+    }
+
+    private void ApplyFocus(bool? focus)
+    {
+        if (focus is bool f && f != Application.IsFocused)
+        {
+            Application.IsFocused = f;
+
+            // A game in the background keeps quiet rather than playing over whatever the player went to.
+            Audio.FocusGain = f ? 1f : BackgroundAudioGain;
+            World.BroadcastFocus(f);
         }
     }
 
@@ -218,14 +332,20 @@ public sealed class GameHost
         try
         {
             Store.Save();
+            if (!Store.Flush(QuitFlushTimeout))
+            {
+                Log.Error("Saving the store at quit failed (see above)");
+            }
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Saving the store at quit failed: {ex.Message}");
         }
-        catch (UnauthorizedAccessException ex)
+
+        _savedVersion = Store.Version;
+        if (StopReason is not null)
         {
-            Log.Error($"Saving the store at quit failed: {ex.Message}");
+            StoppedByFault?.Invoke(StopReason);
         }
 
         World.DestroyEverything();

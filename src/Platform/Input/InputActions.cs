@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
 
 namespace Sandkeep.Platform.Input;
 
@@ -10,18 +11,25 @@ namespace Sandkeep.Platform.Input;
 /// </summary>
 public sealed class InputActions
 {
-    private static readonly ConditionalWeakTable<GameHost, InputActions> PerHost = new();
-    private readonly GameHost _host;
+    private readonly InputState _input;
+    private readonly GameClock _clock;
+    private readonly ApplicationServices _application;
     private bool _pointerLocked;
 
-    public InputActions(GameHost host, InputBindings? bindings = null)
+    internal InputActions(InputState input, GameClock clock, ApplicationServices application, InputBindings? bindings = null)
     {
-        _host = host ?? throw new ArgumentNullException(nameof(host));
+        _input = input;
+        _clock = clock;
+        _application = application;
         Bindings = bindings ?? new InputBindings();
     }
 
-    /// <summary>The host's shared actions, so characters, the camera and the menus read the same bindings.</summary>
-    public static InputActions Of(GameHost host) => PerHost.GetValue(host, static h => new InputActions(h));
+    /// <summary>The host's actions (<see cref="GameHost.Actions"/>), so characters, the camera and the menus read the same bindings.</summary>
+    public static InputActions Of(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Actions;
+    }
 
     /// <summary>The bindings in use; replace or edit them to rebind.</summary>
     public InputBindings Bindings { get; set; }
@@ -37,7 +45,7 @@ public sealed class InputActions
         set
         {
             _pointerLocked = value;
-            _host.Application.SetCursor(visible: !value, locked: value);
+            _application.SetCursor(visible: !value, locked: value);
         }
     }
 
@@ -52,7 +60,7 @@ public sealed class InputActions
                 keys = Vector2.Normalize(keys);
             }
 
-            var input = _host.Input;
+            var input = _input;
             var stick = ApplyDeadZone(new Vector2(input.Axis(PadAxis.LeftX), -input.Axis(PadAxis.LeftY)), Bindings.DeadZone);
             return ClampLength(keys + stick);
         }
@@ -63,7 +71,7 @@ public sealed class InputActions
     {
         get
         {
-            var input = _host.Input;
+            var input = _input;
             var b = Bindings;
             var look = Vector2.Zero;
             if (_pointerLocked || input.IsDown(MouseButton.Right))
@@ -72,7 +80,7 @@ public sealed class InputActions
             }
 
             var stick = ApplyDeadZone(new Vector2(input.Axis(PadAxis.RightX), -input.Axis(PadAxis.RightY)), b.DeadZone);
-            look += stick * b.StickLookRate * _host.Clock.UnscaledDeltaTime;
+            look += stick * b.StickLookRate * _clock.UnscaledDeltaTime;
             return b.InvertY ? look with { Y = -look.Y } : look;
         }
     }
@@ -83,7 +91,7 @@ public sealed class InputActions
         var list = Bindings.Get(action);
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].IsDown(_host.Input))
+            if (list[i].IsDown(_input))
             {
                 return true;
             }
@@ -98,7 +106,7 @@ public sealed class InputActions
         var list = Bindings.Get(action);
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].WasPressed(_host.Input))
+            if (list[i].WasPressed(_input))
             {
                 return true;
             }

@@ -44,7 +44,7 @@ public sealed partial class NavGrid
         {
             // Keep memory bounded on vast levels: coarser cells rather than a clipped grid.
             var coarser = MathF.Sqrt(area / MaxCells) * 1.01f;
-            _world.Host.Log.Warning($"Navigation grid: {area:F0} square units at cell size {_cellSize} is too many cells; using cell size {coarser:F2}");
+            _world.Log.Warning($"Navigation grid: {area:F0} square units at cell size {_cellSize} is too many cells; using cell size {coarser:F2}");
             _cellSize = coarser;
         }
 

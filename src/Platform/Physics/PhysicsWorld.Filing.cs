@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings cached shapes and broad-phase cells up to date once per frame (and at every step).</summary>
     internal void EnsureSynced()
     {
-        if (_syncedFrame != Host.Clock.FrameCount)
+        if (_syncedFrame != _clock.FrameCount)
         {
             Sync();
         }
@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
 
     private void Sync()
     {
-        _syncedFrame = Host.Clock.FrameCount;
+        _syncedFrame = _clock.FrameCount;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];

@@ -38,14 +38,18 @@ public sealed partial class PhysicsWorld
     private bool _bodyListsDirty;
     private long _syncedFrame = -1;
 
-    internal PhysicsWorld(GameHost host)
+    private readonly GameClock _clock;
+    private readonly World _world;
+
+    internal PhysicsWorld(GameClock clock, Log log, World world)
     {
-        Host = host;
+        _clock = clock;
+        Log = log;
+        _world = world;
         Navigation = new NavGrid(this);
     }
 
-    /// <summary>The host this world belongs to.</summary>
-    public GameHost Host { get; }
+    internal Log Log { get; }
 
     /// <summary>Acceleration of bodies with gravity and of <see cref="CharacterController.SimpleMove"/>.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
@@ -120,6 +124,6 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _triggers.Deliver(Host.World);
+        _triggers.Deliver(_world);
     }
 }

@@ -7,18 +7,23 @@ namespace Sandkeep.Platform.Rendering;
 
 /// <summary>
 /// Third-person camera: orbits a point above its target by yaw and pitch from the look input,
-/// trails it smoothly, and pulls in in front of any wall between the target and the camera so it
-/// never shows the inside of a wall. Put it on the camera's object; it moves in the late pass,
-/// after the target has moved.
+/// trails it smoothly, and keeps its eye (a sphere a little wider than the near plane) out of walls
+/// and props by sweeping that sphere from the target back to where it wants to be. It snaps behind
+/// the target when the target appears or is moved far at once, and hides the target's renderers
+/// while it is pulled in so close that it would look into the target's head. Put it on the camera's
+/// object; it moves in the late pass, after the target has moved.
 /// </summary>
 public sealed class FollowCamera : Component
 {
+    private readonly List<MeshRenderer> _hidden = new();
     private Vector3 _pivot;
+    private Vector3 _lastTarget;
     private float _distance;
     private bool _placed;
+    private bool _targetAway = true;
 
-    /// <summary>Casts a ray for the wall check; true with the distance of the nearest hit.</summary>
-    public delegate bool RaycastFunc(Vector3 origin, Vector3 direction, float maxDistance, GameObject? ignore, out float hitDistance);
+    /// <summary>Sweeps a sphere for the wall check; true with the distance the centre travels to the first hit.</summary>
+    public delegate bool CastFunc(Vector3 origin, float radius, Vector3 direction, float maxDistance, GameObject? ignore, out float hitDistance);
 
     public Transform? Target { get; set; }
 
@@ -47,8 +52,23 @@ public sealed class FollowCamera : Component
     /// <summary>Seconds the camera takes to move back out once a wall no longer blocks it.</summary>
     public float ReturnTime { get; set; } = 0.35f;
 
-    /// <summary>Gap kept between the camera and a wall it was pulled in by.</summary>
-    public float WallMargin { get; set; } = 0.25f;
+    /// <summary>Extra gap kept between the camera's eye and a wall it was pulled in by.</summary>
+    public float WallMargin { get; set; } = 0.1f;
+
+    /// <summary>Radius of the camera's eye: nothing solid comes this close to it (the near plane's corners lie within).</summary>
+    public float EyeRadius { get; set; } = 0.2f;
+
+    /// <summary>Seconds the camera takes to pull in when something comes between it and the target, while its eye stays clear.</summary>
+    public float PullInTime { get; set; } = 0.06f;
+
+    /// <summary>Closer than this to the pivot the target's renderers are hidden, so the view never shows the inside of its head.</summary>
+    public float HideTargetWithin { get; set; } = 1f;
+
+    /// <summary>A target that moves farther than this in one frame was placed, not walked: the camera snaps behind it.</summary>
+    public float TeleportDistance { get; set; } = 6f;
+
+    /// <summary>True while the target's renderers are hidden because the camera is too close.</summary>
+    public bool TargetHidden { get; private set; }
 
     /// <summary>Turns the camera with the look input; off for panels and cut-scenes.</summary>
     public bool InputEnabled { get; set; } = true;
@@ -57,7 +77,7 @@ public sealed class FollowCamera : Component
     public InputActions? Actions { get; set; }
 
     /// <summary>The wall check; the host's physics unless replaced.</summary>
-    public RaycastFunc? Raycaster { get; set; }
+    public CastFunc? Caster { get; set; }
 
     /// <summary>The ground-plane forward of the view, for turning a move input into a world direction.</summary>
     public Vector3 PlanarForward
@@ -107,6 +127,21 @@ public sealed class FollowCamera : Component
             return;
         }
 
+        if (!Target.GameObject.ActiveInHierarchy)
+        {
+            _targetAway = true;
+            return;
+        }
+
+        // Appearing, or put somewhere else by a script: start from behind the target, never fly in through the walls.
+        if (_targetAway || (_placed && Vector3.DistanceSquared(Target.Position, _lastTarget) > TeleportDistance * TeleportDistance))
+        {
+            _targetAway = false;
+            AlignBehindTarget();
+            _placed = false;
+        }
+
+        _lastTarget = Target.Position;
         if (InputEnabled)
         {
             var look = (Actions ?? InputActions.Of(Host)).Look;
@@ -116,6 +151,8 @@ public sealed class FollowCamera : Component
 
         Place(Clock.DeltaTime);
     }
+
+    protected internal override void OnDisable() => ShowTarget(true);
 
     private void Place(float dt)
     {
@@ -140,22 +177,36 @@ public sealed class FollowCamera : Component
             wanted = Math.Min(wanted, Math.Max(0.05f, hit - WallMargin));
         }
 
-        // In at once (never through the wall), out again gently.
-        _distance = !_placed || wanted < _distance ? wanted : _distance + ((wanted - _distance) * Follow(dt, ReturnTime));
+        if (!_placed)
+        {
+            _distance = wanted;
+        }
+        else if (wanted < _distance)
+        {
+            // In quickly, and at once if easing in would put the eye inside whatever is in the way.
+            var eased = _distance + ((wanted - _distance) * Follow(dt, PullInTime));
+            _distance = EyeClear(_pivot + (back * eased)) ? eased : wanted;
+        }
+        else
+        {
+            _distance += (wanted - _distance) * Follow(dt, ReturnTime);
+        }
+
         _placed = true;
         Transform.Position = _pivot + (back * _distance);
         Transform.Rotation = rotation;
+        ShowTarget(_distance >= HideTargetWithin);
     }
 
     private bool CastWall(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
     {
         var ignore = Target?.GameObject;
-        if (Raycaster is { } cast)
+        if (Caster is { } cast)
         {
-            return cast(origin, direction, maxDistance, ignore, out distance);
+            return cast(origin, EyeRadius, direction, maxDistance, ignore, out distance);
         }
 
-        if (Host.Physics.Raycast(origin, direction, maxDistance, out RaycastHit hit, includeTriggers: false, ignore: ignore))
+        if (Host.Physics.SphereCast(origin, EyeRadius, direction, maxDistance, out RaycastHit hit, includeTriggers: false, ignore: ignore))
         {
             distance = hit.Distance;
             return true;
@@ -163,6 +214,47 @@ public sealed class FollowCamera : Component
 
         distance = 0;
         return false;
+    }
+
+    // With a replaced wall check there is no world to ask, so the camera takes the safe way and pulls in at once.
+    private bool EyeClear(Vector3 eye) => Caster is null && !Host.Physics.CheckSphere(eye, EyeRadius, includeTriggers: false, ignore: Target?.GameObject);
+
+    private void ShowTarget(bool shown)
+    {
+        if (shown == !TargetHidden)
+        {
+            return;
+        }
+
+        TargetHidden = !shown;
+        if (shown)
+        {
+            foreach (var r in _hidden)
+            {
+                if (!r.IsDestroyed)
+                {
+                    r.Enabled = true;
+                }
+            }
+
+            _hidden.Clear();
+            return;
+        }
+
+        if (Target is null)
+        {
+            return;
+        }
+
+        // Only what is drawn now is hidden, and only that is shown again: other switches stay as their owners left them.
+        foreach (var r in Target.GameObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.Enabled)
+            {
+                r.Enabled = false;
+                _hidden.Add(r);
+            }
+        }
     }
 
     private static float Follow(float dt, float time) => time <= 0f ? 1f : 1f - MathF.Exp(-dt / time);

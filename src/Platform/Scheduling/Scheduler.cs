@@ -14,12 +14,19 @@ public sealed class Scheduler
     private const double Epsilon = 1e-6;
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> MethodCache = new();
 
-    private readonly GameHost _host;
+    private readonly GameClock _clock;
+    private readonly Log _log;
+    private readonly World _world;
     private readonly List<CallEntry> _calls = new();
     private readonly List<RoutineEntry> _routines = new();
     private long _sequence;
 
-    internal Scheduler(GameHost host) => _host = host;
+    internal Scheduler(GameClock clock, Log log, World world)
+    {
+        _clock = clock;
+        _log = log;
+        _world = world;
+    }
 
     /// <summary>Number of pending delayed calls (for tests and diagnostics).</summary>
     public int PendingCalls => _calls.Count;
@@ -33,12 +40,12 @@ public sealed class Scheduler
         var action = Resolve(owner.GetType(), methodName);
         if (action is null)
         {
-            _host.Log.Error($"Trying to call '{methodName}' on {owner.GetType().Name} of '{owner.Name}', which has no parameterless operation of that name");
+            _log.Error($"Trying to call '{methodName}' on {owner.GetType().Name} of '{owner.Name}', which has no parameterless operation of that name");
             return DelayedCall.Invalid;
         }
 
         var handle = new DelayedCall();
-        var entry = new CallEntry(owner, owner.Epoch, action, methodName, _host.Clock.Time + Math.Max(0f, delaySeconds), _host.Clock.FrameCount, _sequence++, handle);
+        var entry = new CallEntry(owner, owner.Epoch, action, methodName, _clock.Time + Math.Max(0f, delaySeconds), _clock.FrameCount, _sequence++, handle);
         var index = _calls.Count;
         while (index > 0 && _calls[index - 1].Due > entry.Due)
         {
@@ -64,7 +71,7 @@ public sealed class Scheduler
     /// <summary>Runs the delayed calls that are due and steps the routines whose waits are over.</summary>
     internal void RunPass()
     {
-        var clock = _host.Clock;
+        var clock = _clock;
         var frame = clock.FrameCount;
         var now = clock.Time;
 
@@ -106,7 +113,7 @@ public sealed class Scheduler
             }
             catch (Exception ex)
             {
-                _host.World.ReportHookFailure(entry.Owner, $"delayed call '{entry.Name}'", ex.InnerException ?? ex);
+                _world.ReportHookFailure(entry.Owner, $"delayed call '{entry.Name}'", ex.InnerException ?? ex);
             }
         }
 
@@ -157,7 +164,7 @@ public sealed class Scheduler
 
     private void Step(RoutineEntry r)
     {
-        var clock = _host.Clock;
+        var clock = _clock;
         r.StepFrame = clock.FrameCount;
         while (r.Stack.Count > 0)
         {
@@ -176,7 +183,7 @@ public sealed class Scheduler
             }
             catch (Exception ex)
             {
-                _host.World.ReportHookFailure(r.Owner, "routine step", ex);
+                _world.ReportHookFailure(r.Owner, "routine step", ex);
                 r.Finished = true;
                 r.Handle.IsCancelled = true;
                 return;

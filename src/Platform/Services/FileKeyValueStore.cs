@@ -2,11 +2,13 @@ namespace Sandkeep.Platform;
 
 /// <summary>
 /// The key-value store kept in a JSON file in the data folder. Set and delete change memory only;
-/// <see cref="Save"/> writes. A save never leaves a half-written file: the contents go to a temporary
-/// file that is flushed to disk, the previous file is copied to a backup, and the temporary file is
-/// renamed over the store in one step. An unreadable store is kept aside under a new name and the
-/// backup (or nothing) is used instead. One process at a time: hold a <see cref="DataFolderLock"/>.
-/// Thread-safe.
+/// <see cref="Save"/> writes, on the caller's thread (<see cref="WriteBehindStore"/> moves it off
+/// the main thread). A save never leaves a half-written file: the contents go to a temporary file
+/// that is flushed to disk, the previous file is copied the same way (its own temporary file,
+/// flushed, renamed) to a backup, and the temporary file is renamed over the store in one step. A
+/// backup that cannot be written is logged and never stops the save itself. An unreadable store is
+/// kept aside under a new name and the backup (or nothing) is used instead. One process at a time:
+/// hold a <see cref="DataFolderLock"/>. Thread-safe.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
@@ -39,7 +41,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
         _files = files;
-        var opened = StoreRecovery.Open(files, log, Path, BackupPath, TemporaryPath);
+        var opened = StoreRecovery.Open(files, log, Path, BackupPath, TemporaryPath, BackupTemporaryPath);
         _values = opened.Values;
         LoadedFrom = opened.Source;
         _fileIsGood = opened.Source == StoreLoadSource.File;
@@ -54,6 +56,21 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>Where a save is written before it replaces the store file.</summary>
     public string TemporaryPath => Path + ".tmp";
+
+    /// <summary>Where the backup is written before it replaces the previous backup.</summary>
+    public string BackupTemporaryPath => BackupPath + ".tmp";
+
+    /// <summary>Grows with every change of the contents.</summary>
+    public long Version
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _changes;
+            }
+        }
+    }
 
     /// <summary>Where the contents came from when the store was opened.</summary>
     public StoreLoadSource LoadedFrom { get; }
@@ -146,9 +163,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
             try
             {
                 _files.WriteDurably(TemporaryPath, bytes);
-                if (_fileIsGood && _files.Exists(Path))
+                if (_fileIsGood && _files.Probe(Path, out _) == StoreFileKind.Regular)
                 {
-                    _files.Copy(Path, BackupPath);
+                    KeepBackup();
                 }
 
                 _files.Replace(TemporaryPath, Path);
@@ -168,11 +185,50 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>Saves what is not saved yet; false when that fails (the reason is logged).</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (IOException ex)
+        {
+            _log?.Error(ex.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The previous save becomes the backup, written as safely as the store itself. Only a warning
+    /// when it fails: an old backup is worth less than the new save.
+    /// </summary>
+    private void KeepBackup()
+    {
+        try
+        {
+            _files.WriteDurably(BackupTemporaryPath, _files.ReadAllBytes(Path, StoreRecovery.MaxFileBytes));
+            _files.Replace(BackupTemporaryPath, BackupPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            StoreRecovery.TryDelete(_files, null, BackupTemporaryPath);
+            _log?.Warning($"The backup {System.IO.Path.GetFileName(BackupPath)} was not updated: {ex.Message}");
+        }
+    }
+
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
+            // Writing the same value again is no change, so a caller that sets every frame causes no writes.
+            if (_values.TryGetValue(key, out var old) && old.Equals(value))
+            {
+                return;
+            }
+
             _values[key] = value;
             _changes++;
         }

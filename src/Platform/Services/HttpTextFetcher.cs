@@ -17,7 +17,7 @@ public sealed class HttpTextFetcher : IHttpTextFetcher, IDisposable
     public const int DefaultMaxBytes = 1 << 20;
 
     // How long past the deadline to wait for cancellation to land before giving up on the request.
-    private static readonly TimeSpan CancelGrace = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan CancelGrace = TimeSpan.FromMilliseconds(250);
 
     private readonly HttpClient _client;
 
@@ -50,6 +50,9 @@ public sealed class HttpTextFetcher : IHttpTextFetcher, IDisposable
     /// <summary>The largest body accepted, in bytes.</summary>
     public int MaxBytes { get; }
 
+    /// <summary>The longest a <see cref="Fetch"/> can block, whatever the server does: the deadline and a short grace.</summary>
+    public TimeSpan HardDeadline => Timeout + CancelGrace;
+
     public HttpTextResult Fetch(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)
@@ -64,7 +67,7 @@ public sealed class HttpTextFetcher : IHttpTextFetcher, IDisposable
         // The caller asked for a synchronous fetch; the deadline above bounds the wait, and the
         // synchronous HttpClient.Send is worse: it overshoots its time-out when a server stalls.
 #pragma warning disable RS0030
-        var finished = fetch.Wait(Timeout + CancelGrace);
+        var finished = fetch.Wait(HardDeadline);
         return finished ? fetch.Result : HttpTextResult.TimeOut(Timeout);
 #pragma warning restore RS0030
     }

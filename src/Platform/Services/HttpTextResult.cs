@@ -27,11 +27,11 @@ public sealed class HttpTextResult
     /// <summary>True when the deadline ran out before the document was complete.</summary>
     public bool TimedOut { get; }
 
-    internal static HttpTextResult Success(string text) => new(true, text, "", 200, false);
+    public static HttpTextResult Success(string text) => new(true, text, "", 200, false);
 
-    internal static HttpTextResult Failure(string error, int? statusCode = null) => new(false, "", error, statusCode, false);
+    public static HttpTextResult Failure(string error, int? statusCode = null) => new(false, "", error, statusCode, false);
 
-    internal static HttpTextResult TimeOut(TimeSpan after) =>
+    public static HttpTextResult TimeOut(TimeSpan after) =>
         new(false, "", $"no complete answer within {after.TotalMilliseconds:0} ms", null, true);
 
     public override string ToString() => Ok ? $"ok ({Text.Length} characters)" : $"failed: {Error}";

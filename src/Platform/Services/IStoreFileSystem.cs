@@ -6,19 +6,22 @@ namespace Sandkeep.Platform;
 /// </summary>
 internal interface IStoreFileSystem
 {
-    bool Exists(string path);
+    /// <summary>
+    /// What is at <paramref name="path"/>, without opening it (a pipe would block the open), and
+    /// its length when it is a regular file.
+    /// </summary>
+    StoreFileKind Probe(string path, out long length);
 
-    byte[] ReadAllBytes(string path);
+    /// <summary>Reads a regular file; fails rather than read more than <paramref name="maxBytes"/>.</summary>
+    byte[] ReadAllBytes(string path, long maxBytes);
 
     /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk itself.</summary>
     void WriteDurably(string path, byte[] bytes);
 
-    void Copy(string source, string destination);
-
     /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/> in one step.</summary>
     void Replace(string source, string destination);
 
-    /// <summary>Renames; fails when <paramref name="destination"/> exists.</summary>
+    /// <summary>Renames a file or folder; fails when <paramref name="destination"/> exists.</summary>
     void Move(string source, string destination);
 
     void Delete(string path);

@@ -48,9 +48,16 @@ internal static class StoreJson
             return false;
         }
 
+        // A byte-order mark from an editor that saved the file by hand is no damage.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"expected a JSON object, found {document.RootElement.ValueKind}";

@@ -15,16 +15,18 @@ namespace Sandkeep.Platform.Tweening;
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly GameHost _host;
+    private readonly GameClock _clock;
+    private readonly Log _log;
     private readonly List<Tween> _tweens = new();
     private readonly Dictionary<(object Owner, int Property), Tween> _byProperty = new(OwnerPropertyComparer.Instance);
     private double? _completingEndTime;
     private bool _completingRealTime;
     private readonly Action<Tween, Exception> _reportError;
 
-    internal TweenManager(GameHost host)
+    internal TweenManager(GameClock clock, Log log)
     {
-        _host = host;
+        _clock = clock;
+        _log = log;
         _reportError = ReportError;
     }
 
@@ -67,13 +69,13 @@ public sealed class TweenManager
             return end;
         }
 
-        return realTime ? _host.Clock.UnscaledTime : _host.Clock.Time;
+        return realTime ? _clock.UnscaledTime : _clock.Time;
     }
 
     internal void Advance()
     {
-        var now = _host.Clock.Time;
-        var realNow = _host.Clock.UnscaledTime;
+        var now = _clock.Time;
+        var realNow = _clock.UnscaledTime;
 
         // Tweens started by end actions are appended and advanced in the same pass.
         for (var i = 0; i < _tweens.Count; i++)
@@ -169,7 +171,7 @@ public sealed class TweenManager
     }
 
     private void ReportError(Tween t, Exception ex) =>
-        _host.Log.Error($"Exception in a tween's end action on '{t.Owner}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        _log.Error($"Exception in a tween's end action on '{t.Owner}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
 
     private void Unindex(Tween t)
     {

@@ -6,7 +6,7 @@ namespace Sandkeep.Platform.UI;
 /// A clickable widget. Its look follows its state (normal, hovered, pressed, focused, not
 /// interactable); a click runs every handler in <see cref="Clicked"/>.
 /// </summary>
-public sealed class Button : Component
+public sealed class Button : Component, IUiPart
 {
     /// <summary>Whether it takes clicks.</summary>
     public bool Interactable { get; set; } = true;

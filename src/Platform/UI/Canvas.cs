@@ -6,7 +6,7 @@ namespace Sandkeep.Platform.UI;
 /// An interface layer. Layers draw in <see cref="SortOrder"/>; disabling the component stops its
 /// drawing and its clicks while its objects stay active.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, IUiPart
 {
     /// <summary>Reference width of the layout; the layer scales to fit the window.</summary>
     public const float ReferenceWidth = 1280f;

@@ -3,7 +3,7 @@ using Sandkeep.Platform.Core;
 namespace Sandkeep.Platform.UI;
 
 /// <summary>Something drawn on an interface layer: a colour with alpha, and whether it catches the pointer.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IUiPart
 {
     public Color Color { get; set; } = Color.White;
 

@@ -20,7 +20,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 /// size, rotation (degrees about the screen's depth axis in z) and the object's scale. Units are those
 /// of the layer's 1280×720 reference resolution (or pixels on a pixel-space layer); y grows upwards.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IUiPart
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 

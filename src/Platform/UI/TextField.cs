@@ -13,7 +13,7 @@ namespace Sandkeep.Platform.UI;
 /// Control characters never enter the text and a surrogate pair is never split. Editing runs on
 /// real time, so it works while the game is paused.
 /// </summary>
-public sealed class TextField : Component
+public sealed class TextField : Component, IUiPart
 {
     /// <summary>Seconds a held key waits before it starts repeating.</summary>
     public const double RepeatDelay = 0.5;

@@ -11,20 +11,32 @@ namespace Sandkeep.Platform.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly GameHost _host;
+    private readonly Hosting.IBackend _screen;
+    private readonly InputState _input;
+    private readonly GameClock _clock;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<UiDrawItem> _draw = new();
     private readonly List<Button> _focusable = new();
     private long _canvasSequence;
     private int _layoutStamp;
+    private bool _stale = true;
+    private (int Width, int Height) _laidOutFor;
     private Button? _pressed;
     private Button? _hovered;
     private Button? _focused;
     private TextField? _focusedField;
     private bool _keyboardTaken;
 
-    internal UiSystem(GameHost host) => _host = host;
+    internal UiSystem(Hosting.IBackend screen, InputState input, GameClock clock)
+    {
+        _screen = screen;
+        _input = input;
+        _clock = clock;
+    }
+
+    /// <summary>How many times the interface has been laid out (diagnostics).</summary>
+    public int LayoutCount => _layoutStamp;
 
     /// <summary>The draw list of the last layout, bottom first.</summary>
     public IReadOnlyList<UiDrawItem> DrawList => _draw;
@@ -60,28 +72,30 @@ public sealed class UiSystem
             return 1f;
         }
 
-        float w = Math.Max(1, _host.ScreenWidth);
-        float h = Math.Max(1, _host.ScreenHeight);
+        float w = Math.Max(1, _screen.ScreenWidth);
+        float h = Math.Max(1, _screen.ScreenHeight);
         return Math.Min(w / Canvas.ReferenceWidth, h / Canvas.ReferenceHeight);
     }
 
     /// <summary>Converts a window pixel (y downwards) into a layer's units (y upwards).</summary>
     public Vector2 ScreenToLayer(Canvas canvas, Vector2 screen) =>
-        new(screen.X / canvas.ScaleFactor, (_host.ScreenHeight - screen.Y) / canvas.ScaleFactor);
+        new(screen.X / canvas.ScaleFactor, (_screen.ScreenHeight - screen.Y) / canvas.ScaleFactor);
 
     /// <summary>Converts a point in a layer's units into a window pixel (y downwards).</summary>
     public Vector2 LayerToScreen(Canvas canvas, Vector2 layer) =>
-        new(layer.X * canvas.ScaleFactor, _host.ScreenHeight - (layer.Y * canvas.ScaleFactor));
+        new(layer.X * canvas.ScaleFactor, _screen.ScreenHeight - (layer.Y * canvas.ScaleFactor));
 
     /// <summary>Recomputes every widget's rectangle and the draw list.</summary>
     public void Layout()
     {
+        _stale = false;
+        _laidOutFor = (_screen.ScreenWidth, _screen.ScreenHeight);
         _draw.Clear();
         _focusable.Clear();
         _layoutStamp++;
         OrderCanvases();
-        float w = Math.Max(1, _host.ScreenWidth);
-        float h = Math.Max(1, _host.ScreenHeight);
+        float w = Math.Max(1, _screen.ScreenWidth);
+        float h = Math.Max(1, _screen.ScreenHeight);
         for (var i = 0; i < _ordered.Count; i++)
         {
             var canvas = _ordered[i];
@@ -99,7 +113,9 @@ public sealed class UiSystem
         for (var i = _draw.Count - 1; i >= 0; i--)
         {
             var item = _draw[i];
-            if (!item.Graphic.RaycastTarget)
+
+            // Widgets switched off since the last layout no longer catch the pointer.
+            if (!item.Graphic.RaycastTarget || !item.Graphic.IsActiveAndEnabled || !item.Canvas.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -170,10 +186,22 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>A widget, layer or rectangle was switched on or off: the next input pass lays out again first.</summary>
+    internal void MarkStale() => _stale = true;
+
+    /// <summary>
+    /// Delivers the frame's pointer, keys and typing against the layout last drawn, which is what the player
+    /// saw when pressing. The interface is laid out once per frame, before drawing; only a widget switched on
+    /// or off or a new window size since then makes this pass lay it out again.
+    /// </summary>
     internal void ProcessInput()
     {
-        Layout();
-        var input = _host.Input;
+        if (_stale || _laidOutFor != (_screen.ScreenWidth, _screen.ScreenHeight))
+        {
+            Layout();
+        }
+
+        var input = _input;
         if (_focusedField is not null && !IsLive(_focusedField))
         {
             FocusTextField(null);
@@ -187,7 +215,7 @@ public sealed class UiSystem
         if (_focusedField is not null)
         {
             typing = true;
-            _focusedField.ProcessKeys(input, _host.Clock.UnscaledTime);
+            _focusedField.ProcessKeys(input, _clock.UnscaledTime);
         }
 
         // Keys typed into a field never move button focus or confirm a button.

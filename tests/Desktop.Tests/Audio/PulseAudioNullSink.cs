@@ -174,6 +174,19 @@ internal sealed class PulseAudioNullSink : IDisposable
         /// <summary>Stops recording and returns the left and right channels mixed to mono.</summary>
         public short[] Stop()
         {
+            var (left, right) = StopStereo();
+            var mono = new short[left.Length];
+            for (var i = 0; i < mono.Length; i++)
+            {
+                mono[i] = (short)((left[i] + right[i]) / 2);
+            }
+
+            return mono;
+        }
+
+        /// <summary>Stops recording and returns the two channels.</summary>
+        public (short[] Left, short[] Right) StopStereo()
+        {
             if (!_process.HasExited)
             {
                 _process.Kill();
@@ -187,15 +200,15 @@ internal sealed class PulseAudioNullSink : IDisposable
                 bytes = _data.ToArray();
             }
 
-            var mono = new short[bytes.Length / 4];
-            for (var i = 0; i < mono.Length; i++)
+            var left = new short[bytes.Length / 4];
+            var right = new short[left.Length];
+            for (var i = 0; i < left.Length; i++)
             {
-                var l = BitConverter.ToInt16(bytes, i * 4);
-                var r = BitConverter.ToInt16(bytes, (i * 4) + 2);
-                mono[i] = (short)((l + r) / 2);
+                left[i] = BitConverter.ToInt16(bytes, i * 4);
+                right[i] = BitConverter.ToInt16(bytes, (i * 4) + 2);
             }
 
-            return mono;
+            return (left, right);
         }
 
         public void Dispose()

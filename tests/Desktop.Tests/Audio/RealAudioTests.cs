@@ -26,7 +26,11 @@ public class RealAudioTests(ITestOutputHelper log)
 
         var clips = GeneratedClips.Shared;
         var headless = new HeadlessHost();
-        headless.Host.Scenes.AddToBuild("", scene => clips.FillSource(scene.CreateObject("Clips").AddComponent<AudioClipsSource>()));
+        headless.Host.Scenes.AddToBuild("", scene =>
+        {
+            clips.FillSource(scene.CreateObject("Clips").AddComponent<AudioClipsSource>());
+            scene.CreateObject("Eye").AddComponent<Sandkeep.Platform.Rendering.Camera>();
+        });
         headless.Start();
         var output = RaylibAudioOutput.TryCreate(headless.Host.Log);
         Assert.NotNull(output);
@@ -57,16 +61,34 @@ public class RealAudioTests(ITestOutputHelper log)
         Play(1.0);
         var end = recorder.Frames;
         Play(1.0);
+
+        // A blow to the camera's right reaches the device louder on the right.
+        var blow = recorder.Frames;
+        sound.PlaceNextEffect(new System.Numerics.Vector3(6, 0, 2));
+        sound.PlayEffect(AudioClipsSource.Instance.HurtSound, 1f);
+        Play(1.0);
+        var blowEnd = recorder.Frames;
+        Play(0.5);
         headless.Host.Shutdown();
-        var recorded = recorder.Stop();
+        var (left, right) = recorder.StopStereo();
+        var recorded = new short[left.Length];
+        for (var i = 0; i < recorded.Length; i++)
+        {
+            recorded[i] = (short)((left[i] + right[i]) / 2);
+        }
+
+        var (blowLeft, _) = Level(left, blow, blowEnd);
+        var (blowRight, _) = Level(right, blow, blowEnd);
 
         var (musicRms, _) = Level(recorded, musicOff - (long)(1.2 * Rate), musicOff - (long)(0.2 * Rate));
         var (silentRms, silentPeak) = Level(recorded, musicOff + (long)(0.7 * Rate), click);
         var (_, clickPeak) = Level(recorded, click, end);
         var report = $"music RMS {musicRms:F0}; after the music switch RMS {silentRms:F0}, peak {silentPeak}; click peak {clickPeak}; "
             + $"device took {output.FramesPlayed} frames, {output.Underruns} dry reads (gaps; expected 0 unless the machine is starved)";
+        report += $"; the blow on the right: left RMS {blowLeft:F0}, right RMS {blowRight:F0}";
         log.WriteLine(report);
         Assert.True(musicRms > 500, report);
+        Assert.True(blowRight > 300 && blowRight > blowLeft * 2, report);
         Assert.True(silentRms < 20 && silentPeak < 200, report);
         Assert.True(clickPeak > 2000, report);
     }

@@ -16,7 +16,7 @@ public sealed class CharacterPrefabTests
         { "Guard", 100f },
         { "BigGuard", 160f },
         { "Queen", 180f },
-        { "Sultan", 260f },
+        { "Sultan", 560f },
     };
 
     [Theory]

@@ -57,12 +57,12 @@ public class CarryAndThrowTests
             Assert.False(hero.IsKinematic);
             Assert.True(level.Game.Headless.RunUntil(() => apple.GetComponent<Rigidbody>()!.IsSleeping, 6), "the apple never came to rest");
             var rest = apple.Transform.Position;
-            Assert.Equal(0.15f, rest.Y, 2);
+            Assert.Equal(LevelFive.AppleSize / 2, rest.Y, 2);
             Assert.InRange(rest.Z - landed.Z, 0.5f, 4f);
             Assert.InRange(rest.Z - origin.Z, -14.5f, 14.5f);
 
             // Fetch it for the next round.
-            level.Hero.Transform.Position = rest - new Vector3(0, 0.15f, 0.8f);
+            level.Hero.Transform.Position = rest - new Vector3(0, LevelFive.AppleSize / 2, 0.8f);
             level.Game.Step(2);
             Assert.True(level.Ui.PickButton.ActiveSelf);
         }
@@ -89,7 +89,7 @@ public class CarryAndThrowTests
         Assert.True(level.Game.Headless.RunUntil(() => apple.GetComponent<Rigidbody>()!.IsSleeping, 8));
         var rest = apple.Transform.Position - GameLevelsAuthoring.Origin(5);
         Assert.InRange(rest.Z, 9f, 14.5f);
-        Assert.Equal(0.15f, rest.Y, 2);
+        Assert.Equal(LevelFive.AppleSize / 2, rest.Y, 2);
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public class CarryAndThrowTests
     {
         for (var i = 0; i < 240; i++)
         {
-            if (apple.Transform.Position.Y < 0.16f)
+            if (apple.Transform.Position.Y < (LevelFive.AppleSize / 2) + 0.01f)
             {
                 return apple.Transform.Position;
             }

@@ -99,7 +99,7 @@ public class DecoyGuardTests
         var guard = g.BigGuardFake!.GetComponent<BigGuardFakeAI>()!;
         var post = guard.Transform.Position;
         var apple = g.Apple!;
-        level.Hero.Transform.Position = apple.Transform.Position - new Vector3(0, 0.15f, 0.7f);
+        level.Hero.Transform.Position = apple.Transform.Position - new Vector3(0, LevelFive.AppleSize / 2, 0.7f);
         level.Game.Step(2);
         level.Enter(apple);
         level.Script.PickButtonFunction();
@@ -116,7 +116,7 @@ public class DecoyGuardTests
         Assert.True(guard.freezeConstraints);
         Assert.Equal("Idle", guard.GetComponent<Animator>()!.CurrentStateName);
 
-        level.Hero.Transform.Position = apple.Transform.Position - new Vector3(0, 0.15f, 0.8f);
+        level.Hero.Transform.Position = apple.Transform.Position - new Vector3(0, LevelFive.AppleSize / 2, 0.8f);
         level.Game.Step(2);
         Assert.True(level.Ui.PickButton.ActiveSelf);
         level.Script.PickButtonFunction();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Physics;
@@ -48,6 +49,54 @@ public class StoryLevelTests
         level.RunTo(1.1);
         Assert.Equal(0f, level.Registry.LevelEightDoor!.Transform.LocalEulerAngles.Y, 2);
         Assert.Equal(95f, MathF.Abs(Mod360(door.LocalEulerAngles.Y - closed)), 1);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void TheShadowDaggerIsTakenUpIntoTheHerosFreeHandOnce(int number)
+    {
+        using var level = new LevelFixture(number).Begin();
+        var g = level.Registry;
+        level.RunTo(6.1);
+        var stand = number == 10 ? g.LevelTenCollectableShadowDagger! : g.LevelElevenCollectableShadowDagger!;
+        Assert.True(stand.ActiveInHierarchy);
+        var dagger = stand.GetComponent<ShadowDagger>()!;
+        Assert.False(dagger.InHand!.ActiveInHierarchy);
+
+        level.Hero.Transform.Position = stand.Transform.Position + new Vector3(0, 0, -3);
+        level.Game.Step(2);
+        Assert.False(dagger.Taken);
+        level.Hero.Transform.Position = stand.Transform.Position;
+        level.Game.Step(3);
+
+        Assert.True(dagger.Taken);
+        Assert.False(dagger.Lying!.ActiveInHierarchy);
+        Assert.True(dagger.InHand.ActiveInHierarchy);
+        Assert.False(LevelFixture.BoxOn(stand));
+    }
+
+    [Fact]
+    public void TheLastLevelsPrincessFollowsTheHeroAcrossTheCourt()
+    {
+        using var level = new LevelFixture(11).Begin();
+        level.RunTo(6.1);
+        var princess = level.Registry.LevelElevenPrincessAI!;
+        Assert.True(princess.ActiveInHierarchy);
+        var controller = level.Hero.GetComponent<CharacterController>()!;
+
+        // West along the south wall, clear of the fountain.
+        for (var i = 0; i < 150; i++)
+        {
+            controller.SimpleMove(new Vector3(-3, 0, 0));
+            level.Game.Step();
+        }
+
+        level.RunFor(2);
+        var apart = level.Hero.Transform.Position - princess.Transform.Position;
+        apart.Y = 0;
+        Assert.InRange(apart.Length(), 1.5f, 3.5f);
+        Assert.True(princess.Transform.Position.X - GameLevelsAuthoring.Origin(11).X < -4, $"the princess stayed at {princess.Transform.Position}");
     }
 
     private static float Mod360(float degrees) => ((degrees % 360) + 540) % 360 - 180;

@@ -82,7 +82,7 @@ public class WaypointTests
     {
         { 1, "", null, null },
         { 2, "", "LevelTwoCompleteTrigger", 1.2f },
-        { 3, "", "dungeonGate", 0f },
+        { 3, "", "LevelThreeGoal", 0f },
         { 4, "", "ForWaypoint", 0f },
         { 4, nameof(GameplayHandler.LevelFourWaypointUpdate), "LevelFourCompleteTrigger", 0f },
         { 5, "", "Apple", 0.5f },
@@ -182,6 +182,21 @@ public class WaypointTests
         Assert.True(rigFrames > 60, $"level {number} has no opening cut-scene to check");
         level.RunFor(0.1);
         Assert.True(layer.Enabled && waypoint.img!.GameObject.ActiveSelf, $"level {number}: no marker once play begins");
+    }
+
+    [Fact]
+    public void TheMarkerIsNotDrawnOverAPanel()
+    {
+        using var level = new LevelFixture(2).Begin();
+        var layer = level.Find("WaypointCanvas").GetComponent<Canvas>()!;
+        level.RunFor(0.5);
+        Assert.True(layer.Enabled);
+        level.Ui.PauseButton();
+        level.Game.Step();
+        Assert.False(layer.Enabled);
+        level.Ui.ResumeButton();
+        level.Game.Step();
+        Assert.True(layer.Enabled);
     }
 
     private static (Camera Camera, MissionWaypoint Waypoint) Camera(LevelFixture level)

@@ -24,6 +24,8 @@ public sealed class BotPlaythroughTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
     public void TheBotPlaysTheLevelToItsCompletePanelAndTheRecordKeepsTheWin(int level)
     {
         using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();

@@ -2,7 +2,8 @@ namespace Sandkeep.Platform.Tests.Services;
 
 /// <summary>
 /// The real disk, until the operation named <see cref="FailBefore"/> is reached: then it fails and,
-/// like a dead process, fails every operation after it (unless <see cref="Recovers"/>).
+/// like a dead process, fails every operation after it (unless <see cref="Recovers"/>). A name may
+/// carry the file it applies to ("Replace prefs.json.bak.tmp"); without one it is the first such step.
 /// A torn write puts half the bytes on disk before failing.
 /// </summary>
 internal sealed class CrashingFileSystem : IStoreFileSystem
@@ -19,33 +20,34 @@ internal sealed class CrashingFileSystem : IStoreFileSystem
 
     public List<string> Done { get; } = new();
 
-    public bool Exists(string path) => _disk.Exists(path);
+    public StoreFileKind Probe(string path, out long length) => _disk.Probe(path, out length);
 
-    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, long maxBytes) => _disk.ReadAllBytes(path, maxBytes);
 
     public void WriteDurably(string path, byte[] bytes)
     {
-        if (FailBefore == nameof(WriteDurably) && TornWrite && !_crashed)
+        if (Matches(nameof(WriteDurably), path) && TornWrite && !_crashed)
         {
             File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
         }
 
-        Step(nameof(WriteDurably), () => _disk.WriteDurably(path, bytes));
+        Step(nameof(WriteDurably), path, () => _disk.WriteDurably(path, bytes));
     }
 
-    public void Copy(string source, string destination) => Step(nameof(Copy), () => _disk.Copy(source, destination));
+    public void Replace(string source, string destination) => Step(nameof(Replace), source, () => _disk.Replace(source, destination));
 
-    public void Replace(string source, string destination) => Step(nameof(Replace), () => _disk.Replace(source, destination));
+    public void Move(string source, string destination) => Step(nameof(Move), source, () => _disk.Move(source, destination));
 
-    public void Move(string source, string destination) => Step(nameof(Move), () => _disk.Move(source, destination));
+    public void Delete(string path) => Step(nameof(Delete), path, () => _disk.Delete(path));
 
-    public void Delete(string path) => Step(nameof(Delete), () => _disk.Delete(path));
+    public void SyncFolder(string folder) => Step(nameof(SyncFolder), folder, () => _disk.SyncFolder(folder));
 
-    public void SyncFolder(string folder) => Step(nameof(SyncFolder), () => _disk.SyncFolder(folder));
+    private bool Matches(string name, string path) =>
+        FailBefore == name || FailBefore == $"{name} {Path.GetFileName(path)}";
 
-    private void Step(string name, Action operation)
+    private void Step(string name, string path, Action operation)
     {
-        if (_crashed || name == FailBefore)
+        if (_crashed || Matches(name, path))
         {
             _crashed = !Recovers;
             FailBefore = Recovers ? null : FailBefore;

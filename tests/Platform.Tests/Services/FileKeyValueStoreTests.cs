@@ -73,7 +73,8 @@ public class FileKeyValueStoreTests
     [Theory]
     [InlineData(true, "WriteDurably", false, false)]
     [InlineData(true, "WriteDurably", true, false)]
-    [InlineData(true, "Copy", false, false)]
+    [InlineData(true, "WriteDurably prefs.json.bak.tmp", true, false)]
+    [InlineData(true, "Replace prefs.json.bak.tmp", false, false)]
     [InlineData(true, "Replace", false, false)]
     [InlineData(true, "SyncFolder", false, true)]
     [InlineData(true, null, false, true)]
@@ -123,7 +124,7 @@ public class FileKeyValueStoreTests
     {
         using var folder = new TempFolder();
         WriteOld(folder);
-        var files = new CrashingFileSystem { FailBefore = "Replace", Recovers = true };
+        var files = new CrashingFileSystem { FailBefore = "Replace prefs.json.tmp", Recovers = true };
         var (store, _) = Open(folder, files);
         store.SetString("a", "new");
 
@@ -135,6 +136,64 @@ public class FileKeyValueStoreTests
 
         store.Save();
         Assert.Equal("new", Open(folder).Store.GetString("a"));
+    }
+
+    /// <summary>
+    /// Two saves are on disk (the older one as backup); a third stops at each of its steps. Both files
+    /// are always complete, so even a store file damaged afterwards falls back on a whole backup.
+    /// </summary>
+    [Theory]
+    [InlineData("WriteDurably prefs.json.tmp", true, "v2", "v1")]
+    [InlineData("WriteDurably prefs.json.bak.tmp", true, "v2", "v1")]
+    [InlineData("Replace prefs.json.bak.tmp", false, "v2", "v1")]
+    [InlineData("Replace prefs.json.tmp", false, "v2", "v2")]
+    [InlineData("SyncFolder", false, "v3", "v2")]
+    [InlineData(null, false, "v3", "v2")]
+    public void TheBackupIsAlwaysAWholeSave(string? stopBefore, bool torn, string expectMain, string expectBackup)
+    {
+        using var folder = new TempFolder();
+        foreach (var version in new[] { "v1", "v2" })
+        {
+            var (writer, _) = Open(folder);
+            writer.SetString("a", version);
+            writer.Save();
+        }
+
+        var files = new CrashingFileSystem { FailBefore = stopBefore, TornWrite = torn };
+        var (store, _) = Open(folder, files);
+        store.SetString("a", "v3");
+        if (stopBefore is null)
+        {
+            store.Save();
+        }
+        else
+        {
+            Assert.Throws<IOException>(store.Save);
+        }
+
+        Assert.Equal(expectBackup, new FileKeyValueStore(folder.File("prefs.json.bak")).GetString("a"));
+        Assert.Equal(expectMain, Open(folder).Store.GetString("a"));
+        Assert.DoesNotContain("prefs.json.bak.tmp", folder.Names());
+
+        File.WriteAllText(folder.File("prefs.json"), "{\"a\": ");
+        var (restored, _) = Open(folder);
+        Assert.Equal((StoreLoadSource.Backup, expectBackup), (restored.LoadedFrom, restored.GetString("a")));
+    }
+
+    [Fact]
+    public void ABackupThatCannotBeWrittenDoesNotStopTheSave()
+    {
+        using var folder = new TempFolder();
+        WriteOld(folder);
+        var files = new CrashingFileSystem { FailBefore = "WriteDurably prefs.json.bak.tmp", Recovers = true };
+        var (store, log) = Open(folder, files);
+        store.SetString("a", "new");
+
+        store.Save();
+
+        Assert.Equal("new", Open(folder).Store.GetString("a"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("prefs.json.bak was not updated", StringComparison.Ordinal));
+        Assert.DoesNotContain("prefs.json.bak.tmp", folder.Names());
     }
 
     [Theory]

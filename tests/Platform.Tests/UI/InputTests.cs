@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Tweening;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Platform.Tests.UI;
@@ -43,6 +44,26 @@ public class InputTests
         t.Step(2);
         Assert.Equal(new[] { "over", "blocked" }, _clicks);
         Assert.False(dead!.Click());
+        t.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AFrameLaysTheInterfaceOutOnceAndAClickLandsOnTheWidgetWhereItWasDrawn()
+    {
+        Button? moving = null;
+        var t = new TestHost(s => moving = Widgets.Button(Widgets.Layer(s, "hud").GameObject, "moving", Vector2.Zero, _clicks)).Start();
+        t.Step();
+        var rect = moving!.GetComponent<RectTransform>()!;
+        rect.AnchorMoveTo(new Vector2(0, -300), 10f).SetEase(Ease.Linear);
+        t.Step(30);
+        var before = t.Host.Ui.LayoutCount;
+        t.Step(10);
+        Assert.Equal(before + 10, t.Host.Ui.LayoutCount);
+
+        var at = Widgets.Center(t.Host, rect);
+        t.Headless.Input.Click(at);
+        t.Step(2);
+        Assert.Equal(new[] { "moving" }, _clicks);
         t.AssertNoErrors();
     }
 

@@ -21,6 +21,9 @@ public static class LightProps
         Flame(torch, new Vector3(0, 0.48f, 0.46f), 0.32f);
         var light = Parts.Empty(torch, "Light", new Vector3(0, 0.8f, 0.7f));
         light.AddComponent(new PointLight { Color = new Color(1f, 0.62f, 0.3f), Intensity = intensity, Range = range, Flicker = true });
+
+        // Solid above head height, so nobody walks into it but the follow camera keeps its eye out of the flame.
+        torch.AddComponent(new BoxCollider { Size = new Vector3(0.45f, 1.3f, 0.65f), Center = new Vector3(0, 0.35f, 0.32f) });
         return torch;
     }
 

@@ -68,7 +68,8 @@ public sealed partial class AutoplayBot
             }
         }
 
-        hero.SetVirtualRun(wish.LengthSquared() > 0.01f && _path.Count > 0 && Flat(_pathGoal - here).Length() > 6f);
-        hero.SetVirtualMove(ViewBasis.ToStick(Host, wish));
+        Controls.Run(hero, wish.LengthSquared() > 0.01f && (_dodging || (_path.Count > 0 && Flat(_pathGoal - here).Length() > 6f)));
+        _dodging = false;
+        Controls.Move(hero, ViewBasis.ToStick(Host, wish));
     }
 }

@@ -3,6 +3,7 @@ using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Content.Autoplay;
@@ -27,6 +28,7 @@ public sealed partial class AutoplayBot : Component
     private float _pickShown;
     private float _throwShown;
     private float _stuckFor;
+    private bool _dodging;
     private float _sidestepLeft;
     private Vector3 _sidestep;
     private Vector3 _lastPosition;
@@ -62,6 +64,9 @@ public sealed partial class AutoplayBot : Component
 
     /// <summary>Steps out of a strike the bot cannot interrupt in time.</summary>
     public bool Dodge { get; set; } = true;
+
+    /// <summary>The controls the bot plays with: the on-screen ones unless a test hands it others.</summary>
+    public IBotControls Controls { get; set; } = OnScreenBotControls.Instance;
 
     public Button? PickButton { get; set; }
 
@@ -115,7 +120,15 @@ public sealed partial class AutoplayBot : Component
         Status = Describe("fighting ", foe);
         if (Dodge && ThreatToDodge(hero) is { } threat)
         {
+            // A swing under way cannot be left: no new one starts, and the step away follows as it ends.
+            if (hero.CurrentSwing >= 0)
+            {
+                Status = Describe("holding off ", threat);
+                return Vector3.Zero;
+            }
+
             Status = Describe("dodging ", threat);
+            _dodging = true;
             var away = Flat(here - threat.Transform.Position);
             return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -hero.Transform.Forward;
         }
@@ -130,26 +143,34 @@ public sealed partial class AutoplayBot : Component
         if (_attackTimer <= 0f)
         {
             _attackTimer = AttackInterval;
-            hero.PressAttack();
+            Controls.Attack(hero);
         }
 
         return Vector3.Zero;
     }
 
-    /// <summary>A winding-up foe close enough to land whose strike comes before the hero's own swing could.</summary>
+    /// <summary>
+    /// A winding-up foe close enough to land whose strike comes before the hero's own swing could, or one no
+    /// blow stops, whose strike is left as soon as it is seen.
+    /// </summary>
     private static EnemyAI? ThreatToDodge(HeroController hero)
     {
-        if (hero.CurrentSwing >= 0)
-        {
-            return null;
-        }
-
+        var swinging = hero.CurrentSwing >= 0;
         var enemies = EnemyAI.ActiveEnemies;
         for (var i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (e.State == EnemyState.WindUp && e.WindUpTime - e.StateTime < 0.3f
-                && Flat(e.Transform.Position - hero.Transform.Position).Length() < e.StrikeReach + 0.4f)
+            if (swinging && !e.Unflinching)
+            {
+                // The swing under way will cut this wind-up short.
+                continue;
+            }
+
+            // A strike no blow can cut short is left at once, and well clear of its reach.
+            var lead = e.Unflinching ? e.WindUpTime : 0.3f;
+            var margin = e.Unflinching ? 1.2f : 0.4f;
+            if (e.State == EnemyState.WindUp && e.WindUpTime - e.StateTime < lead
+                && Flat(e.Transform.Position - hero.Transform.Position).Length() < e.StrikeReach + margin)
             {
                 return e;
             }
@@ -169,7 +190,7 @@ public sealed partial class AutoplayBot : Component
         if (_pickShown >= ButtonDelay)
         {
             _pickShown = float.NegativeInfinity;
-            pick!.Click();
+            Controls.Press(pick!, GameAction.Pick);
         }
 
         if (_throwShown < ButtonDelay || ThrowWhen?.Invoke() == false)
@@ -184,14 +205,14 @@ public sealed partial class AutoplayBot : Component
             if (to.LengthSquared() > 1e-4f && !HeroController.WithinArc(facing, to, 8f))
             {
                 Status = "aiming";
-                hero.SetVirtualMove(ViewBasis.ToStick(Host, Vector3.Normalize(to) * 0.2f));
+                Controls.Move(hero, ViewBasis.ToStick(Host, Vector3.Normalize(to) * 0.2f));
                 return true;
             }
         }
 
         _throwShown = float.NegativeInfinity;
-        hero.SetVirtualMove(Vector2.Zero);
-        toss!.Click();
+        Controls.Move(hero, Vector2.Zero);
+        Controls.Press(toss!, GameAction.Throw);
         return false;
     }
 

@@ -76,8 +76,8 @@ public static class GameLevelsAuthoring
                 7 => LevelSeven.Build(area),
                 8 => LevelEight.Build(area),
                 9 => LevelNine.Build(area),
-                10 => LevelTen.Build(area),
-                _ => LevelEleven.Build(area),
+                10 => LevelTen.Build(area, hero),
+                _ => LevelEleven.Build(area, hero),
             };
         }
 

@@ -31,6 +31,9 @@ internal static class LevelFive
     /// </summary>
     public const float AppleMass = 37;
 
+    /// <summary>The apple's width: a big one, so it reads on the grass from across the garden.</summary>
+    public const float AppleSize = 0.2f;
+
     public static Levels Build(AreaBuilder area)
     {
         var m = area.Materials;
@@ -43,7 +46,7 @@ internal static class LevelFive
 
         var tree = area.Empty("AppleTree", Tree);
         Orchard.FruitTree(tree, "AppleTreeWood", Vector3.Zero, 4.2f, 20);
-        g.Apple = BuildApple(area, tree, new Vector3(1.3f, 0.15f, 1.1f));
+        g.Apple = BuildApple(area, tree, new Vector3(1.3f, AppleSize / 2, 1.1f));
 
         var fake = DecoyGuard.Build(area, "BigGuardFake", GuardPost, 180, g.Apple.Transform, out var inHand);
         g.BigGuardFake = fake;
@@ -70,13 +73,13 @@ internal static class LevelFive
     private static GameObject BuildApple(AreaBuilder area, GameObject tree, Vector3 at)
     {
         var apple = area.Empty("Apple", at, tree);
-        var model = Parts.Sphere(apple, "AppleModel", Vector3.Zero, new Vector3(0.3f), Orchard.Fruit, isStatic: false);
-        Parts.Cylinder(model, "AppleStalk", new Vector3(0, 0.17f, 0), 0.03f, 0.1f, Materials.DarkWood, isStatic: false);
-        Parts.Sphere(model, "AppleLeaf", new Vector3(0.06f, 0.2f, 0), new Vector3(0.1f, 0.02f, 0.06f), Orchard.Foliage, isStatic: false);
+        var model = Parts.Sphere(apple, "AppleModel", Vector3.Zero, new Vector3(AppleSize), Orchard.Fruit, isStatic: false);
+        Parts.Cylinder(model, "AppleStalk", new Vector3(0, 0.11f, 0), 0.02f, 0.07f, Materials.DarkWood, isStatic: false);
+        Parts.Sphere(model, "AppleLeaf", new Vector3(0.04f, 0.13f, 0), new Vector3(0.07f, 0.015f, 0.04f), Orchard.Foliage, isStatic: false);
         apple.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
-        apple.AddComponent(new BoxCollider { Size = new Vector3(0.3f), Bounciness = 0.35f, Friction = 1f });
+        apple.AddComponent(new BoxCollider { Size = new Vector3(AppleSize), Bounciness = 0.35f, Friction = 1f });
         apple.AddComponent(new Rigidbody { Mass = AppleMass, Drag = 0.05f, AngularDrag = 0.4f });
-        apple.AddComponent(new AppleRoll { Radius = 0.15f, Model = model.Transform });
+        apple.AddComponent(new AppleRoll { Radius = AppleSize / 2, Model = model.Transform });
         apple.AddComponent<AppleRespawn>();
         return apple;
     }

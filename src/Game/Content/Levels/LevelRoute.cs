@@ -48,6 +48,10 @@ public static class LevelRoute
                 return Armed(nine) + new Vector3(0, 0, Inside);
             case 9:
                 return Armed(Item(g, "PowerUpFirst")) ?? Armed(Item(g, "PowerUpSecond"));
+            case 10:
+                return Armed(g.LevelTenCollectableShadowDagger) ?? Deeper(Armed(g.LevelTenCompleteTrigger)) ?? Armed(g.SultanBlood) ?? LivingFoe();
+            case 11:
+                return Armed(g.LevelElevenCollectableShadowDagger) ?? LivingFoe() ?? Armed(g.LevelElevenCompleteTrigger) + new Vector3(0, 0, Inside);
             default:
                 return LivingFoe();
         }
@@ -61,6 +65,8 @@ public static class LevelRoute
     public static bool ThrowWhen() =>
         GameManager.instance is not { levelSelected: 5 }
         || (GameplayHandler.instance?.Player is { } hero && AppleRoute.ReadyToThrow(GameLevelsAuthoring.Origin(5), hero.Transform.Position));
+
+    private static Vector3? Deeper(Vector3? anchor) => anchor + new Vector3(Inside, 0, 0);
 
     /// <summary>Where a volume waits for the hero, or null once it has been used (or is not there).</summary>
     private static Vector3? Armed(GameObject? trigger) =>

@@ -40,8 +40,10 @@ internal static class LevelSix
 
         area.Area.AddComponent(new SwordForTheFight { Blade = g.defaultHandler!.Transform.GetChild(0).GameObject, BackSword = g.FakeEquipedSword });
         BuildBed(area);
-        var princess = area.Princess("LevelSixPrincess", Bed + new Vector3(0, 0.62f, 0.9f), active: false);
-        princess.Transform.LocalEulerAngles = new Vector3(-90, 180, 0);
+        // She lies on her back propped up on the pillow, her face turned up, the top of her head to the headboard.
+        var princess = area.Princess("LevelSixPrincess", Bed + new Vector3(0, 0.78f, -0.3f), active: false);
+        var propped = 20 * MathUtil.Deg2Rad;
+        princess.Transform.Rotation = MathUtil.LookRotation(new Vector3(0, MathF.Cos(propped), -MathF.Sin(propped)), new Vector3(0, MathF.Sin(propped), MathF.Cos(propped)));
         g.LevelSixPrincess = princess;
         g.LevelSixFirstTrigger = area.Trigger("LevelSixFirstTrigger", Bedside, new Vector3(4, 2.5f, 2.4f), active: false);
         var finish = area.Trigger("LevelSixCompleteTrigger", Bedside + new Vector3(0, 0, 0.4f), new Vector3(3, 2.5f, 2), glow: false);
@@ -61,7 +63,7 @@ internal static class LevelSix
 
         return new Levels
         {
-            Time = 60,
+            Time = 75,
             Objective = "Go to the princess in her chamber.",
             hint = "Healing herbs grow in the palace herb garden behind you. Pick them up and bring them to her bedside.",
             PlayerPosition = area.StartPoint(Start),
@@ -96,7 +98,8 @@ internal static class LevelSix
         Parts.Box(bed, "Canopy", new Vector3(0, 2.62f, 0.4f), new Vector3(2.3f, 0.06f, 3.1f), Materials.Crimson);
         Parts.Box(bed, "CurtainWest", new Vector3(-1.1f, 1.7f, 1.2f), new Vector3(0.04f, 1.8f, 1.2f), Materials.Crimson);
         Parts.Box(bed, "CurtainEast", new Vector3(1.1f, 1.7f, 1.2f), new Vector3(0.04f, 1.8f, 1.2f), Materials.Crimson);
-        Furnishings.Pillow(bed, "BedPillow", new Vector3(0, 0.62f, 1.45f), Materials.PaleStone, 0.7f);
+        Furnishings.Pillow(bed, "BedPillow", new Vector3(0, 0.6f, 1.5f), Materials.PaleStone, 0.6f);
+        Parts.Box(bed, "Blanket", new Vector3(0, 0.9f, -0.1f), new Vector3(1.4f, 0.24f, 1.1f), Materials.Indigo);
         bed.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 0.7f, 3f), Center = new Vector3(0, 0.35f, 0.4f) });
     }
 

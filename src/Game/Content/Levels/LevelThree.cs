@@ -8,7 +8,8 @@ namespace Sandkeep.Game.Content.LevelAreas;
 /// <summary>
 /// Level three, the dungeon: the hero comes in from a cell through the open second gate; two guards
 /// hold the chamber, and when both are down the dungeon gate slides open and the finish appears
-/// in the passage behind it. The waypoint (item 2) points at that gate throughout.
+/// in the passage behind it. The waypoint (item 2) points at the spot of the finish, beyond the gate: ahead of
+/// the hero from the cell to the end, so it never turns round once he is through.
 /// </summary>
 internal static class LevelThree
 {
@@ -44,6 +45,7 @@ internal static class LevelThree
         area.Enemy("DungeonGuardTwo", GuardTwo, parent: enemies);
         g.LevelThreeCompleteTrigger = area.Trigger("LevelThreeCompleteTrigger", Finish, new Vector3(4, 2.5f, 3), active: false);
         FinishMarker.Build(g.LevelThreeCompleteTrigger, "PassageFinishMarker", Vector3.Zero, 1.2f, 3.5f);
+        var goal = area.Empty("LevelThreeGoal", Finish);
 
         return new Levels
         {
@@ -51,7 +53,7 @@ internal static class LevelThree
             Objective = "Defeat the two dungeon guards to open the iron gate.",
             hint = "When both guards are down the gate slides open: step through it to escape the dungeon.",
             PlayerPosition = area.StartPoint(Start),
-            ItemInLevel = [area.Area, enemies, g.dungeonGate],
+            ItemInLevel = [area.Area, enemies, goal],
         };
     }
 

@@ -9,12 +9,14 @@ namespace Sandkeep.Game.Content.LevelAreas;
 
 /// <summary>
 /// Level two, the long garden courtyard: three lanterns light the way past three guards to the inner
-/// hall, where "LevelTwoCompleteTrigger" (item 4, the waypoint's goal) ends the level.
+/// hall, whose gate opens when the last guard falls; there "LevelTwoCompleteTrigger" (item 4, the
+/// waypoint's goal) ends the level.
 /// </summary>
 internal static class LevelTwo
 {
     public static readonly Vector3 Start = new(0, 0, -19);
     public static readonly Vector3 Finish = new(0, 0, 29);
+    public static readonly Vector3 HallDoorway = new(0, 0, 25);
 
     public static Levels Build(AreaBuilder area)
     {
@@ -29,26 +31,29 @@ internal static class LevelTwo
             area.Block("CourtyardPillar" + i, new Vector3(i % 2 == 0 ? -5 : 5, 2, -12 + (i * 8)), new Vector3(1.2f, 4, 1.2f), m.Sandstone);
         }
 
-        var one = Lantern(area, "CourtyardLanternOne", new Vector3(-6, 0, -8));
-        var two = Lantern(area, "CourtyardLanternTwo", new Vector3(6, 0, 4));
-        var three = Lantern(area, "CourtyardLanternThree", new Vector3(-4, 0, 16));
+        var lanternOne = Lantern(area, "CourtyardLanternOne", new Vector3(-6, 0, -8));
+        var lanternTwo = Lantern(area, "CourtyardLanternTwo", new Vector3(6, 0, 4));
+        var lanternThree = Lantern(area, "CourtyardLanternThree", new Vector3(-4, 0, 16));
         var finish = area.Trigger(PlayerManager.LevelTwoCompleteTrigger, Finish, new Vector3(4, 2.5f, 3));
         FinishMarker.Build(finish, "HallFinishMarker", Vector3.Zero, 1.3f, 5f);
 
-        // Three guards hold the way, one at a time, so a fight never turns into a crowd.
+        // Three guards hold the way, one at a time, so a fight never turns into a crowd; the hall's gate opens
+        // only when the last of them is down.
         var guards = area.Empty("CourtyardGuards", Vector3.Zero);
-        area.Enemy("CourtyardGuardOne", new Vector3(-2, 0, -6), parent: guards);
-        area.Enemy("CourtyardGuardTwo", new Vector3(3, 0, 8), parent: guards);
-        area.Enemy("HallGuard", new Vector3(0, 0, 21), parent: guards);
+        var one = area.Enemy("CourtyardGuardOne", new Vector3(-2, 0, -6), parent: guards);
+        var two = area.Enemy("CourtyardGuardTwo", new Vector3(3, 0, 8), parent: guards);
+        var hall = area.Enemy("HallGuard", new Vector3(0, 0, 21), parent: guards);
+        var gate = area.Gate("LevelTwoGate", HallDoorway, GameplayHandler.LevelOneGateClosed, height: 3.2f);
+        area.Area.AddComponent(new GuardedGate { Guards = [one.Health, two.Health, hall.Health], Gate = gate, Open = PlayerManager.GateOpen });
         Dress(area);
 
         return new Levels
         {
             Time = 75,
             Objective = "Fight your way across the courtyard and reach the inner hall.",
-            hint = "Three guards stand between you and the hall: take them one by one, then follow the marker to the golden light.",
+            hint = "Three guards stand between you and the hall, and its gate opens only when all three are down: take them one by one, then follow the marker to the golden light.",
             PlayerPosition = area.StartPoint(Start),
-            ItemInLevel = [area.Area, one, two, three, finish],
+            ItemInLevel = [area.Area, lanternOne, lanternTwo, lanternThree, finish],
         };
     }
 

@@ -8,12 +8,14 @@ using Sandkeep.Platform.Core;
 namespace Sandkeep.Game.Content.Scenes;
 
 /// <summary>
-/// The unnamed first scene: the three run-wide managers, then the first loading screen (or, when
+/// The unnamed first scene: the three run-wide managers, the remote ad settings when an address is
+/// configured, then the first loading screen (or, when
 /// the command line asks for a level or a scene, a shortcut that goes straight there).
 /// </summary>
 public static class FirstScene
 {
-    public static void Build(Scene scene, GameAssets assets, int? startLevel = null, string? startScene = null)
+    /// <summary>Builds the scene; with <paramref name="adConfigUrl"/> the remote ad settings are fetched at start.</summary>
+    public static void Build(Scene scene, GameAssets assets, int? startLevel = null, string? startScene = null, string? adConfigUrl = null)
     {
         scene.CreateObject("PersistentDataManager")
             .AddComponent(new PersistentDataManager { gameData = assets.GameData });
@@ -22,11 +24,19 @@ public static class FirstScene
         scene.CreateObject("MonetizationManager")
             .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData));
 
+        // Without an address there is nothing to fetch, and the authored ad settings govern the run.
+        if (adConfigUrl is not null)
+        {
+            scene.CreateObject("ServerIntegrationManager")
+                .AddComponent(new ServerIntegrationManager { URL = adConfigUrl });
+        }
+
         // One clip registry for the whole run: every later scene plays through it.
         var clips = scene.CreateObject("AudioClips");
         var registry = clips.AddComponent<AudioClipsSource>();
         GeneratedClips.Shared.FillSource(registry);
         clips.DontDestroyOnLoad();
+        BuildSaveProblemNotice(scene);
 
         if (startLevel is not null || startScene is not null)
         {
@@ -36,6 +46,15 @@ public static class FirstScene
         }
 
         BuildLoadingScreen(scene, assets);
+    }
+
+    /// <summary>A strip over every screen of the run, shown when progress could not be written.</summary>
+    private static void BuildSaveProblemNotice(Scene scene)
+    {
+        var layer = Widgets.Layer(scene, "SaveProblemNotice", sortOrder: 1000);
+        var banner = Widgets.Panel(layer, "Banner", Widgets.Top, new Vector2(0, -50), new Vector2(1160, 60), Palette.Terracotta.WithAlpha(0.95f)).GameObject;
+        var message = Widgets.Label(banner, "Message", string.Empty, 24, Palette.Cream, Widgets.Center, Vector2.Zero, new Vector2(1120, 50), bold: true);
+        layer.AddComponent(new SaveProblemNotice { Banner = banner, Message = message });
     }
 
     private static void BuildLoadingScreen(Scene scene, GameAssets assets)
