@@ -47,7 +47,7 @@ internal static class RenderBench
         }
 
         MeasureShowcase();
-        MeasureLevel(BusyLevel);
+        RenderReplayBench.Measure(BusyLevel);
         return 0;
     }
 

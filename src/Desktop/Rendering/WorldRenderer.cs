@@ -66,6 +66,29 @@ internal sealed class WorldRenderer : IDisposable
 
     public ShadowMap Shadow => _shadow;
 
+    /// <summary>When set, told what each frame drew (a benchmark replays it); null in the game.</summary>
+    internal Action<FrameRecord>? Recorder { get; set; }
+
+    internal LitShader Shader => _shader;
+
+    internal DrawMaterial Material => _material;
+
+    internal TextureLibrary Textures => _textures;
+
+    internal GpuMesh Sky => _sky;
+
+    internal Action DrawCastersAction => _drawCasters;
+
+    /// <summary>How shiny a surface of a kind is and how its texture drifts at a time, as drawn.</summary>
+    internal (float Specular, Vector2 Scroll) SurfaceAt(TextureKind kind, double time)
+    {
+        var saved = _time;
+        _time = time;
+        var result = Surface(kind);
+        _time = saved;
+        return result;
+    }
+
     /// <summary>Sun shadows on or off (on by default where the driver allows).</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
@@ -107,8 +130,10 @@ internal sealed class WorldRenderer : IDisposable
         _shader.SetFrame(_lighting);
         var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
         var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && _shadow.IsValid;
+        var shadowRedrawn = false;
         if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.Builds))
         {
+            shadowRedrawn = true;
             _shader.SetShadow(false, Matrix4x4.Identity, 0);
             _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, _drawCasters, width, height);
         }
@@ -137,6 +162,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         SetShadowTexture(0);
+        Recorder?.Invoke(new FrameRecord(view, projection, eye, _time, _lighting.Copy(), shadowsOn, shadowRedrawn, focus, [.. _queue.Opaque], [.. _queue.Transparent]));
         return camera;
     }
 

@@ -128,7 +128,6 @@ public sealed class GeneratedClips
         {
             IsBackground = true,
             Name = "Clip synthesis",
-            Priority = ThreadPriority.BelowNormal,
         };
         worker.Start();
         return new GeneratedClips(made.ToDictionary(c => c.Name));
