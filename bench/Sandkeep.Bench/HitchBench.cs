@@ -13,7 +13,7 @@ internal static class HitchBench
 {
     public static void Run()
     {
-        foreach (var level in new[] { 1, 2, 3, 4, 7 })
+        foreach (var level in new[] { 1, 2, 3, 4, 5, 6, 7 })
         {
             Measure(level);
         }

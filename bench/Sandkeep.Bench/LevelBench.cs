@@ -13,7 +13,7 @@ internal static class LevelBench
 {
     public static void Run()
     {
-        foreach (var level in new[] { 1, 2, 3, 4, 7 })
+        foreach (var level in Enumerable.Range(1, 11))
         {
             Measure(level);
         }

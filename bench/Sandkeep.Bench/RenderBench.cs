@@ -5,6 +5,7 @@ using Raylib_cs;
 using Sandkeep.Desktop;
 using Sandkeep.Desktop.Rendering;
 using Sandkeep.Game;
+using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Content.Showcase;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform;
@@ -126,7 +127,7 @@ internal static class RenderBench
         headless.Start();
         headless.Step(1);
         var host = headless.Host;
-        var orbit = host.World.FindFirst<ShowcaseOrbit>()!;
+        var orbit = host.World.FindFirst<OrbitCamera>()!;
         var camera = host.World.FindFirst<Platform.Rendering.Camera>()!;
         var statics = host.World.FindAll<MeshRenderer>().Where(r => r.IsStatic).ToList();
         var moving = host.World.FindAll<MeshRenderer>().Where(r => !r.IsStatic).ToList();
@@ -136,8 +137,7 @@ internal static class RenderBench
         for (var i = 0; i < poses.Length; i++)
         {
             time += Step;
-            var angle = (orbit.StartAngle + (orbit.Speed * (float)time)) * MathF.PI / 180f;
-            var eye = orbit.Target + new Vector3(MathF.Sin(angle) * orbit.Radius, orbit.Height + (MathF.Sin((float)time * 0.2f) * 1.2f), -MathF.Cos(angle) * orbit.Radius);
+            var eye = orbit.PositionAt(time);
             var rotation = Platform.Core.MathUtil.LookRotation(Vector3.Normalize(orbit.Target - eye), Vector3.UnitY);
             poses[i] = new Pose(eye, rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane, time);
         }

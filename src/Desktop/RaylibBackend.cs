@@ -309,6 +309,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _keeper?.Save();
+        _input.Close();
         _world?.Dispose();
         _ui?.Dispose();
         _world = null;
@@ -349,10 +350,10 @@ public sealed class RaylibBackend : IBackend
 
         _world.EndWorld();
         var ui = System.Diagnostics.Stopwatch.GetTimestamp();
-        _ui!.Draw(host, h);
+        _ui!.Draw(host.Ui, h);
         LastInterfaceMs = System.Diagnostics.Stopwatch.GetElapsedTime(ui).TotalMilliseconds;
         _ads ??= new AdOverlayRenderer(_ui.Fonts);
-        _ads.Draw(host, w, h);
+        _ads.Draw(host.Ads, w, h);
         if (_debug.Visible)
         {
             DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");

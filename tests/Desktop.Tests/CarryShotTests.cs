@@ -10,12 +10,12 @@ public class CarryShotTests
     [DisplayFact]
     public void TheAppleFliesTheGuardEatsAndTheHerbsReachTheBed()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "sandkeep-carry");
+        var dir = Path.Combine(Path.GetTempPath(), "sandkeep-carry", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
         var result = -1;
         WindowThread.Run(() => result = CarryShots.Run(dir, keepWindowOpen: true));
         Assert.Equal(0, result);
-        foreach (var name in new[] { "5-2-apple-in-flight", "5-3-guard-eating", "5-5-complete", "6-2-herbs-in-hand", "6-4-complete" })
+        foreach (var name in new[] { "5-2-apple-in-flight", "5-3-guard-walking", "5-4-guard-eating", "5-6-complete", "6-2-herbs-in-hand", "6-4-complete" })
         {
             Assert.True(PngPixels.DistinctColours(Path.Combine(dir, name + ".png")) > 20, $"{name} looks flat");
         }

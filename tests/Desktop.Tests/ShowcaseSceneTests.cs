@@ -16,7 +16,7 @@ public sealed class ShowcaseSceneTests
         headless.Step(1);
         var host = headless.Host;
         var camera = Camera.Live(host)!;
-        var web = host.World.FindAll<MeshRenderer>().Single(r => r.Shape == PrimitiveShape.Custom).Material;
+        var web = host.World.FindAll<MeshRenderer>().First(r => r.GameObject.Name == "Web").Material;
         var startPosition = camera.Transform.Position;
 
         var alphas = new List<float>();

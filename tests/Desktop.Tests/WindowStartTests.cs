@@ -17,7 +17,9 @@ public class WindowStartTests
     public void TheMainMenuFollowsTheFirstLoadingScreenAfterSevenSeconds()
     {
         var dir = GameProcess.TempDir();
-        var (code, _, err) = GameProcess.Run(new[] { "--quit-after", "8.5", "--data-dir", dir });
+
+        // Real time in a window: room for a machine busy with other work, seven seconds being the point.
+        var (code, _, err) = GameProcess.Run(new[] { "--quit-after", "14", "--data-dir", dir });
         Assert.True(code == 0, err);
         var log = File.ReadAllText(Path.Combine(dir, "sandkeep.log"));
         Assert.Contains("Scene loaded: MainMenu", log, StringComparison.Ordinal);

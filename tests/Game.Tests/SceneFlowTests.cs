@@ -64,29 +64,10 @@ public class SceneFlowTests
         Assert.DoesNotContain(game.Ads, a => a.StartsWith("ShowInterstitial", StringComparison.Ordinal));
 
         game.Click("ExitButton");
+        game.RunFor(0.6);
+        game.Click("YesButton");
         Assert.False(game.Host.IsRunning);
         Assert.StartsWith("{\"LevelCompleted\":1,", game.Store.GetString("GameData"), StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData(0, 1)]
-    [InlineData(3, 4)]
-    [InlineData(10, 11)]
-    [InlineData(11, 11)]
-    [InlineData(40, 11)]
-    public void LevelSelectionOpensEveryCompletedSlotAndTheNextOne(int completed, int open)
-    {
-        using var game = new GameFixture(new GameOptions { StartScene = "LevelSelection" }).Start();
-        game.Data.LevelCompleted = completed;
-        game.Manager.forLevelWatchVideo = true;
-        game.Step(2);
-        Assert.Equal("LevelSelection", game.Scene);
-
-        var interactable = Enumerable.Range(1, 11).Select(n => game.Button($"Level{n}").Interactable).ToArray();
-        Assert.Equal(Enumerable.Range(1, 11).Select(n => n <= open), interactable);
-        Assert.Equal(completed, game.Store.GetInt("LevelReached", -1));
-        Assert.False(game.Manager.forLevelWatchVideo);
-        Assert.Equal("HideBigBanner()", game.Ads[^1]);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Sandkeep.Desktop.Ui;
 using Sandkeep.Platform.Ads;
 using Color = Raylib_cs.Color;
-using GameHost = Sandkeep.Platform.GameHost;
 using PlatformRect = Sandkeep.Platform.UI.Rect;
 
 namespace Sandkeep.Desktop.Ads;
@@ -25,9 +24,8 @@ internal sealed class AdOverlayRenderer
 
     public AdOverlayRenderer(FontLibrary fonts) => _paint = new AdPainter(fonts);
 
-    public void Draw(GameHost host, int width, int height)
+    public void Draw(AdSystem ads, int width, int height)
     {
-        var ads = host.Ads;
         ads.CollectVisibleBanners(_banners, width, height);
         foreach (var banner in _banners)
         {

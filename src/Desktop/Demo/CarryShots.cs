@@ -9,7 +9,7 @@ namespace Sandkeep.Desktop.Demo;
 
 /// <summary>
 /// Lets the built-in player carry levels five and six in a real window, with simulated time, and saves a
-/// screenshot at each moment worth judging by eye: the apple in the hand, in flight, the guard eating it, the
+/// screenshot at each moment worth judging by eye: the apple in the hand, in flight, the guard walking to it and eating it, the
 /// finish open; the herbs in the hand and handed over at the bed.
 /// </summary>
 public static class CarryShots
@@ -37,7 +37,7 @@ public static class CarryShots
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen, Hidden = true });
+        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen, Hidden = true, Width = 960, Height = 540, TargetFps = 0, VSync = false });
         var host = new GameHost(backend, new MemoryKeyValueStore(), log);
         var assets = new GameAssets();
         host.Scenes.AddToBuild(SceneNames.First, scene => FirstScene.Build(scene, assets, startLevel: level));
@@ -83,9 +83,10 @@ public static class CarryShots
         {
             Shot("5-1-apple-in-hand", Until(() => G().checkApple) && After(1.5));
             Shot("5-2-apple-in-flight", Until(() => G().Apple!.Transform.Parent is null) && After(0.28));
-            Shot("5-3-guard-eating", Until(() => G().AppleInHand!.ActiveInHierarchy) && After(1.2));
-            Shot("5-4-guard-down", Until(() => G().LevelFiveCompleteTrigger!.ActiveInHierarchy));
-            Shot("5-5-complete", Until(() => UIManager.instance!.LevelCompletePanel.ActiveSelf, 30) && After(2.5));
+            Shot("5-3-guard-walking", Until(() => BigGuardFakeAI.Instance is { freezeConstraints: false }) && After(0.6));
+            Shot("5-4-guard-eating", Until(() => G().AppleInHand!.ActiveInHierarchy) && After(1.2));
+            Shot("5-5-guard-down", Until(() => G().LevelFiveCompleteTrigger!.ActiveInHierarchy));
+            Shot("5-6-complete", Until(() => UIManager.instance!.LevelCompletePanel.ActiveSelf, 30) && After(2.5));
         }
         else
         {

@@ -16,6 +16,8 @@ internal sealed class RaylibInput
     public const float StickDeadZone = 0.12f;
 
     private readonly bool[] _pressedThisFrame = new bool[(int)Key.Count];
+    private RawClickWatcher? _clicks;
+    private bool _clicksTried;
     private bool _focused = true;
     private bool _started;
 
@@ -76,8 +78,22 @@ internal sealed class RaylibInput
         }
     }
 
-    private static void ReadMouse(InputState input)
+    /// <summary>Stops listening for raw clicks (the window is closing).</summary>
+    public void Close()
     {
+        _clicks?.Dispose();
+        _clicks = null;
+    }
+
+    private void ReadMouse(InputState input)
+    {
+        if (!_clicksTried)
+        {
+            _clicksTried = true;
+            _clicks = RawClickWatcher.TryOpen();
+        }
+
+        _clicks?.Drain();
         var position = Raylib.GetMousePosition();
         input.SetMousePosition(new Vector2(position.X, position.Y));
         var delta = Raylib.GetMouseDelta();
@@ -92,10 +108,20 @@ internal sealed class RaylibInput
                 _ => Raylib_cs.MouseButton.Left,
             };
             // raylib keeps only the button state of each frame (it has no queue of button events as it
-            // has for keys), so a click released before the frame ends is not seen; real clicks last longer.
-            input.SetMouseButton(b, Raylib.IsMouseButtonDown(rb));
+            // has for keys): a click pressed and released between two frames leaves no trace there, so
+            // the raw events of the window system stand in for it.
+            var down = Raylib.IsMouseButtonDown(rb);
+            input.SetMouseButton(b, down);
+            if (!down && !Raylib.IsMouseButtonReleased(rb) && _clicks is { } raw && raw.Presses((int)b) > 0 && raw.Releases((int)b) > 0 && PointerInWindow(position))
+            {
+                input.LatchMousePress(b);
+            }
         }
     }
+
+    // Raw events come from the whole screen: only a click over our focused window is ours.
+    private static bool PointerInWindow(System.Numerics.Vector2 p) =>
+        Raylib.IsWindowFocused() && p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
 
     private static void ReadPad(InputState input)
     {

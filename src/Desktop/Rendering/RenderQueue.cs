@@ -61,7 +61,7 @@ internal sealed class RenderQueue
                 continue;
             }
 
-            var d = new DrawItem(entry.Gpu, material, model, tint, Vector3.DistanceSquared(eye, centre));
+            var d = new DrawItem(entry.Gpu, material, model, tint, Vector3.DistanceSquared(eye, centre), Rim: r.RimLit);
             (material.IsTransparent || tint.W < 0.999f ? Transparent : Opaque).Add(d);
             if (r.Shape == PrimitiveShape.Capsule)
             {

@@ -2,7 +2,8 @@ namespace Sandkeep.Desktop.Rendering;
 
 /// <summary>
 /// The one shader of the world: sun with shadows, ambient, up to eight point lights (per vertex), fog,
-/// texture, emission and alpha; the same program draws the sky gradient (mode 1) and unlit decals such as blob shadows (mode 2).
+/// texture, emission and alpha; the same program draws the sky gradient (mode 1), unlit decals such as blob shadows (mode 2)
+/// and figures with a rim of light (mode 3).
 /// </summary>
 internal static class ShaderSource
 {
@@ -137,6 +138,15 @@ internal static class ShaderSource
             {
                 vec3 h = normalize(v - sunDir);
                 highlight = sunColor * pow(max(dot(n, h), 0.0), 48.0) * specular * sunLit;
+            }
+
+            // Figures (mode 3) never sink below a floor of light and catch a rim along their outline, so they
+            // read against dark walls.
+            if (mode == 3)
+            {
+                light = max(light, vec3(0.3, 0.28, 0.27));
+                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 2.5);
+                highlight += (vec3(0.3, 0.28, 0.26) + ambient * 0.6 + sunColor * 0.15) * rim;
             }
 
             vec3 color = base.rgb * light + highlight + emission;

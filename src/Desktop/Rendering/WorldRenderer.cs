@@ -236,7 +236,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var m = d.Material;
         var c = m.Color.ToVector4() * d.Tint;
-        _shader.SetMode(d.Unlit ? 2 : 0);
+        _shader.SetMode(d.Unlit ? 2 : d.Rim ? 3 : 0);
         _material.SetSurface(d.Unlit ? _textures.Blob : _textures[m.Texture], ColorBytes.From(c));
         var e = m.Emission;
         var (specular, scroll) = Surface(m.Texture);

@@ -44,12 +44,12 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The interface font, for the few notes the desktop draws outside the game's layers.</summary>
     internal FontLibrary Fonts => _fonts;
 
-    public void Draw(GameHost host, int height)
+    public void Draw(UiSystem ui, int height)
     {
         Triangles = 0;
         _geometry.NextFrame();
         _text.NextFrame();
-        var list = host.Ui.DrawList;
+        var list = ui.DrawList;
         if (list.Count == 0)
         {
             return;

@@ -1,5 +1,6 @@
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Menus;
 using Sandkeep.Game.UI;
 
 namespace Sandkeep.Game.Content;
@@ -73,6 +74,16 @@ public static class AuthoredAssets
             }
 
             ui.OnWatchedVideoSuccessfully();
+            return true;
+        };
+        manager.CreditLevelSelection = () =>
+        {
+            if (LevelSelectionHandler.instance is not { IsDestroyed: false } selection)
+            {
+                return false;
+            }
+
+            selection.OnSuccessfullyWatchVideo();
             return true;
         };
         manager.BrivoId = "5817342";

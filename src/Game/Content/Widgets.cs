@@ -97,7 +97,8 @@ public static class Widgets
         go.AddComponent(new Image
         {
             Shape = ImageShape.RoundedRectangle,
-            CornerRadius = Math.Min(size.Y / 2f, 30f),
+            // Just under half the height: a radius of exactly half draws stray points at the ends.
+            CornerRadius = Math.Min(size.Y * 0.48f, 30f),
             Color = color,
             GradientBottom = color.Shade(-0.22f),
             OutlineColor = Palette.Ink.WithAlpha(0.6f),

@@ -30,7 +30,7 @@ public sealed class CameraShake : Component
     /// <summary>Adds a jolt of <paramref name="strength"/> units.</summary>
     public void Impulse(float strength)
     {
-        if (float.IsFinite(strength) && strength > 0)
+        if (float.IsFinite(strength) && strength > 0 && !MotionComfort.Of(Host).Reduced)
         {
             _strength = MathF.Min(MaxStrength, _strength + strength);
         }

@@ -9,6 +9,8 @@ public sealed partial class GameplayHandler : ILevelPlay
 
     string ILevelPlay.Hint => CurrentLevel.hint;
 
+    float? ILevelPlay.SecondsLeft => Timer?.GetComponent<TimerScript>()?.timeLeft;
+
     void ILevelPlay.ResumeCountdown(float secondsLeft)
     {
         var timer = Timer!.GetComponent<TimerScript>()!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandkeep.Game.Settings;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Rendering;
 
@@ -219,8 +218,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         _FGAudioSource = GameObject.AddComponent<AudioSource>();
         _BGAudioSource = GameObject.AddComponent<AudioSource>();
         _BGAudioSource.Bus = AudioBus.Music;
-        var volumes = PlayerSettings.Load(Host.Store);
-        ApplyPlayerVolumes(volumes.MasterVolume / 100f, volumes.MusicVolume / 100f, volumes.EffectsVolume / 100f);
+        Host.Audio.SetBusLevel(AudioBus.Effects, EffectsBalance);
 
         // The loaded switch only gates requests; the sources stay as they are.
         var stored = Host.Store.GetString(SettingsKey, _soundEnabled ? "True" : "False");

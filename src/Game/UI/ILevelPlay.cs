@@ -12,6 +12,9 @@ public interface ILevelPlay
     /// <summary>The hint text of the level being played.</summary>
     string Hint { get; }
 
+    /// <summary>Seconds the countdown has left, or null when the level has none.</summary>
+    float? SecondsLeft { get; }
+
     /// <summary>Sets the countdown to <paramref name="secondsLeft"/> and lets it run again.</summary>
     void ResumeCountdown(float secondsLeft);
 }

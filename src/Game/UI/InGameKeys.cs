@@ -1,3 +1,4 @@
+using Sandkeep.Game.Menus;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
@@ -5,13 +6,17 @@ using Sandkeep.Platform.UI;
 namespace Sandkeep.Game.UI;
 
 /// <summary>
-/// Keyboard and gamepad for the in-game interface: Esc or Start pauses, resumes and leaves the controls
-/// page; H or Back toggles the hint. When a panel comes up its main button takes the focus, so Enter or
-/// A confirms it and the arrows or d-pad move between the panel's buttons.
+/// Keyboard and gamepad for the in-game interface, read through the binding table: Pause (Esc, P,
+/// Start) pauses and resumes; Back (Esc, Backspace, B) closes the settings screen and the controls
+/// page and resumes from the pause panel; Hint (H, Back) toggles the hint. When a panel comes up its
+/// main button takes the focus, so Confirm presses it and the arrows or d-pad move between buttons.
 /// </summary>
 public sealed class InGameKeys : Component
 {
     public UIManager Interface = null!;
+
+    /// <summary>The settings screen opened from the pause panel, if the scene has one.</summary>
+    public SettingsScreen? Settings;
 
     /// <summary>The button that takes the focus when each panel appears, by panel.</summary>
     public readonly List<(GameObject Panel, Button[] Defaults)> DefaultButtons = new();
@@ -21,25 +26,40 @@ public sealed class InGameKeys : Component
 
     protected override void Update()
     {
-        var input = Host.Input;
         var ui = Interface;
-        var back = input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start);
-        if (back)
+        var actions = InputActions.Of(Host);
+        var pause = actions.WasPressed(GameAction.Pause);
+        var back = actions.WasPressed(GameAction.Back);
+        if (Host.Ui.TextInputActive)
         {
-            if (ui.ControlsInstructionPanel.ActiveSelf)
+            // A key being bound on the settings screen is not a command.
+        }
+        else if (Settings is { IsOpen: true } settings)
+        {
+            if (back || pause)
+            {
+                settings.Back();
+            }
+        }
+        else if (ui.ControlsInstructionPanel.ActiveSelf)
+        {
+            if (back || pause)
             {
                 ui.ControlsInstructionBackButton();
             }
-            else if (ui.PauseMenuPanel.ActiveSelf)
+        }
+        else if (ui.PauseMenuPanel.ActiveSelf)
+        {
+            if (back || pause)
             {
                 ui.ResumeButton();
             }
-            else if (ui.PlayerControlsShown && CurrentPanel() is null)
-            {
-                ui.PauseButton();
-            }
         }
-        else if ((input.WasPressed(Key.H) || input.WasPressed(PadButton.Back)) && ui.PlayerControlsShown)
+        else if (pause && ui.PlayerControlsShown && CurrentPanel() is null)
+        {
+            ui.PauseButton();
+        }
+        else if (actions.WasPressed(GameAction.Hint) && ui.PlayerControlsShown)
         {
             ui.HintButton.GetComponent<Button>()?.Click();
         }

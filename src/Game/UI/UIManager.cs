@@ -1,4 +1,5 @@
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
@@ -105,6 +106,10 @@ public sealed partial class UIManager : Component
         else
         {
             winLevel(Game.levelSelected - 1);
+            if (LevelPlay?.SecondsLeft is float secondsLeft)
+            {
+                LevelRecords.RecordWin(Host.Store, Game.levelSelected, secondsLeft);
+            }
         }
 
         Game.LevelCompleteBigBanner(true);

@@ -9,6 +9,7 @@ public sealed class SimulatedUnitAdNetwork : IUnitAdNetwork
     private readonly object _drawGate = new();
     private Random _random;
     private int _seed;
+    private int _loadsStarted;
 
     internal SimulatedUnitAdNetwork(AdSystem system, AdNetworkSettings settings)
     {
@@ -24,7 +25,7 @@ public sealed class SimulatedUnitAdNetwork : IUnitAdNetwork
     public bool IsInitialized { get; private set; }
 
     /// <summary>Loads started so far, of every format.</summary>
-    public int LoadsStarted { get; private set; }
+    public int LoadsStarted => Volatile.Read(ref _loadsStarted);
 
     internal AdSystem System { get; }
 
@@ -50,7 +51,8 @@ public sealed class SimulatedUnitAdNetwork : IUnitAdNetwork
         return view;
     }
 
-    internal void CountLoad() => LoadsStarted++;
+    // Close handlers request the next ad from the network's own threads.
+    internal void CountLoad() => Interlocked.Increment(ref _loadsStarted);
 
     /// <summary>Posts an event, twice when the settings say the network repeats itself.</summary>
     internal void Report(Action raise, double delay = 0)

@@ -143,5 +143,5 @@ public sealed class CharacterRig
     }
 
     internal static MeshRenderer Mesh(GameObject go, PrimitiveShape shape, Vector3 size, Vector3 offset, Material material) =>
-        go.AddComponent(new MeshRenderer { Shape = shape, Size = size, Offset = offset, Material = material });
+        go.AddComponent(new MeshRenderer { Shape = shape, Size = size, Offset = offset, Material = material, RimLit = true });
 }

@@ -156,7 +156,10 @@ public static class HumanoidActionClips
         .At(0.46f, Ease.OutSine).With(Stance)
         .Keys.ToClip("hit");
 
-    /// <summary>Knees give, the body tips backwards and lands on its back, with a small bounce; holds at the end.</summary>
+    /// <summary>
+    /// Knees give, the body tips backwards and lands on its back with a small bounce, then settles as a body at rest
+    /// would: arms fallen close to the sides with one elbow bent, a knee drawn up, the head rolled aside; holds there.
+    /// </summary>
     public static AnimationClip Death() => new PoseKeys()
         .At(0f)
         .At(0.22f, Ease.OutQuad).Turn(Spine, 22f).Turn(Head, 24f)
@@ -164,20 +167,21 @@ public static class HumanoidActionClips
             .Turn(UpperLegLeft, -30f).Turn(LowerLegLeft, 60f).Turn(UpperLegRight, -26f).Turn(LowerLegRight, 56f)
             .Move(Hips, 0, -0.11f, 0)
         .At(0.55f, Ease.InQuad).Turn(Hips, -40f).Turn(Spine, 10f).Turn(Head, 10f)
-            .Turn(UpperArmRight, -30f, 0, 50f).Turn(UpperArmLeft, -30f, 0, -50f)
+            .Turn(UpperArmRight, -30f, 0, 44f).Turn(UpperArmLeft, -30f, 0, -44f)
             .Turn(UpperLegLeft, -40f).Turn(LowerLegLeft, 70f).Turn(UpperLegRight, -30f).Turn(LowerLegRight, 60f)
             .Move(Hips, 0, -0.36f, -0.1f)
         .At(0.9f, Ease.InQuad).Turn(Hips, -90f).Turn(Head, 14f, 10f)
-            .Turn(UpperArmRight, -20f, 0, 70f).Turn(UpperArmLeft, -20f, 0, -70f).Turn(LowerArmRight, -20f).Turn(LowerArmLeft, -20f).Turn(HandRight, 70f)
+            .Turn(UpperArmRight, -24f, 0, 46f).Turn(UpperArmLeft, -24f, 0, -46f).Turn(LowerArmRight, -24f).Turn(LowerArmLeft, -20f).Turn(HandRight, 40f)
             .Turn(UpperLegLeft, -8f).Turn(LowerLegLeft, 20f).Turn(UpperLegRight, 4f).Turn(LowerLegRight, 12f)
             .Move(Hips, 0, -0.8f, -0.3f)
-        .At(1.05f, Ease.OutQuad).Turn(Hips, -84f).Turn(Head, 16f, 12f)
-            .Turn(UpperArmRight, -20f, 0, 74f).Turn(UpperArmLeft, -20f, 0, -74f).Turn(LowerArmRight, -20f).Turn(LowerArmLeft, -20f).Turn(HandRight, 74f)
+        .At(1.05f, Ease.OutQuad).Turn(Hips, -84f).Turn(Head, 16f, 14f)
+            .Turn(UpperArmRight, -22f, 0, 40f).Turn(UpperArmLeft, -22f, 0, -40f).Turn(LowerArmRight, -30f).Turn(LowerArmLeft, -22f).Turn(HandRight, 30f)
             .Turn(UpperLegLeft, -12f).Turn(LowerLegLeft, 24f).Turn(UpperLegRight, 2f).Turn(LowerLegRight, 14f)
             .Move(Hips, 0, -0.76f, -0.3f)
-        .At(1.4f, Ease.InOutSine).Turn(Hips, -90f).Turn(Head, 12f, 28f)
-            .Turn(UpperArmRight, -16f, 0, 78f).Turn(UpperArmLeft, -16f, 0, -76f).Turn(LowerArmRight, -14f).Turn(LowerArmLeft, -24f).Turn(HandRight, 80f)
-            .Turn(UpperLegLeft, -6f).Turn(LowerLegLeft, 18f).Turn(UpperLegRight, 4f).Turn(LowerLegRight, 10f)
+        .At(1.6f, Ease.InOutSine).Turn(Hips, -90f).Turn(Spine, 4f, 0, 4f).Turn(Head, 10f, 34f, 6f)
+            .Turn(UpperArmRight, -10f, 8f, 18f).Turn(LowerArmRight, -62f, 0, 0).Turn(HandRight, 20f)
+            .Turn(UpperArmLeft, -4f, 0, -12f).Turn(LowerArmLeft, -14f)
+            .Turn(UpperLegLeft, -34f, 0, -6f).Turn(LowerLegLeft, 58f).Turn(UpperLegRight, 2f, 0, 4f).Turn(LowerLegRight, 6f)
             .Move(Hips, 0, -0.8f, -0.3f)
         .Keys.ToClip("death");
 }

@@ -48,6 +48,7 @@ public sealed class GameHost
         Tweens = new TweenManager(Clock, Log);
         Physics = new PhysicsWorld(Clock, Log, World);
         Ui = new UiSystem(Backend, Input, Clock);
+        Ui.ConfirmPressed = () => InputActions.Of(this).WasPressed(GameAction.Confirm);
         Audio = new AudioEngine(Clock);
         MainThread = new MainThreadQueue(Log);
         Ads = new AdSystem(Log);

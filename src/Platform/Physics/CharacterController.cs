@@ -9,36 +9,12 @@ namespace Sandkeep.Platform.Physics;
 /// aside; triggers never block. It also counts as a moving solid volume for triggers. The capsule stays upright
 /// whatever the object's rotation.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleVolume
 {
     private const float GroundProbe = 0.03f;
 
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private bool _wasGrounded;
     private float _fallSpeed;
-
-    /// <summary>Capsule radius.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = MathF.Abs(value);
-            MarkShapeDirty();
-        }
-    }
-
-    /// <summary>Capsule height including both rounded ends.</summary>
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = MathF.Abs(value);
-            MarkShapeDirty();
-        }
-    }
 
     /// <summary>The tallest step climbed without jumping.</summary>
     public float StepOffset { get; set; } = 0.35f;
@@ -140,12 +116,9 @@ public sealed class CharacterController : Collider
     /// <summary>The capsule as it would stand with the object at a world position.</summary>
     internal WorldShape CapsuleAt(Vector3 position)
     {
+        // Upright whatever the object's rotation.
         var m = Transform.WorldMatrix;
-        var s = AxisScale(m);
-        var radius = _radius * MathF.Max(s.X, s.Z);
-        var half = MathF.Max(0, (_height * s.Y * 0.5f) - radius);
-        var c = position + Vector3.TransformNormal(Center, m);
-        return WorldShape.Capsule(c - new Vector3(0, half, 0), c + new Vector3(0, half, 0), radius);
+        return CapsuleAround(position + Vector3.TransformNormal(Center, m), Vector3.UnitY, AxisScale(m));
     }
 
     internal override WorldShape ComputeShape(in Matrix4x4 world) => CapsuleAt(world.Translation);

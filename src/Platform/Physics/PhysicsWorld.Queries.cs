@@ -29,17 +29,11 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (!IsFinite(center) || !(radius >= 0) || !float.IsFinite(radius))
+        if (GatherAroundSphere(center, radius) is not { } sphere)
         {
             return 0;
         }
 
-        EnsureSynced();
-        var sphere = WorldShape.Sphere(center, radius);
-        _queryCandidates.Clear();
-        var stamp = NextStamp();
-        _grid.Query(sphere.Bounds, _queryCandidates, stamp);
-        AddMoving(sphere.Bounds, _queryCandidates, stamp);
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
             var c = _queryCandidates[i];
@@ -55,17 +49,11 @@ public sealed partial class PhysicsWorld
     /// <summary>True when any solid volume (or trigger, if asked) overlaps the sphere.</summary>
     public bool CheckSphere(Vector3 center, float radius, bool includeTriggers = false, GameObject? ignore = null)
     {
-        if (!IsFinite(center) || !(radius >= 0) || !float.IsFinite(radius))
+        if (GatherAroundSphere(center, radius) is not { } sphere)
         {
             return false;
         }
 
-        EnsureSynced();
-        var sphere = WorldShape.Sphere(center, radius);
-        _queryCandidates.Clear();
-        var stamp = NextStamp();
-        _grid.Query(sphere.Bounds, _queryCandidates, stamp);
-        AddMoving(sphere.Bounds, _queryCandidates, stamp);
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
             var c = _queryCandidates[i];
@@ -272,5 +260,22 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>Fills the query candidates near a sphere and returns it, or null for a sphere that is not a number.</summary>
+    private WorldShape? GatherAroundSphere(Vector3 center, float radius)
+    {
+        if (!IsFinite(center) || !(radius >= 0) || !float.IsFinite(radius))
+        {
+            return null;
+        }
+
+        EnsureSynced();
+        var sphere = WorldShape.Sphere(center, radius);
+        _queryCandidates.Clear();
+        var stamp = NextStamp();
+        _grid.Query(sphere.Bounds, _queryCandidates, stamp);
+        AddMoving(sphere.Bounds, _queryCandidates, stamp);
+        return sphere;
     }
 }

@@ -77,4 +77,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Brightness multiplier applied on top of the material, e.g. for a hit flash.</summary>
     public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Lit as a figure: never below a floor of light and with a rim along the outline, so it reads in the dark.</summary>
+    public bool RimLit { get; set; }
 }

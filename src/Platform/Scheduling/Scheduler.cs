@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Platform.Scheduling;
@@ -12,7 +10,6 @@ namespace Sandkeep.Platform.Scheduling;
 public sealed class Scheduler
 {
     private const double Epsilon = 1e-6;
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> MethodCache = new();
 
     private readonly GameClock _clock;
     private readonly Log _log;
@@ -37,7 +34,7 @@ public sealed class Scheduler
     /// <summary>Schedules a parameterless operation of <paramref name="owner"/> by name.</summary>
     public DelayedCall Invoke(Component owner, string methodName, float delaySeconds)
     {
-        var action = Resolve(owner.GetType(), methodName);
+        var action = OperationResolver.Resolve(owner.GetType(), methodName);
         if (action is null)
         {
             _log.Error($"Trying to call '{methodName}' on {owner.GetType().Name} of '{owner.Name}', which has no parameterless operation of that name");
@@ -222,30 +219,6 @@ public sealed class Scheduler
 
         r.Finished = true;
         r.Handle.IsDone = true;
-    }
-
-    private static Action<Component>? Resolve(Type type, string name) =>
-        MethodCache.GetOrAdd((type, name), static key =>
-        {
-            var (t, n) = key;
-            for (var cur = t; cur is not null && cur != typeof(object); cur = cur.BaseType)
-            {
-                var mi = cur.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (mi is not null && mi.ReturnType == typeof(void))
-                {
-                    var make = typeof(Scheduler).GetMethod(nameof(MakeCaller), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(t);
-                    return (Action<Component>)make.Invoke(null, new object[] { mi })!;
-                }
-            }
-
-            return null;
-        });
-
-    private static Action<Component> MakeCaller<T>(MethodInfo mi)
-        where T : Component
-    {
-        var typed = mi.CreateDelegate<Action<T>>();
-        return c => typed((T)c);
     }
 
     private sealed record CallEntry(Component Owner, int Epoch, Action<Component> Action, string Name, double Due, long Frame, long Sequence, DelayedCall Handle);

@@ -34,17 +34,18 @@ public sealed class TweenManager
     public int Count => _tweens.Count;
 
     /// <summary>Tweens a float through a getter and setter; <paramref name="owner"/> ties its life to an object.</summary>
-    public FloatTween To(object owner, int property, Func<float> get, Action<float> set, float to, float duration, Func<bool>? gone = null) =>
-        Add(new FloatTween(get, set, to, gone), owner, property, duration);
+    public ValueTween<float> To(object owner, int property, Func<float> get, Action<float> set, float to, float duration, Func<bool>? gone = null) =>
+        Add(new ValueTween<float>(get, set, to, static (a, b, k) => a + ((b - a) * k), gone), owner, property, duration);
 
-    public Vector2Tween To(object owner, int property, Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, Func<bool>? gone = null) =>
-        Add(new Vector2Tween(get, set, to, gone), owner, property, duration);
+    public ValueTween<Vector2> To(object owner, int property, Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, Func<bool>? gone = null) =>
+        Add(new ValueTween<Vector2>(get, set, to, static (a, b, k) => a + ((b - a) * k), gone), owner, property, duration);
 
-    public Vector3Tween To(object owner, int property, Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, Func<bool>? gone = null, Func<Vector3, Vector3>? targetFromStart = null) =>
-        Add(new Vector3Tween(get, set, to, gone, targetFromStart), owner, property, duration);
+    public ValueTween<Vector3> To(object owner, int property, Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, Func<bool>? gone = null, Func<Vector3, Vector3>? targetFromStart = null) =>
+        Add(new ValueTween<Vector3>(get, set, to, static (a, b, k) => a + ((b - a) * k), gone, targetFromStart), owner, property, duration);
 
-    public RotationTween To(object owner, int property, Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float duration, Func<bool>? gone = null) =>
-        Add(new RotationTween(get, set, to, gone), owner, property, duration);
+    /// <summary>Tweens a rotation to a target orientation the shortest way round; incremental loops keep turning.</summary>
+    public ValueTween<Quaternion> To(object owner, int property, Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float duration, Func<bool>? gone = null) =>
+        Add(new ValueTween<Quaternion>(() => Quaternion.Normalize(get()), set, to, TurnPart, gone, from => Quaternion.Dot(from, to) < 0 ? -to : to), owner, property, duration);
 
     /// <summary>Kills every running tween of an owner; for an object, also those of its components.</summary>
     public void KillAll(object owner)
@@ -169,6 +170,10 @@ public sealed class TweenManager
         _tweens.Add(tween);
         return tween;
     }
+
+    // The share k of the turn from a to b, as a power of the turn, so k beyond 1 keeps turning the same way.
+    private static Quaternion TurnPart(Quaternion from, Quaternion to, float k) =>
+        Quaternion.Normalize(MathUtil.Pow(Quaternion.Normalize(to * Quaternion.Inverse(from)), k) * from);
 
     private void ReportError(Tween t, Exception ex) =>
         _log.Error($"Exception in a tween's end action on '{t.Owner}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");

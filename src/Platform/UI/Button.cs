@@ -20,6 +20,12 @@ public sealed class Button : Component, IUiPart
 
     public bool IsFocused { get; internal set; }
 
+    /// <summary>Whether keyboard and gamepad focus visits it (a button fully covered by another can opt out).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>How much larger the button is drawn (and hit) while it has keyboard or gamepad focus.</summary>
+    public float FocusScale { get; set; } = 1.08f;
+
     /// <summary>Stamp of the last layout that showed this button (focus and clicks need a drawn, visible button).</summary>
     internal int LayoutStamp { get; set; }
 

@@ -9,7 +9,7 @@ namespace Sandkeep.Platform.UI;
 /// hierarchy: parents under children, later siblings on top), finds the top-most widget under the
 /// pointer and delivers clicks, keyboard or gamepad focus and typing into text fields.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly Hosting.IBackend _screen;
     private readonly InputState _input;
@@ -17,7 +17,11 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<UiDrawItem> _draw = new();
-    private readonly List<Button> _focusable = new();
+    private readonly List<(Button Button, Canvas Canvas, FocusScope? Scope)> _focusable = new();
+    private readonly List<FocusNavigator.Candidate> _candidates = new();
+    private readonly List<Button> _parked = new();
+    private FocusScope? _topScope;
+    private bool _keyboardMode;
     private long _canvasSequence;
     private int _layoutStamp;
     private bool _stale = true;
@@ -55,7 +59,13 @@ public sealed class UiSystem
     /// ended (so the Enter or Escape that closed the field does not also reach the game).
     /// Game code should ignore its keys while this holds.
     /// </summary>
-    public bool TextInputActive => _keyboardTaken || _focusedField is { IsActiveAndEnabled: true, Interactable: true };
+    public bool TextInputActive => KeyboardCaptured || _keyboardTaken || _focusedField is { IsActiveAndEnabled: true, Interactable: true };
+
+    /// <summary>
+    /// Set while a screen waits for a key to bind: focus keys and confirming are left alone, and
+    /// <see cref="TextInputActive"/> holds, so the key pressed reaches only that screen.
+    /// </summary>
+    public bool KeyboardCaptured { get; set; }
 
     /// <summary>True when the pointer is over any interface graphic that catches it.</summary>
     public bool PointerOverUi { get; private set; }
@@ -92,6 +102,7 @@ public sealed class UiSystem
         _laidOutFor = (_screen.ScreenWidth, _screen.ScreenHeight);
         _draw.Clear();
         _focusable.Clear();
+        _topScope = null;
         _layoutStamp++;
         OrderCanvases();
         float w = Math.Max(1, _screen.ScreenWidth);
@@ -103,7 +114,7 @@ public sealed class UiSystem
             canvas.ScaleFactor = scale;
             var rect = new Rect(0, 0, w / scale, h / scale);
             canvas.LayerRect = rect;
-            Visit(canvas.GameObject, canvas, rect, Matrix3x2.Identity, null, isLayerRoot: true);
+            Visit(canvas.GameObject, canvas, rect, Matrix3x2.Identity, null, null, isLayerRoot: true);
         }
     }
 
@@ -141,6 +152,12 @@ public sealed class UiSystem
     /// <summary>Gives keyboard or gamepad focus to a button (null clears it).</summary>
     public void SetFocus(Button? button)
     {
+        // The focused button is drawn larger: the layout changes with it.
+        if (button != _focused)
+        {
+            _stale = true;
+        }
+
         if (_focused is not null)
         {
             _focused.IsFocused = false;
@@ -220,7 +237,7 @@ public sealed class UiSystem
 
         // Keys typed into a field never move button focus or confirm a button.
         _keyboardTaken = typing;
-        if (!typing)
+        if (!typing && !KeyboardCaptured)
         {
             ProcessFocusKeys(input);
         }
@@ -250,6 +267,7 @@ public sealed class UiSystem
         if (input.WasPressed(MouseButton.Left))
         {
             _pressed = _hovered;
+            _keyboardMode = false;
             if (_pressed is not null)
             {
                 _pressed.IsPressed = true;
@@ -272,33 +290,6 @@ public sealed class UiSystem
                     pressed.Click();
                 }
             }
-        }
-    }
-
-    private void ProcessFocusKeys(InputState input)
-    {
-        if (_focused is not null && (!NavigationEnabled || !IsLive(_focused)))
-        {
-            SetFocus(null);
-        }
-
-        if (!NavigationEnabled)
-        {
-            return;
-        }
-
-        var next = input.WasPressed(Key.Tab) || input.WasPressed(Key.Down) || input.WasPressed(Key.Right) || input.WasPressed(PadButton.DPadDown) || input.WasPressed(PadButton.DPadRight);
-        var prev = input.WasPressed(Key.Up) || input.WasPressed(Key.Left) || input.WasPressed(PadButton.DPadUp) || input.WasPressed(PadButton.DPadLeft);
-        if (next != prev && _focusable.Count > 0)
-        {
-            var index = _focused is null ? (next ? -1 : 0) : _focusable.IndexOf(_focused);
-            index = (((index + (next ? 1 : -1)) % _focusable.Count) + _focusable.Count) % _focusable.Count;
-            SetFocus(_focusable[index]);
-        }
-
-        if (_focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.A)))
-        {
-            _focused.Click();
         }
     }
 
@@ -354,7 +345,7 @@ public sealed class UiSystem
         static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
     }
 
-    private void Visit(GameObject go, Canvas canvas, Rect parentRect, Matrix3x2 parentMatrix, Button? enclosingButton, bool isLayerRoot)
+    private void Visit(GameObject go, Canvas canvas, Rect parentRect, Matrix3x2 parentMatrix, Button? enclosingButton, FocusScope? scope, bool isLayerRoot)
     {
         if (!go.ActiveInHierarchy)
         {
@@ -381,6 +372,10 @@ public sealed class UiSystem
                 case TextField f when field is null && f.Enabled:
                     field = f;
                     break;
+                case FocusScope s when s.Enabled:
+                    scope = s;
+                    _topScope = s;
+                    break;
             }
         }
 
@@ -390,6 +385,11 @@ public sealed class UiSystem
         if (rect is not null)
         {
             rect.LayoutIn(parentRect, parentMatrix);
+            if (own is { IsFocused: true, FocusScale: not 1f })
+            {
+                rect.LayerMatrix = Matrix3x2.CreateScale(own.FocusScale) * rect.LayerMatrix;
+            }
+
             childRect = rect.LocalRect;
             matrix = rect.LayerMatrix;
             var shown = rect.LocalRect.Width > 0 && rect.LocalRect.Height > 0 && MathF.Abs(matrix.GetDeterminant()) > 1e-12f;
@@ -399,9 +399,9 @@ public sealed class UiSystem
                 if (shown)
                 {
                     own.LayoutStamp = _layoutStamp;
-                    if (own.Interactable)
+                    if (own.Interactable && own.Focusable)
                     {
-                        _focusable.Add(own);
+                        _focusable.Add((own, canvas, scope));
                     }
                 }
             }
@@ -423,7 +423,7 @@ public sealed class UiSystem
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].GameObject, canvas, childRect, matrix, button, isLayerRoot: false);
+            Visit(children[i].GameObject, canvas, childRect, matrix, button, scope, isLayerRoot: false);
         }
     }
 }

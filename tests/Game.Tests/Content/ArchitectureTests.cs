@@ -88,8 +88,9 @@ public class ArchitectureTests
         Assert.True(volumes[0].IsTrigger, "the first box volume is the one the script switches off");
         Assert.False(volumes[1].IsTrigger);
         AssertNear(first + new Vector3(0, HiddenButton.PressedProud + HiddenButton.Sink, 0), one.Transform.Position);
-        AssertNear(HiddenButton.FloorPoint(first, 90, HiddenButton.SecondPressX) + new Vector3(0, 0.1f, 0), two.Transform.Position);
-        AssertNear(new Vector3(2, 0.1f, 1 - 9.632f), two.Transform.Position);
+        var rest = HiddenButton.PressedProud + HiddenButton.Sink;
+        AssertNear(HiddenButton.FloorPoint(first, 90, HiddenButton.SecondPressX) + new Vector3(0, rest, 0), two.Transform.Position);
+        AssertNear(new Vector3(2, rest, 1 - 9.632f), two.Transform.Position);
 
         host.RunFor(3);
         Assert.Equal(["enter HiddenButton", "exit HiddenButton"], log.Events);

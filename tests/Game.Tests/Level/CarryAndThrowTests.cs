@@ -93,6 +93,41 @@ public class CarryAndThrowTests
     }
 
     [Fact]
+    public void AnAppleThatLandsAmongTheCabbagesCanStillBeFetched()
+    {
+        using var level = ReadyInLevelFive(new Vector3(3, 0, -5.5f));
+        var apple = level.Registry.Apple!;
+        var bed = level.Find("VegetableBed1").Transform.Position;
+
+        // As if picked up and thrown there.
+        level.Registry.checkApple = true;
+        apple.Transform.SetParent(null);
+        apple.Transform.Position = bed + new Vector3(0, 1.5f, 0);
+        apple.GetComponent<Rigidbody>()!.WakeUp();
+        Assert.True(level.Game.Headless.RunUntil(() => apple.GetComponent<Rigidbody>()!.IsSleeping, 4));
+
+        // Round the fence's end and onto the bed, as a player would walk.
+        var controller = level.Hero.GetComponent<CharacterController>()!;
+        foreach (var to in new[] { GameLevelsAuthoring.Origin(5) + new Vector3(4, 0, 4), GameLevelsAuthoring.Origin(5) + new Vector3(7.5f, 0, 4), bed })
+        {
+            for (var i = 0; i < 400 && !level.Ui.PickButton.ActiveSelf; i++)
+            {
+                var d = to - level.Hero.Transform.Position;
+                d.Y = 0;
+                if (d.Length() < 0.3f)
+                {
+                    break;
+                }
+
+                controller.SimpleMove(Vector3.Normalize(d) * 3f);
+                level.Game.Step();
+            }
+        }
+
+        Assert.True(level.Ui.PickButton.ActiveSelf, $"the hero got to {level.Hero.Transform.Position - GameLevelsAuthoring.Origin(5)}, the apple lies at {apple.Transform.Position - GameLevelsAuthoring.Origin(5)}");
+    }
+
+    [Fact]
     public void TheThrowSequenceKeepsTheHeroRootedForOneAndAHalfSecondsFromItsFirstCall()
     {
         using var level = ReadyInLevelFive(new Vector3(0, 0, -10));

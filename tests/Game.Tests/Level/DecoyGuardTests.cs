@@ -132,6 +132,9 @@ public class DecoyGuardTests
         var fake = g.BigGuardFake!;
         var controller = level.Hero.GetComponent<CharacterController>()!;
         var health = level.Hero.GetComponent<Health>()!;
+        var blade = g.defaultHandler!.Transform.GetChild(0).GameObject;
+        Assert.False(blade.ActiveInHierarchy);
+        Assert.True(g.FakeEquipedSword!.ActiveInHierarchy);
         for (var i = 0; i < 600 && fake.ActiveSelf; i++)
         {
             var to = fake.Transform.Position - level.Hero.Transform.Position;
@@ -144,6 +147,11 @@ public class DecoyGuardTests
         Assert.True(g.BigGuard!.ActiveSelf);
         Assert.Equal(fake.Transform.LocalPosition, g.BigGuard.Transform.LocalPosition);
         Assert.False(level.Find("ObjectDetector").GetComponent<SphereCollider>()!.Enabled);
+
+        // The hero draws the sword from his back for the fight.
+        level.Game.Step();
+        Assert.True(blade.ActiveInHierarchy);
+        Assert.False(g.FakeEquipedSword.ActiveInHierarchy);
 
         // He goes for the hero; the decoy is gone, so an apple at his feet starts no eating and opens no gate.
         var before = health.Current;

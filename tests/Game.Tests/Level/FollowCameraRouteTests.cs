@@ -14,7 +14,7 @@ namespace Sandkeep.Game.Tests.Level;
 public class FollowCameraRouteTests
 {
     /// <summary>The levels the built-in player plays to their end.</summary>
-    public static TheoryData<int> PlayableLevels => new(1, 2, 3, 4, 7, 8);
+    public static TheoryData<int> PlayableLevels => new(1, 2, 3, 4, 5, 6, 7, 8);
 
     [Theory]
     [MemberData(nameof(PlayableLevels))]

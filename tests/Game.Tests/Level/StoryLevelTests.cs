@@ -3,6 +3,7 @@ using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Tests.Level;
 
@@ -97,6 +98,19 @@ public class StoryLevelTests
         apart.Y = 0;
         Assert.InRange(apart.Length(), 1.5f, 3.5f);
         Assert.True(princess.Transform.Position.X - GameLevelsAuthoring.Origin(11).X < -4, $"the princess stayed at {princess.Transform.Position}");
+    }
+
+    [Fact]
+    public void LevelEightsNightTakesTheSkyAndGivesItBackWhenTheAreaGoes()
+    {
+        using var level = new LevelFixture(8);
+        var lighting = level.Host.World.FindFirst<SceneLighting>()!;
+        var day = (lighting.SkyTop, lighting.SkyHorizon, lighting.SunColor);
+        level.Begin();
+        Assert.True(lighting.SkyTop.R + lighting.SkyTop.G + lighting.SkyTop.B < 0.3f, $"the sky is {lighting.SkyTop} at night");
+
+        level.Find(GameLevelsAuthoring.AreaName(8)).SetActive(false);
+        Assert.Equal(day, (lighting.SkyTop, lighting.SkyHorizon, lighting.SunColor));
     }
 
     private static float Mod360(float degrees) => ((degrees % 360) + 540) % 360 - 180;

@@ -98,4 +98,30 @@ public class FrameOrderTests
         Assert.True(handle.IsCancelled);
         Assert.Contains(t.Errors, e => e.Contains("'Nope'", StringComparison.Ordinal));
     }
+
+    private class BaseProbe : Component
+    {
+        public int Calls { get; private set; }
+
+        private void Hidden() => Calls++;
+    }
+
+    private sealed class DerivedProbe : BaseProbe
+    {
+        public void Generic<T>() => throw new InvalidOperationException(typeof(T).Name);
+    }
+
+    [Theory]
+    [InlineData("Hidden", true)]
+    [InlineData("Generic", false)]
+    public void ADelayedCallReachesAPrivateOperationOfABaseTypeButNeverAGenericOne(string name, bool called)
+    {
+        DerivedProbe? p = null;
+        var t = new TestHost(s => p = s.CreateObject("a").AddComponent<DerivedProbe>()).Start();
+        var handle = p!.Invoke(name, 0f);
+        t.Step(2);
+        Assert.Equal(called ? 1 : 0, p.Calls);
+        Assert.Equal(!called, handle.IsCancelled);
+        Assert.Equal(!called, t.Errors.Any(e => e.Contains($"'{name}'", StringComparison.Ordinal)));
+    }
 }

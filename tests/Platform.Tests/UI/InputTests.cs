@@ -167,10 +167,10 @@ public class InputTests
         t.Step();
         Assert.Equal(new[] { "last", "last" }, _clicks);
 
-        // A focused button that goes away loses focus; with navigation off keys do nothing.
+        // A focused button that goes away hands the focus on to one still shown; with navigation off keys do nothing.
         last.GameObject.SetActive(false);
         t.Step();
-        Assert.Null(t.Host.Ui.Focused);
+        Assert.Same(first, t.Host.Ui.Focused);
         t.Host.Ui.NavigationEnabled = false;
         input.Tap(Key.Tab);
         t.Step();

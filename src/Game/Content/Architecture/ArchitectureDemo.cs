@@ -14,7 +14,17 @@ public static class ArchitectureDemo
 {
     public static readonly Vector2 Size = new(48, 40);
 
+    /// <summary>The courtyard and a camera touring it.</summary>
     public static void Build(Scene scene)
+    {
+        BuildCourtyard(scene, new Material("DemoSpiderWeb", new Color(0.95f, 0.95f, 0.92f, 0.75f)));
+        var camera = scene.CreateObject("DemoCamera");
+        camera.AddComponent(new Camera { FieldOfView = 60f, NearPlane = 0.1f, FarPlane = 400f });
+        camera.AddComponent(new OrbitCamera { Target = new Vector3(0, 2.5f, 2), Radius = 30f, Height = 13f, Speed = 6f, StartAngle = 200f });
+    }
+
+    /// <summary>The lit courtyard with every piece of the kit, its west doorway webbed with <paramref name="webMaterial"/>; returns the area's root.</summary>
+    public static GameObject BuildCourtyard(Scene scene, Material webMaterial)
     {
         ArgumentNullException.ThrowIfNull(scene);
         Lighting(scene);
@@ -29,7 +39,6 @@ public static class ArchitectureDemo
         var door = LevelArea.DoorwayOf(Size, east);
         Door.Build(area, "DemoDoor", door.Position, door.Yaw, east.Width, east.Height).Transform.LocalEulerAngles = new Vector3(0, 120, 0);
         var web = LevelArea.DoorwayOf(Size, west);
-        var webMaterial = new Material("DemoSpiderWeb", new Color(0.95f, 0.95f, 0.92f, 0.75f));
         SpiderWeb.Build(area, "DemoWeb", web.Position, web.Yaw + 180f, west.Width, west.Height, webMaterial);
 
         Buttons(area);
@@ -37,10 +46,7 @@ public static class ArchitectureDemo
         Terrace(area);
         Pavilion(area);
         Storeroom(area);
-
-        var camera = scene.CreateObject("DemoCamera");
-        camera.AddComponent(new Camera { FieldOfView = 60f, NearPlane = 0.1f, FarPlane = 400f });
-        camera.AddComponent(new DemoOrbit { Target = new Vector3(0, 2.5f, 2), Radius = 30f, Height = 13f });
+        return area;
     }
 
     private static void Lighting(Scene scene) =>

@@ -56,6 +56,8 @@ internal static class FighterBuilder
             StrikeKnockback = defaults.StrikeKnockback,
         });
         var animator = rig.AddAnimator(AnimatorPresets.Humanoid());
+        root.AddComponent(new OverheadHealthBar { Health = health, Height = look.Height + 0.4f });
+        root.AddComponent(new CorpseFade { Health = health });
         if (options.OnHit is not null)
         {
             health.OnHit += options.OnHit;

@@ -1,3 +1,4 @@
+using Sandkeep.Game.Menus;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
@@ -30,19 +31,25 @@ public static class GameplayInterface
         ui.LevelCompletePanel = LevelCompletePanelBuilder.Build(panels, ui);
         ui.LevelFailPanel = LevelFailPanelBuilder.Build(panels, ui);
         ui.WatchVideoPannel = WatchVideoPanelBuilder.Build(panels, ui);
-        ui.PauseMenuPanel = PausePanelBuilder.Build(panels, ui);
+        SettingsScreen? settings = null;
+        ui.PauseMenuPanel = PausePanelBuilder.Build(panels, ui, () => settings!.Open());
         ui.ControlsInstructionPanel = ControlsPanelBuilder.Build(panels, ui);
+
+        // The settings screen opens over the pause panel, so it comes after it and is drawn on top.
+        settings = Scenes.SettingsScreenBuilder.Build(panels, scene.Host);
 
         var fade = HudWidgets.Layer(scene, "FadeCanvas", FadeSortOrder);
         ui.FadeImage = HudWidgets.Fill(fade, "FadeImage").AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
 
+        panels.AddComponent(new FocusRing());
         ui.GameObject.AddComponent(new FocusPause { Interface = ui });
-        var keys = ui.GameObject.AddComponent(new InGameKeys { Interface = ui });
+        var keys = ui.GameObject.AddComponent(new InGameKeys { Interface = ui, Settings = settings });
         keys.DefaultButtons.Add((ui.LevelCompletePanel, [Find(ui.LevelCompletePanel, "NextButton"), Find(ui.LevelCompletePanel, "CompleteRestartButton")]));
         keys.DefaultButtons.Add((ui.LevelFailPanel, [Find(ui.LevelFailPanel, "FailRestartButton")]));
         keys.DefaultButtons.Add((ui.WatchVideoPannel, [Find(ui.WatchVideoPannel, "WatchVideoButton")]));
         keys.DefaultButtons.Add((ui.PauseMenuPanel, [Find(ui.PauseMenuPanel, "ResumeButton")]));
         keys.DefaultButtons.Add((ui.ControlsInstructionPanel, [Find(ui.ControlsInstructionPanel, "ControlsBackButton")]));
+        keys.DefaultButtons.Add((settings.GameObject, [settings.Tabs[0]]));
         return ui;
     }
 

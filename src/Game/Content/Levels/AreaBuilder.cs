@@ -227,10 +227,11 @@ internal sealed class AreaBuilder
     public Transform StartPoint(Vector3 position, float yaw = 0) => Empty("StartPoint", position, yaw: yaw).Transform;
 
     /// <summary>A small light so a goal reads from afar.</summary>
-    public void Lamp(string name, Vector3 position, Color color, GameObject? parent = null, float range = 8)
+    public GameObject Lamp(string name, Vector3 position, Color color, GameObject? parent = null, float range = 8)
     {
         var lamp = Empty(name, position, parent);
         lamp.AddComponent(new PointLight { Color = color, Range = range, Intensity = 1.2f });
+        return lamp;
     }
 
     private void SplitWall(string name, float cx, float z, float hx, float door, Material material, float height, float floor)

@@ -21,6 +21,9 @@ public sealed class FollowTheHero : Component
     /// <summary>How far behind the hero the character stays.</summary>
     public float Behind { get; set; } = 2.2f;
 
+    /// <summary>How far to the side of the hero's track, so the character keeps out of the camera's line behind him.</summary>
+    public float Aside { get; set; } = 1.4f;
+
     protected override void Start()
     {
         _agent = GetComponent<NavAgent>();
@@ -42,7 +45,9 @@ public sealed class FollowTheHero : Component
         {
             _repath = RepathInterval;
             _agent.IsStopped = false;
-            _agent.SetDestination(hero.Transform.Position - (to / distance * Behind));
+            var back = to / distance;
+            var side = new Vector3(back.Z, 0, -back.X);
+            _agent.SetDestination(hero.Transform.Position - (back * Behind) + (side * Aside));
         }
         else if (distance < Behind)
         {

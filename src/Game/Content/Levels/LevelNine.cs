@@ -100,7 +100,10 @@ internal static class LevelNine
             }
         }
 
-        area.Lamp("StairLight", new Vector3(0, 4, 27), new Color(1f, 0.95f, 0.75f), range: 10);
+        // Daylight falls down the stairs as he reaches them.
+        var daylight = area.Lamp("StairLight", new Vector3(0, 4, 27), new Color(1f, 0.95f, 0.75f), range: 10);
+        daylight.SetActive(false);
+        rig.Activate(daylight, 2.5, true);
         return go;
     }
 

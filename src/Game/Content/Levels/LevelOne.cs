@@ -18,11 +18,8 @@ internal static class LevelOne
     public static readonly Vector3 GateDoorway = new(0, 0, 10);
     public static readonly Vector3 Finish = new(0, 0, 14);
 
-    /// <summary>The buttons' parent: the script sinks them to local (x, -2015.334, 9.75), so it is offset to match.</summary>
-    public static readonly Vector3 ButtonsOrigin = new(-34.754f, 2015.294f, -15.75f);
-
-    /// <summary>How far a hidden button stands proud of its pressed position.</summary>
-    public const float ButtonRise = 0.07f;
+    /// <summary>Where the first hidden button lies on the courtyard floor; the second lies along +x from it.</summary>
+    public static readonly Vector3 FirstButton = new(-4, 0, -6);
 
     public static Levels Build(AreaBuilder area)
     {
@@ -34,13 +31,14 @@ internal static class LevelOne
         area.Wall("AlcoveEastWall", new Vector2(5, 10), new Vector2(5, 18.4f), m.Sandstone);
         area.Wall("AlcoveNorthWall", new Vector2(-5, 18.4f), new Vector2(5, 18.4f), m.Sandstone);
 
-        var buttons = area.Empty("HiddenButtons", ButtonsOrigin);
-        g.HiddenButton = Button(area, buttons, "HiddenButton", 30.754f);
-        g.LevelOneHiddenButtonTwo = Button(area, buttons, "HiddenButtonTwo", 40.386f);
+        // The script sinks the buttons to fixed local positions, so they hang under a root placed to match.
+        var buttons = HiddenButton.Root(area.Area, FirstButton, name: "HiddenButtons");
+        g.HiddenButton = HiddenButton.Build(buttons, "HiddenButton", HiddenButton.FirstPressX);
+        g.LevelOneHiddenButtonTwo = HiddenButton.Build(buttons, "HiddenButtonTwo", HiddenButton.SecondPressX);
         g.LevelOneHiddenButtonTwo.SetActive(false);
 
-        var first = Ground(g.HiddenButton.Transform.LocalPosition + ButtonsOrigin);
-        var second = Ground(g.LevelOneHiddenButtonTwo.Transform.LocalPosition + ButtonsOrigin);
+        var first = Ground(FirstButton);
+        var second = Ground(HiddenButton.FloorPoint(FirstButton, 0, HiddenButton.SecondPressX));
         g.FirstFootSteps = Trails.Build(area, "FirstFootSteps", Ground(Start), first);
         g.SecondFootSteps = Trails.Build(area, "SecondFootSteps", first, second);
         g.ThirdFootSteps = Trails.Build(area, "ThirdFootSteps", second, Ground(GateDoorway) - new Vector2(0, 2));
@@ -81,14 +79,6 @@ internal static class LevelOne
         Textiles.Banner(root, "GateBannerWest", new Vector3(-4.2f, 3.6f, 9.55f), 180);
         Textiles.Banner(root, "GateBannerEast", new Vector3(4.2f, 3.6f, 9.55f), 180);
         FinishMarker.Build(root, "AlcoveFinishMarker", Finish, 1.4f, 6f);
-    }
-
-    private static Sandkeep.Platform.Core.GameObject Button(AreaBuilder area, Sandkeep.Platform.Core.GameObject parent, string name, float x)
-    {
-        var button = area.Empty(name, new Vector3(x, -2015.334f + ButtonRise, 9.75f), parent);
-        button.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(1.2f, 0.1f, 1.2f), Material = area.Materials.ButtonStone });
-        button.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.6f, 1.2f), Center = new Vector3(0, 0.3f, 0), IsTrigger = true });
-        return button;
     }
 
     private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);

@@ -7,7 +7,7 @@ using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Content.LevelAreas;
 
-/// <summary>The kitchen garden's pieces: fruit trees, vegetable beds, a well and a low fence. Trunks, bed frames and the well are solid.</summary>
+/// <summary>The kitchen garden's pieces: fruit trees, vegetable beds, a well and a low fence. Trunks, the well and the fence are solid; a bed can be stepped onto.</summary>
 internal static class Orchard
 {
     public static readonly Material Bark = new("OrchardBark", Color.Hex("#6B4A30")) { Texture = TextureKind.Wood, TextureScale = 1.4f };
@@ -68,7 +68,8 @@ internal static class Orchard
             }
         }
 
-        bed.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.5f, size.Y), Center = new Vector3(0, 0.25f, 0) });
+        // Low enough to step onto, so an apple that lands among the cabbages can still be fetched.
+        bed.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.3f, size.Y), Center = new Vector3(0, 0.15f, 0) });
         return bed;
     }
 

@@ -67,8 +67,7 @@ internal static class TreasuryDressing
             Furnishings.Jar(root, "ShelfJar" + i, new Vector3(-11 + (i * 1.2f), 2.2f, 8), 0.5f + (0.1f * (i % 2)));
         }
 
-        Gold(area, "VaultGold", new Vector3(-11, 0, 14), 1.4f);
-        Furnishings.Chest(root, "VaultChest", new Vector3(-8, 0, 14.2f), 180);
+        Gold(area, "VaultGold", new Vector3(-11.2f, 0, 14.3f), 1.3f);
         area.Lamp("VaultLamp", new Vector3(-9.5f, 3, 11.5f), new Color(1f, 0.75f, 0.35f), range: 7);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
 
@@ -23,6 +24,8 @@ public static class FirstScene
             .AddComponent(new GameManager { MData = assets.MonetizationData });
         scene.CreateObject("MonetizationManager")
             .AddComponent(AuthoredAssets.Configure(new MonetizationManager(), assets.MonetizationData));
+
+        scene.CreateObject("SettingsManager").AddComponent<SettingsManager>();
 
         // Without an address there is nothing to fetch, and the authored ad settings govern the run.
         if (adConfigUrl is not null)

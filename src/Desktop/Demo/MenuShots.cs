@@ -1,0 +1,126 @@
+using Sandkeep.Game;
+using Sandkeep.Game.Content.Scenes;
+using Sandkeep.Game.Core;
+using Sandkeep.Game.Menus;
+using Sandkeep.Game.UI;
+using Sandkeep.Platform;
+using Sandkeep.Platform.Input;
+
+namespace Sandkeep.Desktop.Demo;
+
+/// <summary>
+/// Walks the menus in a real window on simulated time and saves a screenshot of every panel: the
+/// main menu and each of its pop-ups, every page of the settings screen, the level selection fresh
+/// and part-way, and the settings screen over the pause panel. For judging the layout by eye.
+/// </summary>
+public static class MenuShots
+{
+    private const double Frame = 1.0 / 60.0;
+
+    public static int Run(string outputDir, bool keepWindowOpen = false)
+    {
+        if (!RaylibBackend.HasDisplay(out var message))
+        {
+            Console.Error.WriteLine(message);
+            return 1;
+        }
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen });
+        var store = new MemoryKeyValueStore();
+        store.SetString(MainMenuHandler.PlayerNameKey, "Amira");
+        var host = new GameHost(backend, store, log);
+        var game = SandkeepGame.Install(host, new GameOptions { StartScene = SceneNames.MainMenu });
+        host.Start();
+
+        var failures = 0;
+        void RunFor(double seconds)
+        {
+            for (var t = 0.0; t < seconds && host.IsRunning; t += Frame)
+            {
+                host.RunFrame(Frame);
+            }
+        }
+
+        void Shot(string name)
+        {
+            if (!backend.SaveScreenshot(Path.Combine(outputDir, name + ".png")))
+            {
+                failures++;
+            }
+        }
+
+        void Scene(string name)
+        {
+            for (var i = 0; i < 900 && host.IsRunning && host.Scenes.ActiveSceneName != name; i++)
+            {
+                host.RunFrame(Frame);
+            }
+
+            RunFor(0.8);
+        }
+
+        Scene(SceneNames.MainMenu);
+        var menu = MainMenuHandler.Instance!;
+        host.Ui.SetFocus(menu.PlayButton.GetComponent<Platform.UI.Button>());
+        RunFor(0.2);
+        Shot("m1-main-menu");
+        host.Ui.SetFocus(null);
+
+        void Panel(string name, Action open, Action close)
+        {
+            open();
+            RunFor(0.8);
+            Shot(name);
+            close();
+            RunFor(0.8);
+        }
+
+        Panel("m2-settings", menu.SettingsButtonClick, menu.SettingBackButton);
+        Panel("m3-info", menu.InfoButtonClick, menu.InfoPanelBackButton);
+        Panel("m4-leaderboard", () => host.Scenes.Active.Find("LeaderBoardButton")!.GetComponent<Platform.UI.Button>()!.Click(), menu.LeaderBoardBackButton);
+        Panel("m5-name", () => host.Scenes.Active.Find("ChangeNameButton")!.GetComponent<Platform.UI.Button>()!.Click(), menu.nameBackButton);
+        Panel("m6-exit", menu.ExitButtonClick, menu.NoBtn);
+
+        var screen = menu.FullSettings!;
+        screen.Open();
+        for (var page = 0; page < SettingsScreenBuilder.PageNames.Length; page++)
+        {
+            screen.ShowPage(page);
+            RunFor(0.5);
+            Shot($"s{page + 1}-settings-{SettingsScreenBuilder.PageNames[page].ToLowerInvariant()}");
+        }
+
+        screen.StartRebind(GameAction.Attack);
+        RunFor(0.2);
+        Shot("s5-settings-rebinding");
+        screen.Back();
+        screen.Back();
+        RunFor(0.5);
+
+        menu.OnClickPlayButton();
+        Scene(SceneNames.LevelSelection);
+        Shot("l1-level-selection-fresh");
+        game.Assets.GameData.LevelCompleted = 4;
+        GameManager.instance!.ChangeScene(SceneNames.LevelSelection);
+        Scene(SceneNames.LevelSelection);
+        Shot("l2-level-selection-four-won");
+
+        LevelSelectionHandler.instance!.SelectLevel(1);
+        Scene(SceneNames.Gameplay);
+        for (var i = 0; i < 900 && host.IsRunning && UIManager.instance is not { PlayerControlsShown: true }; i++)
+        {
+            host.RunFrame(Frame);
+        }
+
+        UIManager.instance!.PauseButton();
+        RunFor(1.6);
+        Shot("g1-pause");
+        host.Scenes.Active.Find("PauseSettingsButton")!.GetComponent<Platform.UI.Button>()!.Click();
+        RunFor(0.6);
+        Shot("g2-pause-settings");
+        host.Shutdown();
+        return failures == 0 ? 0 : 2;
+    }
+}
