@@ -18,6 +18,7 @@ internal static class Program
         ["micro"] = () => MicroBenchmarks.Run([]),
         ["levelload"] = () => LevelLoadBench.Run([]),
         ["windowalloc"] = () => WindowAllocBench.Run(),
+        ["save"] = SaveBench.Run,
     };
 
     private static int Main(string[] args)

@@ -1,6 +1,10 @@
 namespace Sandkeep.Desktop.Tests;
 
-/// <summary>The built game in child processes: a win survives whatever ends the run after it.</summary>
+/// <summary>
+/// The built game in child processes: a win survives whatever ends the run after it. With the window
+/// tests, so their real-time runs do not share the machine with these.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public class DurableProgressTests
 {
     private const string WinSaved = "GameData Saved In Keystash: {\"LevelCompleted\":1,";

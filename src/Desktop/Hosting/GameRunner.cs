@@ -49,8 +49,9 @@ internal static class GameRunner
 
         using (folderLock)
         {
+            var mode = RunMode.For(options);
             var log = new Log();
-            log.AddSink(new ConsoleLogSink { MinimumLevel = options.Headless ? LogLevel.Warning : LogLevel.Info });
+            log.AddSink(new ConsoleLogSink { MinimumLevel = mode.ConsoleLevel });
             using var fileSink = OpenLog(folder);
             if (fileSink is not null)
             {
@@ -59,7 +60,27 @@ internal static class GameRunner
 
             log.Info($"Sandkeep starting; data folder {folder}");
             using var store = new WriteBehindStore(FileKeyValueStore.OpenInFolder(folder, log), log);
-            return RunHost(options, log, store);
+
+            // A thread of our own that fails ends the process whatever we do: keep the reason and the progress.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                log.Error($"Unhandled exception: {e.ExceptionObject}");
+                store.Save();
+                store.Flush(EmergencyFlushTimeout);
+            };
+            try
+            {
+                return RunHost(options, mode, log, store);
+            }
+            catch (Exception ex)
+            {
+                // Setting up or opening the window failed outside any frame: a message, not an abort.
+                log.Error($"The game stopped on an error: {ex}");
+                store.Save();
+                store.Flush(EmergencyFlushTimeout);
+                Console.Error.WriteLine($"sandkeep: the game stopped on an error: {ex.Message} (details in {Path.Combine(folder, FileLogSink.SessionLogName)})");
+                return 1;
+            }
         }
     }
 
@@ -77,9 +98,8 @@ internal static class GameRunner
         }
     }
 
-    private static int RunHost(GameOptions options, Log log, WriteBehindStore store)
+    private static int RunHost(GameOptions options, RunMode mode, Log log, WriteBehindStore store)
     {
-        var mode = RunMode.For(options, log);
         var backend = mode.Backend;
         var host = new GameHost(backend, store, log);
         host.Application.LinkOpener = new LinkOpener(log);

@@ -20,13 +20,13 @@ internal sealed record RunMode(TimedBackend Backend, IFrameLoop Loop, LogLevel C
     public static RunMode Headless(GameOptions options) =>
         new(new TimedBackend(new HeadlessBackend()), new FixedStepLoop(options.FixedStep ?? DefaultFixedStep), LogLevel.Warning, _ => { });
 
-    public static RunMode Window(GameOptions options, Log log)
+    public static RunMode Window(GameOptions options)
     {
-        var backend = WindowFactory.CreateBackend(options, log);
+        var backend = WindowFactory.CreateBackend(options);
 
         // The player's frame cap from the settings screen, as the window holds it now.
         Func<int> cap = backend is RaylibBackend window ? () => window.WindowControl.FrameCap : () => FrameCap;
-        return new(new TimedBackend(backend), new RealTimeLoop(cap), LogLevel.Info, host => WindowFactory.AttachAudio(host, log));
+        return new(new TimedBackend(backend), new RealTimeLoop(cap), LogLevel.Info, host => WindowFactory.AttachAudio(host, host.Log));
     }
 
     /// <summary>Whether this mode can start here: a window needs a display that answers.</summary>
@@ -36,5 +36,5 @@ internal sealed record RunMode(TimedBackend Backend, IFrameLoop Loop, LogLevel C
         return options.Headless || WindowFactory.HasDisplay(out message);
     }
 
-    public static RunMode For(GameOptions options, Log log) => options.Headless ? Headless(options) : Window(options, log);
+    public static RunMode For(GameOptions options) => options.Headless ? Headless(options) : Window(options);
 }

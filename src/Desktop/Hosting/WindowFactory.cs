@@ -15,9 +15,8 @@ internal static class WindowFactory
     /// <summary>Set to "1" to open the window hidden: window tests draw and read back frames without popping up on a desktop.</summary>
     public const string HiddenWindowVariable = "SANDKEEP_HIDDEN_WINDOW";
 
-    public static IBackend CreateBackend(GameOptions options, Log log)
+    public static IBackend CreateBackend(GameOptions options)
     {
-        _ = log;
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Fullscreen = options.Fullscreen ?? false,

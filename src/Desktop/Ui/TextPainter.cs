@@ -18,6 +18,7 @@ internal sealed unsafe class TextPainter
 
     private readonly FontLibrary _fonts;
     private readonly TextLineCache _lines = new();
+    private readonly Dictionary<Text, Fit> _fits = new(ReferenceEqualityComparer.Instance);
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
@@ -36,7 +37,7 @@ internal sealed unsafe class TextPainter
         }
 
         var face = _fonts.Get(text.Bold);
-        var size = text.FontSize;
+        var size = text.MinFontSize > 0 && text.Wrap ? FittedSize(text, value, r, face) : text.FontSize;
         var lines = _lines.Get(text, value, r.Width, face, size).Lines;
         var lineHeight = size * LineSpacing;
         var blockHeight = lines.Count * lineHeight;
@@ -83,6 +84,32 @@ internal sealed unsafe class TextPainter
         Rlgl.PopMatrix();
     }
 
+    /// <summary>The largest size, from the text's own down to its smallest, whose wrapped lines fit the rectangle's height.</summary>
+    private float FittedSize(Text text, string value, PlatformRect r, FontLibrary.Face face)
+    {
+        if (_fits.TryGetValue(text, out var fit) && fit.Value == value && fit.Width == r.Width && fit.Height == r.Height && fit.Requested == text.FontSize && ReferenceEquals(fit.Face, face))
+        {
+            return fit.Size;
+        }
+
+        var size = text.FontSize;
+        var min = Math.Min(text.MinFontSize, size);
+        while (size > min)
+        {
+            var at = size;
+            var count = TextLayout.Lines(value, true, r.Width, s => face.Measure(s, at)).Count;
+            if (count * size * LineSpacing <= r.Height)
+            {
+                break;
+            }
+
+            size = Math.Max(min, size - 1f);
+        }
+
+        _fits[text] = new Fit(value, r.Width, r.Height, text.FontSize, face, size);
+        return size;
+    }
+
     private static void DrawLine(Font font, sbyte* line, Vector2 at, float size, float spacing, Text text, float unitsPerPixel, Raylib_cs.Color? shadow, Raylib_cs.Color? outline, Raylib_cs.Color fillColor)
     {
         if (shadow is { } sc)
@@ -103,6 +130,8 @@ internal sealed unsafe class TextPainter
 
         Raylib.DrawTextEx(font, line, at, size, spacing, fillColor);
     }
+
+    private sealed record Fit(string Value, float Width, float Height, float Requested, FontLibrary.Face Face, float Size);
 
     private static Matrix4x4 To4x4(Matrix3x2 m) => new(
         m.M11, m.M12, 0, 0,

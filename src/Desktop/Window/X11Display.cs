@@ -17,21 +17,27 @@ internal static partial class X11Display
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int IoErrorHandler(nint display);
 
+    /// <summary>Tries to connect before a display counts as unusable: a busy server can refuse one connection.</summary>
+    private const int Attempts = 3;
+
     /// <summary>Opens and closes a connection to <paramref name="name"/>; false with the reason when that fails.</summary>
     public static bool CanConnect(string name, out string reason)
     {
         try
         {
-            var display = XOpenDisplay(name);
-            if (display == 0)
+            for (var i = 0; i < Attempts; i++)
             {
-                reason = "the X server does not answer or refuses the connection";
-                return false;
+                var display = XOpenDisplay(name);
+                if (display != 0)
+                {
+                    _ = XCloseDisplay(display);
+                    reason = string.Empty;
+                    return true;
+                }
             }
 
-            _ = XCloseDisplay(display);
-            reason = string.Empty;
-            return true;
+            reason = "the X server does not answer or refuses the connection";
+            return false;
         }
         catch (DllNotFoundException)
         {

@@ -1,11 +1,18 @@
 using System.Numerics;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Kit;
 
 /// <summary>Chasing, flanking, patrols, sight and turning.</summary>
 public sealed partial class EnemyAI
 {
+    /// <summary>Degrees either side of the view's direction (seen from the hero) that count as in view.</summary>
+    private const float RearArc = 100f;
+
+    /// <summary>Most a spot at the hero's back is moved round toward the view, in degrees.</summary>
+    private const float ViewShift = 60f;
+
     private void Chase(float dt)
     {
         if (!TargetAlive())
@@ -86,8 +93,31 @@ public sealed partial class EnemyAI
             }
         }
 
+        bearing = IntoView(bearing);
         var rad = bearing * MathUtil.Deg2Rad;
         return center + (new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * range);
+    }
+
+    /// <summary>
+    /// A spot at the hero's back, out of the player's view, is moved round toward the side the view looks at,
+    /// so a foe who can walk round comes at the hero where the player sees him.
+    /// </summary>
+    private float IntoView(float bearing)
+    {
+        if (Camera.Live(Host) is not { IsCutsceneCamera: false } view)
+        {
+            return bearing;
+        }
+
+        var f = view.Transform.Forward;
+        if ((f.X * f.X) + (f.Z * f.Z) < 1e-6f)
+        {
+            return bearing;
+        }
+
+        var ahead = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        var off = MathUtil.DeltaAngle(ahead, bearing);
+        return MathF.Abs(off) <= RearArc ? bearing : bearing - MathF.CopySign(MathF.Min(MathF.Abs(off) - RearArc, ViewShift), off);
     }
 
     private void Wander(float dt)

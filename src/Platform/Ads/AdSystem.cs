@@ -59,6 +59,21 @@ public sealed class AdSystem
         }
     }
 
+    /// <summary>The height (in reference units) of the tallest banner drawn at <paramref name="position"/> now; 0 for none.</summary>
+    public int DrawnHeightAt(AdPosition position)
+    {
+        var height = 0;
+        foreach (var b in _banners)
+        {
+            if (b.IsDrawn && b.Position == position)
+            {
+                height = Math.Max(height, b.Height);
+            }
+        }
+
+        return height;
+    }
+
     /// <summary>A frame of play: the clock moves and due events are reported.</summary>
     internal void Advance(double realDelta)
     {

@@ -15,7 +15,7 @@ namespace Sandkeep.Platform.Rendering;
 /// </summary>
 public sealed class FollowCamera : Component
 {
-    private readonly List<MeshRenderer> _hidden = new();
+    private readonly HiddenRenderers _hidden = new();
     private Vector3 _pivot;
     private Vector3 _lastTarget;
     private float _distance;
@@ -69,6 +69,18 @@ public sealed class FollowCamera : Component
 
     /// <summary>True while the target's renderers are hidden because the camera is too close.</summary>
     public bool TargetHidden { get; private set; }
+
+    /// <summary>
+    /// A second point to keep on screen (the current opponent); while set, the orbit leans round toward it
+    /// whenever it drifts farther than <see cref="FocusCone"/> from the middle of the view, unless the player is turning the view.
+    /// </summary>
+    public Transform? Focus { get; set; }
+
+    /// <summary>Degrees either side of the view's middle within which the focus is left alone.</summary>
+    public float FocusCone { get; set; } = 30f;
+
+    /// <summary>How fast the lean closes the gap, per second (share of the angle beyond the cone).</summary>
+    public float FocusRate { get; set; } = 2.5f;
 
     /// <summary>Turns the camera with the look input; off for panels and cut-scenes.</summary>
     public bool InputEnabled { get; set; } = true;
@@ -142,17 +154,46 @@ public sealed class FollowCamera : Component
         }
 
         _lastTarget = Target.Position;
+        var turning = false;
         if (InputEnabled)
         {
             var look = (Actions ?? InputActions.Of(Host)).Look;
             Yaw = MathUtil.Wrap360(Yaw + look.X);
             Pitch -= look.Y;
+            turning = look.LengthSquared() > 1e-8f;
+        }
+
+        if (!turning)
+        {
+            LeanToFocus(Clock.DeltaTime);
         }
 
         Place(Clock.DeltaTime);
     }
 
     protected internal override void OnDisable() => ShowTarget(true);
+
+    private void LeanToFocus(float dt)
+    {
+        if (Focus is null || Focus.GameObject.IsDestroyed || !Focus.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var to = Focus.Position - Target!.Position;
+        if ((to.X * to.X) + (to.Z * to.Z) < 0.25f)
+        {
+            return;
+        }
+
+        var off = MathUtil.Wrap360((MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg) - Yaw);
+        off = off > 180f ? off - 360f : off;
+        var beyond = MathF.Abs(off) - FocusCone;
+        if (beyond > 0)
+        {
+            Yaw = MathUtil.Wrap360(Yaw + (MathF.CopySign(beyond, off) * (1f - MathF.Exp(-FocusRate * dt))));
+        }
+    }
 
     private void Place(float dt)
     {
@@ -229,31 +270,11 @@ public sealed class FollowCamera : Component
         TargetHidden = !shown;
         if (shown)
         {
-            foreach (var r in _hidden)
-            {
-                if (!r.IsDestroyed)
-                {
-                    r.Enabled = true;
-                }
-            }
-
-            _hidden.Clear();
-            return;
+            _hidden.ShowAgain();
         }
-
-        if (Target is null)
+        else if (Target is not null)
         {
-            return;
-        }
-
-        // Only what is drawn now is hidden, and only that is shown again: other switches stay as their owners left them.
-        foreach (var r in Target.GameObject.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (r.Enabled)
-            {
-                r.Enabled = false;
-                _hidden.Add(r);
-            }
+            _hidden.Hide(Target.GameObject);
         }
     }
 

@@ -37,6 +37,12 @@ public sealed class Text : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>
+    /// When above 0, a wrapped text too long for its rectangle is drawn smaller, down to this size,
+    /// so an authored text of any length stays inside its banner.
+    /// </summary>
+    public float MinFontSize { get; set; }
+
     public Color OutlineColor { get; set; } = Color.Clear;
 
     public float OutlineWidth { get; set; }

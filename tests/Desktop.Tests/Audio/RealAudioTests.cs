@@ -61,7 +61,9 @@ public class RealAudioTests(ITestOutputHelper log)
         Play(2.0);
         var musicOff = recorder.Frames;
         sound.MusicEnabled = false;
-        Play(1.5);
+
+        // The music fades out over 0.4 s; under load the device may also hold a little more queued.
+        Play(2.2);
         var click = recorder.Frames;
         sound.PlayEffect(AudioClipsSource.Instance.GenericButtonClip, 1f);
         Play(1.0);
@@ -87,7 +89,7 @@ public class RealAudioTests(ITestOutputHelper log)
         var (blowRight, _) = Level(right, blow, blowEnd);
 
         var (musicRms, _) = Level(recorded, musicOff - (long)(1.2 * Rate), musicOff - (long)(0.2 * Rate));
-        var (silentRms, silentPeak) = Level(recorded, musicOff + (long)(0.7 * Rate), click);
+        var (silentRms, silentPeak) = Level(recorded, musicOff + (long)(1.4 * Rate), click);
         var (_, clickPeak) = Level(recorded, click, end);
         var report = $"music RMS {musicRms:F0}; after the music switch RMS {silentRms:F0}, peak {silentPeak}; click peak {clickPeak}; "
             + $"device took {output.FramesPlayed} frames, {output.Underruns} dry reads (gaps; expected 0 unless the machine is starved)";

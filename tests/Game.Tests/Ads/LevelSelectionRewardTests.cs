@@ -12,6 +12,9 @@ public class LevelSelectionRewardTests
         using var game = new GameFixture(new GameOptions { StartScene = SceneNames.LevelSelection });
         game.Data.LevelCompleted = 5;
         AdHost.FillQuickly(game.Host.Ads);
+
+        // The network reports everything twice: the copy that lands after the level has started must not pay again.
+        game.Host.Ads.UnitNetwork.Settings.DeliverTwice = true;
         game.Start();
         game.RunUntilScene(SceneNames.LevelSelection);
         game.Manager.LoadAds();

@@ -143,4 +143,22 @@ public class FollowCameraTests
         Assert.True(body.Enabled);
         Assert.False(sword.Enabled);
     }
+
+    [Fact]
+    public void AFocusOutOfViewMakesTheOrbitLeanRoundUntilItIsWithinTheCone()
+    {
+        var (t, follow, _) = Make();
+        var foe = new GameObject(t.Host.Scenes.Active, "Foe");
+        foe.Transform.Position = new Vector3(-5, 0, -1);
+        follow.Focus = foe.Transform;
+        t.RunFor(3);
+        var off = MathUtil.Wrap360(follow.Yaw - (MathF.Atan2(-5, -1) * MathUtil.Rad2Deg));
+        off = off > 180 ? off - 360 : off;
+        Assert.InRange(MathF.Abs(off), follow.FocusCone - 1f, follow.FocusCone + 1f);
+
+        // Within the cone the orbit is left alone.
+        var yaw = follow.Yaw;
+        t.RunFor(1);
+        Assert.True(MathF.Abs(follow.Yaw - yaw) < 0.1f, $"yaw went from {yaw} to {follow.Yaw}");
+    }
 }

@@ -58,6 +58,7 @@ public static class HeroPrefab
         var camera = go.AddComponent(new Camera { FieldOfView = 55f });
         var follow = go.AddComponent(new FollowCamera { Target = hero.Root.Transform, Yaw = hero.Root.Transform.EulerAngles.Y });
         go.AddComponent<CameraShake>();
+        go.AddComponent(new OpponentFocus { Camera = follow, Hero = hero.Health });
         hero.Controller.FollowCamera = follow;
         return camera;
     }

@@ -29,7 +29,7 @@ public static class HudLayerBuilder
             RaycastTarget = false,
         });
         var objectiveText = HudWidgets.Fill(objectives, "ObjectiveText", 14);
-        HudWidgets.Label(objectiveText, string.Empty, 24, HudPalette.Cream, bold: true, outline: HudPalette.NightDeep, align: TextAlign.Left, wrap: true);
+        HudWidgets.Label(objectiveText, string.Empty, 24, HudPalette.Cream, bold: true, outline: HudPalette.NightDeep, align: TextAlign.Left, wrap: true).MinFontSize = 14;
         ui.Objectives = objectives;
 
         // The scroll unrolls from the hint button outwards, left to right.
@@ -48,7 +48,9 @@ public static class HudLayerBuilder
             RaycastTarget = false,
         });
         var hintText = HudWidgets.Fill(hint, "HintText", 14);
-        HudWidgets.Label(hintText, string.Empty, 22, HudPalette.Ink, align: TextAlign.Left, wrap: true).Alpha = 0f;
+        var hintLabel = HudWidgets.Label(hintText, string.Empty, 22, HudPalette.Ink, align: TextAlign.Left, wrap: true);
+        hintLabel.Alpha = 0f;
+        hintLabel.MinFontSize = 14;
         ui.Hint = hint;
 
         var timer = HudWidgets.Place(layer, "TimerObject", HudWidgets.Top, new Vector2(0, -18), new Vector2(176, 64));
@@ -64,6 +66,7 @@ public static class HudLayerBuilder
         });
         var text = HudWidgets.Label(HudWidgets.Fill(timer, "TimerText", 4), "00:00", 40, HudPalette.Cream, bold: true, outline: HudPalette.WoodDeep);
         timer.AddComponent(new TimerScript { text = text });
+        timer.AddComponent(new ClearOfBanner { Rect = timer.GetComponent<RectTransform>()!, Rest = new Vector2(0, -18) });
         timer.SetActive(false);
         ui.TimerObject = timer;
         return layer;

@@ -32,9 +32,25 @@ public static class LevelCompletePanelBuilder
         HudWidgets.Caption(card, "ResultText", "Level", 44, HudPalette.Ink, HudWidgets.Center, new Vector2(0, -62), new Vector2(560, 56), bold: true)
             .GameObject.AddComponent(new LevelNumberText { Format = "Level {0} cleared!" });
         HudWidgets.Caption(card, "ResultLine", string.Empty, 26, HudPalette.Wood, HudWidgets.Center, new Vector2(0, -118), new Vector2(560, 40))
-            .GameObject.AddComponent(new LevelNumberText { Format = "Well fought, guardian of the palace.", LastLevelFormat = "The whole palace is free. Well done, guardian!" });
+            .GameObject.AddComponent(new LevelNumberText { Format = "Well fought, guardian of the palace.", LastLevelFormat = "The whole palace is free. Well done, guardian!", LevelFormats = ClosingLines });
         return panel;
     }
+
+    /// <summary>The complete card's closing line for each level, fitting what the level asked of the player.</summary>
+    internal static readonly string[] ClosingLines =
+    [
+        "The gate is open. Well found, guardian!",
+        "The courtyard is won. Well fought, guardian!",
+        "Out of the dungeon. Well fought, guardian!",
+        "The web is cut. Well fought, guardian!",
+        "The guard was fooled. Well played, guardian!",
+        "The princess will live. Well done, guardian!",
+        "The queen has fallen. Well fought, guardian!",
+        "The guards are beaten. Well fought, guardian!",
+        "The powers are yours. Well done, guardian!",
+        "The sultan has fallen. Well fought, guardian!",
+        "The whole palace is free. Well done, guardian!",
+    ];
 
     /// <summary>Controls wait at scale 0 for the last step of the entrance.</summary>
     internal static void Control(Button button) => button.Transform.LocalScale = Vector3.Zero;

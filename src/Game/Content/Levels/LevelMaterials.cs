@@ -16,6 +16,9 @@ public sealed class LevelMaterials
 
     public Material Marble { get; } = new("LevelMarble", Color.Hex("#EFE6DA")) { Texture = TextureKind.Marble, TextureScale = 0.5f };
 
+    /// <summary>Marble for floors open to the sun: a shade darker, so full sunlight does not wash it out to white.</summary>
+    public Material SunlitMarble { get; } = new("LevelSunlitMarble", Color.Hex("#BDAE99")) { Texture = TextureKind.Marble, TextureScale = 0.5f };
+
     public Material Wood { get; } = new("LevelWood", Color.Hex("#8A5A34")) { Texture = TextureKind.Wood };
 
     public Material Iron { get; } = new("LevelIron", Color.Hex("#5F646B")) { Texture = TextureKind.Metal };

@@ -22,7 +22,7 @@ internal static class LevelSeven
     {
         var m = area.Materials;
         var g = area.Registry;
-        area.Floor("ThroneRoomFloor", Vector3.Zero, new Vector2(24, 30), m.Marble);
+        area.Floor("ThroneRoomFloor", Vector3.Zero, new Vector2(24, 30), m.SunlitMarble);
         area.Wall("ThroneRoomWestWall", new Vector2(-12, -15), new Vector2(-12, 15), m.Sandstone);
         area.Wall("ThroneRoomNorthWall", new Vector2(-12, 15), new Vector2(12, 15), m.Sandstone);
         area.Wall("ThroneRoomSouthWall", new Vector2(-12, -15), new Vector2(12, -15), m.Sandstone);

@@ -22,7 +22,7 @@ internal static class LevelTwo
     {
         var m = area.Materials;
         area.Room("Courtyard", Vector3.Zero, new Vector2(24, 50), m.Sand, m.Sandstone, door: 4);
-        area.Floor("HallFloor", new Vector3(0, 0, 30), new Vector2(12, 10), m.Marble);
+        area.Floor("HallFloor", new Vector3(0, 0, 30), new Vector2(12, 10), m.SunlitMarble);
         area.Wall("HallWestWall", new Vector2(-6, 25), new Vector2(-6, 35), m.Sandstone);
         area.Wall("HallEastWall", new Vector2(6, 25), new Vector2(6, 35), m.Sandstone);
         area.Wall("HallNorthWall", new Vector2(-6, 35), new Vector2(6, 35), m.Sandstone);
