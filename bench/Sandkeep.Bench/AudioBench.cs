@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Sandkeep.Game.Content.Audio;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Hosting;
 

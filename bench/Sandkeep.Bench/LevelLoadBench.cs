@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 using Sandkeep.Desktop;
 using Sandkeep.Game;
 using Sandkeep.Game.Core;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Bench;
 

@@ -8,9 +8,10 @@ using Sandkeep.Game;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Content.Showcase;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Bench;
 

@@ -6,8 +6,9 @@ using Sandkeep.Desktop;
 using Sandkeep.Desktop.Rendering;
 using Sandkeep.Game;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Bench;
 

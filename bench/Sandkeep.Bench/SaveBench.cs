@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Bench;
 

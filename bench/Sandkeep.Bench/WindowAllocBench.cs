@@ -1,8 +1,8 @@
 using Sandkeep.Desktop;
 using Sandkeep.Desktop.Hosting;
 using Sandkeep.Game;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Bench;
 

@@ -5,9 +5,10 @@ using Sandkeep.Desktop.Input;
 using Sandkeep.Desktop.Rendering;
 using Sandkeep.Desktop.Ui;
 using Sandkeep.Desktop.Window;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop;
 

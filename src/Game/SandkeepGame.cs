@@ -1,7 +1,10 @@
 using Sandkeep.Game.Content;
 using Sandkeep.Game.Content.Scenes;
+using Sandkeep.Game.Content.Scenes.LevelSelection;
+using Sandkeep.Game.Content.Scenes.MainMenu;
 using Sandkeep.Game.Core;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game;
 

@@ -24,7 +24,7 @@ public sealed class DisplayCheckTests
     public void OpeningWithoutADisplayFailsCleanlyInsteadOfCrashing()
     {
         var backend = new RaylibBackend();
-        var host = new Sandkeep.Platform.GameHost(backend, new Sandkeep.Platform.MemoryKeyValueStore());
+        var host = new Sandkeep.Platform.Hosting.GameHost(backend, new Sandkeep.Platform.Services.MemoryKeyValueStore());
         Assert.Throws<InvalidOperationException>(host.Start);
     }
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Content;
 using Sandkeep.Game.Core;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests;

@@ -1,6 +1,6 @@
 using Sandkeep.Game.Content;
 using Sandkeep.Game.Core;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Tests;
 

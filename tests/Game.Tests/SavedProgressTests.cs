@@ -1,5 +1,5 @@
 using Sandkeep.Game.Core;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Tests;
 

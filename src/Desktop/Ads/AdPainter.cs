@@ -13,10 +13,10 @@ internal sealed class AdPainter
 
     public AdPainter(FontLibrary fonts) => _fonts = fonts;
 
-    public static Color Rgb(Platform.Color c, float alpha = 1f) =>
+    public static Color Rgb(Platform.Core.Color c, float alpha = 1f) =>
         new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A * alpha, 0, 1) * 255));
 
-    public static Color Shade(Platform.Color c, float factor) => Rgb(new Platform.Color(c.R * factor, c.G * factor, c.B * factor, c.A));
+    public static Color Shade(Platform.Core.Color c, float factor) => Rgb(new Platform.Core.Color(c.R * factor, c.G * factor, c.B * factor, c.A));
 
     public static Rectangle Rec(PlatformRect r) => new(r.X, r.Y, r.Width, r.Height);
 

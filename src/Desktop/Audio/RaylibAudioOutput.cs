@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Audio;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Debugging;
 

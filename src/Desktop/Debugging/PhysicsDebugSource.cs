@@ -1,4 +1,5 @@
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Physics;
 
 namespace Sandkeep.Desktop.Debugging;

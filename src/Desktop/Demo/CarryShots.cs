@@ -3,7 +3,9 @@ using Sandkeep.Game.Content.Scenes;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Demo;
 

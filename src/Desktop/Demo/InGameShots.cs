@@ -2,7 +2,8 @@ using Sandkeep.Game.Content;
 using Sandkeep.Game.Content.Scenes;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Demo;
 

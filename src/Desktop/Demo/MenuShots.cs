@@ -1,10 +1,12 @@
 using Sandkeep.Game;
 using Sandkeep.Game.Content.Scenes;
+using Sandkeep.Game.Content.Scenes.Settings;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Demo;
 
@@ -27,7 +29,7 @@ public static class MenuShots
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen });
+        var backend = new RaylibBackend(new RaylibBackendOptions { KeepWindowOpen = keepWindowOpen, Hidden = true });
         var store = new MemoryKeyValueStore();
         store.SetString(MainMenuHandler.PlayerNameKey, "Amira");
         var host = new GameHost(backend, store, log);
@@ -98,6 +100,19 @@ public static class MenuShots
         screen.Back();
         screen.Back();
         RunFor(0.5);
+
+        // The larger text setting, on the screens with the most text.
+        Game.Menus.SettingsManager.instance!.Change(s => s.LargeText = true);
+        RunFor(0.1);
+        Shot("x1-large-text-menu");
+        Panel("x2-large-text-info", menu.InfoButtonClick, menu.InfoPanelBackButton);
+        screen.Open();
+        screen.ShowPage(3);
+        RunFor(0.5);
+        Shot("x3-large-text-keys");
+        screen.Back();
+        RunFor(0.5);
+        Game.Menus.SettingsManager.instance!.Change(s => s.LargeText = false);
 
         menu.OnClickPlayButton();
         Scene(SceneNames.LevelSelection);

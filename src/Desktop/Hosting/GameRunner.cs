@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Sandkeep.Desktop.Window;
 using Sandkeep.Game;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Hosting;
 

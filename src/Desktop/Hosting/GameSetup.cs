@@ -1,7 +1,8 @@
 using Sandkeep.Game;
 using Sandkeep.Game.Content;
 using Sandkeep.Game.Content.Showcase;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Hosting;
 

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Hosting;
 

@@ -1,6 +1,6 @@
 using Sandkeep.Game;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Hosting;
 

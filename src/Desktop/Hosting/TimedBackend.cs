@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
 

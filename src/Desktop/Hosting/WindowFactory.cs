@@ -1,8 +1,8 @@
 using Sandkeep.Desktop.Audio;
 using Sandkeep.Desktop.Debugging;
 using Sandkeep.Game;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Hosting;
 

@@ -74,5 +74,5 @@ internal sealed class FrameLighting
         SkyHorizon = Rgb(scene.SkyHorizon);
     }
 
-    private static Vector3 Rgb(Platform.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Platform.Core.Color c) => new(c.R, c.G, c.B);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Desktop.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Desktop.Rendering;

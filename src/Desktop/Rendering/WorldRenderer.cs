@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Rendering;
 

@@ -46,7 +46,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private static Task<(FontAtlas? Regular, FontAtlas? Bold)>? s_preparing;
 
-    public FontLibrary(Sandkeep.Platform.Log log)
+    public FontLibrary(Sandkeep.Platform.Services.Log log)
     {
         var (regular, bold) = (s_preparing ?? BeginPreparing()).GetAwaiter().GetResult();
         s_preparing = null;
@@ -118,7 +118,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    private static Face Load(FontAtlas? atlas, string? path, Sandkeep.Platform.Log log)
+    private static Face Load(FontAtlas? atlas, string? path, Sandkeep.Platform.Services.Log log)
     {
         if (atlas is not null)
         {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Sandkeep.Desktop.Rendering;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 using Image = Sandkeep.Platform.UI.Image;
 using PlatformRect = Sandkeep.Platform.UI.Rect;

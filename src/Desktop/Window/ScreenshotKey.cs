@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Sandkeep.Desktop.Ui;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 using Color = Raylib_cs.Color;
 
 namespace Sandkeep.Desktop.Window;

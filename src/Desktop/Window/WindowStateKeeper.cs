@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Sandkeep.Game.Settings;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Window;
 

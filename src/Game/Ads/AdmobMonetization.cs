@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Ads;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Ads;
 

@@ -1,7 +1,8 @@
 using System.Collections;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Ads;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Scheduling;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Ads;
 

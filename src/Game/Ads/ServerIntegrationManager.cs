@@ -1,6 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Ads;
 
@@ -102,6 +103,7 @@ public sealed class ServerIntegrationManager : Component
     /// fetch gives a record with every member absent.
     /// </summary>
     /// <exception cref="JsonException">The text is not a JSON object.</exception>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the scenes and the other components call it by.")]
     public T _download_serialized_json_data<T>(string url)
         where T : new()
     {

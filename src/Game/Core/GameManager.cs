@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Sandkeep.Game.Ads;
 using Sandkeep.Platform.Core;
 
@@ -30,6 +31,7 @@ public sealed class GameManager : Component
     /// <summary>Loads a scene at the end of this frame, replacing the loaded one; survivors stay.</summary>
     public void ChangeScene(string SceneName) => Host.Scenes.LoadScene(SceneName);
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the scenes and the other components call it by.")]
     public void isGamePaused(bool status)
     {
         Clock.TimeScale = status ? PausedTimeScale : 1f;

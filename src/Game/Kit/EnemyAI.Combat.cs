@@ -1,6 +1,6 @@
 using System.Numerics;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Rendering;
 

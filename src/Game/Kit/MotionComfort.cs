@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
 
 namespace Sandkeep.Game.Kit;
 

@@ -3,7 +3,6 @@ using Sandkeep.Game.Ads;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Timeline;

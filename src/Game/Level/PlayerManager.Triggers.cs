@@ -162,7 +162,7 @@ public sealed partial class PlayerManager
     {
         var g = Registry;
         var ui = Interface;
-        ui.FadeImage.Color = new Sandkeep.Platform.Color(0, 0, 0, 0);
+        ui.FadeImage.Color = new Sandkeep.Platform.Core.Color(0, 0, 0, 0);
         SwitchOffBox(trigger);
         HidePlayerControls();
         FirstChild(trigger).SetActive(false);
@@ -186,7 +186,7 @@ public sealed partial class PlayerManager
         var player = g.LevelElevenEndingTimelinePlayable as TimelinePlayer;
         if (player is not null)
         {
-            ui.FadeImage.Color = new Sandkeep.Platform.Color(0, 0, 0, 0);
+            ui.FadeImage.Color = new Sandkeep.Platform.Core.Color(0, 0, 0, 0);
             g.LevelElevenEndingTimeline!.SetActive(true);
             player.Play();
             ToCutScenePosition();

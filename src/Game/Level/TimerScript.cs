@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 using Delay = Sandkeep.Platform.Scheduling.Wait;
 
@@ -38,7 +38,7 @@ public sealed class TimerScript : Component
     /// The countdown only ends on an exact 1 after a whole-second tick, so a limit below 2 or with a
     /// fraction would never end the level: such an authored value is raised to the next whole second, at least 2.
     /// </summary>
-    internal static float PlayableTime(float authored, Sandkeep.Platform.Log log)
+    internal static float PlayableTime(float authored, Sandkeep.Platform.Services.Log log)
     {
         if (authored >= 2 && authored == MathF.Floor(authored))
         {

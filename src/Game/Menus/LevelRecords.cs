@@ -1,5 +1,5 @@
 using System.Globalization;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Menus;
 

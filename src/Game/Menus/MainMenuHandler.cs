@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
@@ -98,6 +99,7 @@ public sealed partial class MainMenuHandler : Component
     public void LeaderBoardBackButton() =>
         Box(LeaderBoardPannel, 0).ScaleTo(0f, 0.5f).SetEase(Ease.InBounce).OnComplete(() => LeaderBoardPannel.SetActive(false));
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the scenes and the other components call it by.")]
     public void nameBackButton() =>
         Box(ChangeNamePannel, 0).ScaleTo(0f, 0.5f).SetEase(Ease.InBounce).OnComplete(() => ChangeNamePannel.SetActive(false));
 
@@ -160,6 +162,7 @@ public sealed partial class MainMenuHandler : Component
         GameManager.instance!.ExitBigBanner(true);
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the scenes and the other components call it by.")]
     public void yesBtn() => Host.Application.Quit();
 
     public void NoBtn()

@@ -1,4 +1,4 @@
-using Sandkeep.Platform;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
 
 namespace Sandkeep.Game.Menus;

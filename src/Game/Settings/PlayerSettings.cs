@@ -1,5 +1,5 @@
-using Sandkeep.Platform;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Settings;
 

@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.Tweening;
 using Sandkeep.Platform.UI;
 
@@ -116,6 +117,7 @@ public sealed partial class UIManager : Component
     }
 
     /// <summary>Progress rule for the level with zero-based index <paramref name="i"/>: only a win above the record counts.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the scenes and the other components call it by.")]
     public void winLevel(int i)
     {
         if (Gdata.LevelCompleted <= i)
@@ -159,6 +161,7 @@ public sealed partial class UIManager : Component
         Game.RewardedAd();
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the scenes and the other components call it by.")]
     public void nothanks()
     {
         PlayClick();

@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Core;
+
 namespace Sandkeep.Platform.Ads;
 
 /// <summary>What a simulated ad shows: a drawn card with a headline, a line of text and a colour. The game supplies them.</summary>

@@ -1,4 +1,5 @@
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Ads;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Animation;
 

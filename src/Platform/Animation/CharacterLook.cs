@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Core;
+
 namespace Sandkeep.Platform.Animation;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Platform.Animation;

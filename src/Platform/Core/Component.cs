@@ -1,6 +1,8 @@
 using System.Collections;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Scheduling;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Core;
 

@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Hosting;
+
 namespace Sandkeep.Platform.Core;
 
 /// <summary>A scene object: a name, a transform, an ordered list of components and an active flag.</summary>

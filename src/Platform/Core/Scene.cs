@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Hosting;
+
 namespace Sandkeep.Platform.Core;
 
 /// <summary>A loaded scene: a name and its root objects.</summary>

@@ -1,3 +1,6 @@
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
+
 namespace Sandkeep.Platform.Core;
 
 /// <summary>A scene load started in the background; poll <see cref="IsDone"/> once per frame.</summary>

@@ -1,5 +1,7 @@
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Core;
 

@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Services;
+
 namespace Sandkeep.Platform.Hosting;
 
 /// <summary>Application-wide facilities: quit, focus, cursor, links, and whether we run inside an editor.</summary>

@@ -4,10 +4,11 @@ using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Scheduling;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.Tweening;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Hosting;
 
 /// <summary>
 /// Runs the game: owns the clock, the scenes, the components and every engine system, and advances

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Navigation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Navigation;
 

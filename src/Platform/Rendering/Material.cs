@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Core;
+
 namespace Sandkeep.Platform.Rendering;
 
 /// <summary>How a surface looks: a colour with alpha and a generated texture. Shared by reference.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Scheduling;
 

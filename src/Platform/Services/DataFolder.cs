@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// Finds the folder that holds the store and the log: the user's data folder of the system, under

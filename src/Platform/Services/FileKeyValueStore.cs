@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// The key-value store kept in a JSON file in the data folder. Set and delete change memory only;

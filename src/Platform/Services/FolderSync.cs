@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// fsync of a folder, so a rename inside it survives a power cut. .NET has no call for it; on

@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>The operating-system families whose conventions the platform services follow.</summary>
 public enum HostOs

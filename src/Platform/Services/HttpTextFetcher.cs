@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// One synchronous GET of a text document, bounded in time and size. The whole exchange (connect,

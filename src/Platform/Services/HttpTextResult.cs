@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>What a text fetch gave: the text, or why there is none.</summary>
 public sealed class HttpTextResult

@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>Fetches one text document over HTTP, synchronously.</summary>
 public interface IHttpTextFetcher

@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>Strings and integers by key, kept between runs.</summary>
 public interface IKeyValueStore

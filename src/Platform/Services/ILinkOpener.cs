@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>Opens outside links in the user's browser.</summary>
 public interface ILinkOpener

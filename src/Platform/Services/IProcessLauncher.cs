@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>Starts a program; the seam through which tests see what would be started.</summary>
 public interface IProcessLauncher

@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// The file operations the key-value store uses. A seam so tests can stop a save after any step,

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// Actions queued from any thread and run on the main thread once per frame, in queue order.

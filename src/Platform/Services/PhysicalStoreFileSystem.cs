@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>The real disk.</summary>
 internal sealed class PhysicalStoreFileSystem : IStoreFileSystem

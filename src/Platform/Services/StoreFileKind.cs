@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>What stands at a store file's path.</summary>
 internal enum StoreFileKind

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// The store's file format: one JSON object whose members are strings or 32-bit integers. Anything

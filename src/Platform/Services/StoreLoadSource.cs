@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>Where a file-backed store's contents came from when it was opened.</summary>
 public enum StoreLoadSource

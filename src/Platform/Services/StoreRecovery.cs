@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// Opening a store file: what a stopped save or a damaged file left behind is cleaned up, kept

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>Starts programs through <see cref="Process.Start(ProcessStartInfo)"/>.</summary>
 public sealed class SystemProcessLauncher : IProcessLauncher

@@ -1,4 +1,4 @@
-namespace Sandkeep.Platform;
+namespace Sandkeep.Platform.Services;
 
 /// <summary>
 /// A file store whose saves are written on a thread of their own, so a save's fsyncs (milliseconds

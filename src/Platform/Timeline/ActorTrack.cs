@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.Tweening;
 
 namespace Sandkeep.Platform.Timeline;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.UI;
 

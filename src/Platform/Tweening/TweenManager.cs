@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Tweening;
 

@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Core;
+
 namespace Sandkeep.Platform.UI;
 
 /// <summary>Horizontal placement of text in its rectangle.</summary>

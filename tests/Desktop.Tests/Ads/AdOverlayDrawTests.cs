@@ -1,6 +1,6 @@
 using Sandkeep.Desktop.Tests.Window;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Ads;
+using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Desktop.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Sandkeep.Desktop.Window;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Tests.Desk;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Showcase;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 using RlColor = Raylib_cs.Color;
 

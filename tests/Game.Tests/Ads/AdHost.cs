@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Content;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Ads;
 using Sandkeep.Platform.Hosting;
 

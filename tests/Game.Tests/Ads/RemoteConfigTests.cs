@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Content;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Tests.Ads;
 

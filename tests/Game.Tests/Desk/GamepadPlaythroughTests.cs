@@ -29,7 +29,7 @@ public class GamepadPlaythroughTests
     }
 
     /// <summary>The stick and buttons of a pad, pressed for one frame each as a thumb would.</summary>
-    private sealed class PadBotControls(ScriptedInput input, Platform.GameHost host) : IBotControls
+    private sealed class PadBotControls(ScriptedInput input, Platform.Hosting.GameHost host) : IBotControls
     {
         private readonly List<(PadButton Button, long Frame)> _down = new();
 

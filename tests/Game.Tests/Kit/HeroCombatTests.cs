@@ -79,7 +79,7 @@ public sealed class HeroCombatTests
 
         Assert.True(frozenSeen);
         Assert.True(flashSeen);
-        Assert.Equal(Platform.Color.White, flash.Tint);
+        Assert.Equal(Platform.Core.Color.White, flash.Tint);
         Assert.Equal(1f, arena.Hero.Animator.Speed);
         Assert.InRange(front.Transform.Position.Z, 1.8f, 2.2f);
         Assert.Equal(0f, front.Transform.Position.X, 2);

@@ -3,7 +3,6 @@ using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Physics;

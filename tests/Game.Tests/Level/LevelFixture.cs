@@ -3,8 +3,8 @@ using Sandkeep.Game.Core;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Timeline;
 

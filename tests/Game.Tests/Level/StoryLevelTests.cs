@@ -4,6 +4,8 @@ using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Timeline;
+using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests.Level;
 
@@ -39,6 +41,26 @@ public class StoryLevelTests
         Assert.True(level.Hero.GetComponent<CharacterController>()!.IsGrounded);
         Assert.Equal(PlayerManager.LevelEightFightPosition.Y, level.Hero.Transform.Position.Y, 1);
         Assert.All(g.LevelEightEnemies.GetComponentsInChildren<EnemyAI>(), e => Assert.NotEqual(EnemyState.Idle, e.State));
+    }
+
+    [Fact]
+    public void LevelEightsNewObjectiveIsShownWhenTheFightBeginsLongAfterTheFirstBannerFaded()
+    {
+        using var level = new LevelFixture(8).Begin();
+        var banner = level.Ui.Objectives.GetComponent<Image>()!;
+        var text = level.Ui.ObjectiveText;
+        level.RunTo(19);
+        Assert.Equal(0f, banner.Color.A, 2);
+
+        level.Enter("LevelEightTrigger");
+        level.RunFor(((TimelinePlayer)level.Registry.LevelEightTimelinePlayable!).Duration + 1.2);
+        Assert.True(level.Registry.LevelEightEnemies!.ActiveSelf);
+        Assert.Equal(PlayerManager.LevelEightObjective, text.Value);
+        Assert.True(banner.Color.A > 0.8f && text.Color.A > 0.95f, $"banner {banner.Color.A}, text {text.Color.A}");
+
+        level.RunFor(7);
+        Assert.Equal(0f, banner.Color.A, 2);
+        Assert.Equal(0f, text.Color.A, 2);
     }
 
     [Fact]

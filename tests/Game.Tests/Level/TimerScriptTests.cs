@@ -1,6 +1,5 @@
 using Sandkeep.Game.Level;
 using Sandkeep.Game.Tests.UI;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.UI;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Timeline;
 using Sandkeep.Platform.UI;

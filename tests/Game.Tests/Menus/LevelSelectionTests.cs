@@ -124,6 +124,7 @@ public class LevelSelectionTests
         game.RunFor(6.5);
         Assert.True(UIManager.instance.LevelCompletePanel.ActiveSelf);
         Assert.Equal(3, game.Data.LevelCompleted);
+        Assert.Null(LevelRecords.BestTimeLeft(game.Store, 7));
         Assert.Equal(3, game.Store.GetInt(LevelSelectionHandler.LevelReachedKey, -1));
 
         game.Manager.MainToLevel = true;
@@ -132,6 +133,20 @@ public class LevelSelectionTests
         Assert.False(Handler.UnlockedLevels[6].GameObject.ActiveSelf);
         Assert.True(Handler.WatchVideoButtons[6].GameObject.ActiveSelf);
         Assert.False(game.Manager.forLevelWatchVideo);
+    }
+
+    [Fact]
+    public void AWinKeepsTheMostTimeLeftAsTheLevelsRecord()
+    {
+        using var game = new UI.InGameFixture(3).Start();
+        game.Store.SetInt(LevelRecords.KeyFor(3), 5);
+        game.FinishLevel();
+        game.RunFor(3);
+
+        Assert.True(game.UI.LevelCompletePanel.ActiveSelf);
+        // Taken when the panel came up; the clock may have ticked once since.
+        Assert.InRange(LevelRecords.BestTimeLeft(game.Store, 3)!.Value, (int)game.Timer.timeLeft, (int)game.Timer.timeLeft + 1);
+        Assert.False(LevelRecords.RecordWin(game.Store, 3, 10));
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests.Menus;

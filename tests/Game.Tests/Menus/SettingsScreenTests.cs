@@ -2,10 +2,10 @@ using Sandkeep.Game.Core;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.Settings;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests.Menus;
@@ -25,7 +25,7 @@ public class SettingsScreenTests
         return game;
     }
 
-    private static string SettingsScreenBuilderPage(int page) => global::Sandkeep.Game.Content.Scenes.SettingsScreenBuilder.PageNames[page] + "Tab";
+    private static string SettingsScreenBuilderPage(int page) => global::Sandkeep.Game.Content.Scenes.Settings.SettingsScreenBuilder.PageNames[page] + "Tab";
 
     [Fact]
     public void ChangesAreSavedUnderTheirOwnKeysAppliedAtOnceAndAgainAtTheNextStart()

@@ -1,8 +1,8 @@
 using Sandkeep.Game.Sound;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Tests.Sound;
 

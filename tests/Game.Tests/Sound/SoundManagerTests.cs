@@ -1,5 +1,5 @@
 using Sandkeep.Game.Sound;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Tests.Sound;
 

@@ -7,10 +7,10 @@ using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Audio;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Tests.UI;

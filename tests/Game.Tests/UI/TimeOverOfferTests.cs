@@ -44,7 +44,7 @@ public class TimeOverOfferTests
         Assert.True(game.MusicPlaying);
         game.Step();
         Assert.Equal("01:19", game.Timer.text.Value);
-        Assert.Equal(new Platform.Color(1, 0, 0, 1), game.Timer.text.Color);
+        Assert.Equal(new Platform.Core.Color(1, 0, 0, 1), game.Timer.text.Color);
 
         // Running out again fails the level at once.
         RunOutOfTimeAgain(game);

@@ -1,4 +1,6 @@
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Tests.Core;
 

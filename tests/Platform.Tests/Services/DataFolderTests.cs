@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Services;
+
 namespace Sandkeep.Platform.Tests.Services;
 
 public class DataFolderTests

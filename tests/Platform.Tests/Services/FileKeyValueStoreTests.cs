@@ -1,4 +1,5 @@
 using System.Text;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Tests.Services;
 

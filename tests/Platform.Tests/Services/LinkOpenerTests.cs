@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Tests.Services;
 

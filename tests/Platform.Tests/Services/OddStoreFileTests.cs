@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Platform.Tests.Services;
 

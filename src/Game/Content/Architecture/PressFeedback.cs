@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandkeep.Game.Kit;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 

@@ -1,4 +1,3 @@
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 

@@ -1,5 +1,5 @@
-using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
+using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Content.Characters;
 

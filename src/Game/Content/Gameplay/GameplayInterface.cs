@@ -1,6 +1,5 @@
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.UI;
@@ -36,7 +35,7 @@ public static class GameplayInterface
         ui.ControlsInstructionPanel = ControlsPanelBuilder.Build(panels, ui);
 
         // The settings screen opens over the pause panel, so it comes after it and is drawn on top.
-        settings = Scenes.SettingsScreenBuilder.Build(panels, scene.Host);
+        settings = Scenes.Settings.SettingsScreenBuilder.Build(panels, scene.Host);
 
         var fade = HudWidgets.Layer(scene, "FadeCanvas", FadeSortOrder);
         ui.FadeImage = HudWidgets.Fill(fade, "FadeImage").AddComponent(new Image { Color = Color.Black, RaycastTarget = false });

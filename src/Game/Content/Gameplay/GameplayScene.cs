@@ -3,7 +3,6 @@ using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.UI;

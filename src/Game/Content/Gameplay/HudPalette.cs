@@ -1,4 +1,4 @@
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Content.Gameplay;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Core;
-using Sandkeep.Game.Settings;
+using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
 

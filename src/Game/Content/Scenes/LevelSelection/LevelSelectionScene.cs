@@ -5,7 +5,7 @@ using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Game.Content.Scenes;
+namespace Sandkeep.Game.Content.Scenes.LevelSelection;
 
 /// <summary>
 /// "LevelSelection": one slot per level in two rows and a back button. Slots are authored locked,
@@ -39,6 +39,20 @@ public static class LevelSelectionScene
         Widgets.LabelButton(layer, "BackButton", "Back", Widgets.BottomLeft, new Vector2(40, 36), new Vector2(220, 76), Palette.Terracotta, handler.OnClickGoBack, IconKind.Back);
         Widgets.Label(layer, "KeysHint", "Arrows or d-pad to choose · Enter or A to play · Esc or B to go back", 22, Palette.Ink, Widgets.Bottom, new Vector2(120, 54), new Vector2(820, 32));
         layer.AddComponent(handler);
+
+        // Won levels wear gold; the next one to play stays teal.
+        layer.AddComponent(new SceneStartAction
+        {
+            Action = () =>
+            {
+                for (var j = 0; j < Math.Min(LevelCount, assets.GameData.LevelCompleted); j++)
+                {
+                    var look = handler.UnlockedLevels[j].GetComponent<Image>()!;
+                    look.Color = Palette.Gold;
+                    look.GradientBottom = Palette.GoldDeep;
+                }
+            },
+        });
         layer.AddComponent(new FocusRing());
     }
 }

@@ -5,7 +5,7 @@ using Sandkeep.Game.Menus;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Game.Content.Scenes;
+namespace Sandkeep.Game.Content.Scenes.LevelSelection;
 
 /// <summary>
 /// One level slot: the locked-state button (its own picture is the locked tile), the open-state

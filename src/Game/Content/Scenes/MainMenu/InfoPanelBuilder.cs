@@ -20,10 +20,12 @@ internal static class InfoPanelBuilder
 
     public static GameObject Build(GameObject layer, MainMenuHandler menu)
     {
-        var (panel, box) = MenuPanels.Build(layer, "InfoPannel", "About Sandkeep", new Vector2(1000, 600));
-        Paragraph(box, "AboutText", About, 140);
-        Paragraph(box, "KeyboardText", Keyboard, 40);
-        Paragraph(box, "GamepadText", Gamepad, -60);
+        var (panel, box) = MenuPanels.Build(layer, "InfoPannel", "About Sandkeep", new Vector2(1040, 660));
+
+        // Room for three lines each, also with the larger text setting.
+        Paragraph(box, "AboutText", About, 165);
+        Paragraph(box, "KeyboardText", Keyboard, 60);
+        Paragraph(box, "GamepadText", Gamepad, -45);
         Paragraph(box, "CreditsText", Credits, -150);
         Widgets.LabelButton(box, "InfoBackButton", "Back", Widgets.Bottom, new Vector2(0, 36), new Vector2(220, 70), Palette.Terracotta, menu.InfoPanelBackButton, IconKind.Back);
         menu.InfoPannel = panel;
@@ -32,7 +34,7 @@ internal static class InfoPanelBuilder
 
     private static void Paragraph(GameObject box, string name, string value, float y)
     {
-        var text = MenuPanels.Line(box, name, value, 26, new Vector2(0, y), new Vector2(900, 92));
+        var text = MenuPanels.Line(box, name, value, 24, new Vector2(0, y), new Vector2(960, 104));
         text.Wrap = true;
     }
 }

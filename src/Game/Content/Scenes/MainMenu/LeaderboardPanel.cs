@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Sandkeep.Game.Menus;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Content.Scenes.MainMenu;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Scenes.MainMenu;
+using Sandkeep.Game.Content.Scenes.Settings;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Game.Content.Scenes;
+namespace Sandkeep.Game.Content.Scenes.MainMenu;
 
 /// <summary>
 /// "MainMenu": the title and play button (both pulse), the player's name, a row of round buttons

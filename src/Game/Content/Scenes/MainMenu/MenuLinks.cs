@@ -1,5 +1,5 @@
 using Sandkeep.Game.Menus;
-using Sandkeep.Platform;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Content.Scenes.MainMenu;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.UI;
 

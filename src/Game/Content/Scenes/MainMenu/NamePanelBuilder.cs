@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Menus;
 using Sandkeep.Game.Sound;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Tweening;
 using Sandkeep.Platform.UI;

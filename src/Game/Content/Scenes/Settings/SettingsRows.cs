@@ -1,11 +1,11 @@
 using System.Numerics;
 using Sandkeep.Game.Menus;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Game.Content.Scenes;
+namespace Sandkeep.Game.Content.Scenes.Settings;
 
 /// <summary>Builds the settings screen's rows: a label on the left, the control on the right.</summary>
 internal sealed class SettingsRows(SettingsScreen screen, GameHost host)

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Sandkeep.Game.Menus;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Game.Content.Scenes;
+namespace Sandkeep.Game.Content.Scenes.Settings;
 
 /// <summary>
 /// The full settings screen as a full-window panel with four pages behind tabs: Sound, Display,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Content.LevelAreas;

@@ -1,4 +1,4 @@
-using Sandkeep.Platform;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Game.Content.LevelAreas;

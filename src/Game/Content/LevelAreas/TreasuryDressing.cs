@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Content.LevelAreas;
@@ -41,8 +40,10 @@ internal static class TreasuryDressing
         LightProps.Torch(root, "AnteTorch", new Vector3(-2.6f, 2.4f, -19), 90, 7);
         LightProps.Brazier(root, "DaisBrazierSouth", new Vector3(5.8f, 0, 1.8f));
         LightProps.Brazier(root, "DaisBrazierNorth", new Vector3(10.2f, 0, 1.8f));
-        LightProps.Brazier(root, "NorthDoorBrazierWest", new Vector3(-4.6f, 0, 13.4f));
-        LightProps.Brazier(root, "NorthDoorBrazierEast", new Vector3(4.6f, 0, 13.4f));
+        // Just inside the passage, off the way from the vault corner along the north wall, where the follow camera
+        // used to pass so close behind the western one that its flame hid the hero.
+        LightProps.Brazier(root, "NorthDoorBrazierWest", new Vector3(-2.3f, 0, 15.9f));
+        LightProps.Brazier(root, "NorthDoorBrazierEast", new Vector3(2.3f, 0, 15.9f));
         Textiles.Rug(root, "TreasuryRunner", new Vector3(0, 0.01f, -2), new Vector2(3, 22), field: Materials.Crimson);
         Textiles.Banner(root, "NorthBannerWest", new Vector3(-5, 3.4f, 14.55f), 180, cloth: Materials.Crimson);
         Textiles.Banner(root, "NorthBannerEast", new Vector3(5, 3.4f, 14.55f), 180, cloth: Materials.Crimson);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Timeline;
@@ -37,9 +36,11 @@ internal static class LevelEight
 
         // On the terrace: where the captors hold her, and who stands in the hero's way.
         g.LevelEightFakePrincess = area.Princess("LevelEightFakePrincess", new Vector3(-5.6f, Y, 5.2f), yaw: 60, active: false);
+        // The objective changed during the abduction, long after its banner faded: it shows again as they appear.
         var enemies = area.Empty("LevelEightEnemies", Vector3.Zero);
         area.Enemy("GalleryGuardOne", new Vector3(-2, Y, 5), yaw: 0, parent: enemies);
         area.Enemy("GalleryGuardTwo", new Vector3(3, Y, 4), yaw: 0, parent: enemies);
+        enemies.AddComponent<ObjectiveReminder>();
         enemies.SetActive(false);
         g.LevelEightEnemies = enemies;
         g.LevelEightProps = Props(area);
@@ -50,7 +51,8 @@ internal static class LevelEight
 
         return new Levels
         {
-            Time = 60,
+            // The abduction's six seconds run on this clock too; by hand the level took most of a minute.
+            Time = 75,
             Objective = "Find the princess in her rooms in the west wing.",
             hint = "She waits by the terrace door at the far end of the hall. Guards are about tonight: be ready to fight two of them.",
             PlayerPosition = area.StartPoint(Start),

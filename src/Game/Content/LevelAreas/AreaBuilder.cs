@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.Sound;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Navigation;
 using Sandkeep.Platform.Physics;

@@ -1,10 +1,11 @@
 using Sandkeep.Game.Kit;
+using Sandkeep.Game.Settings;
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
 using Sandkeep.Platform.UI;
 
-namespace Sandkeep.Game.Settings;
+namespace Sandkeep.Game.Menus;
 
 /// <summary>
 /// Holds the player's settings for the run: reads them from the store when the run starts and applies

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
@@ -23,6 +22,9 @@ internal static class LevelNine
     public static readonly Vector3 First = new(8, 1.2f, 6.5f);
     public static readonly Vector3 Second = new(-9.5f, 0, 11.5f);
     public static readonly Vector3 Finish = new(0, 0, 18);
+
+    private static readonly Material PowerGlow = Materials.Glow("PowerUpGlow", Color.Hex("#BFF4FF"), Color.Hex("#48C8FF"));
+    private static readonly Material PowerBeam = Materials.Glow("PowerUpBeam", Color.Hex("#BFF4FF").WithAlpha(0.16f), Color.Hex("#48C8FF").WithAlpha(0.45f));
 
     public static Levels Build(AreaBuilder area)
     {
@@ -65,7 +67,7 @@ internal static class LevelNine
         {
             Time = 120,
             Objective = "Find the two power-ups hidden in the sultan's treasury.",
-            hint = "One glows on the golden dais up the stairs, the other hides in the far corner behind the treasure. Take both and the way north opens.",
+            hint = "Follow the blue lights: one on the golden dais up the stairs to the east, one in the far north-west corner behind the wooden shelves (go round their north end). Take both and the passage north opens.",
             PlayerPosition = area.StartPoint(Start),
             ItemInLevel = [area.Area, first, second],
         };
@@ -110,10 +112,13 @@ internal static class LevelNine
     private static GameObject PowerUp(AreaBuilder area, string name, Vector3 at)
     {
         var trigger = area.Trigger(name, at, new Vector3(1.6f, 2.5f, 1.6f), glow: false);
+        // Among heaps of gold a golden orb read as more treasure: the powers glow cold blue-white instead, under a
+        // faint beam that shows over the shelves. Beam and lamp hang under the orb, so they leave with it.
         var orb = trigger.CreateChild(name + "Orb");
         orb.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
-        orb.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Size = new Vector3(0.5f), Material = area.Materials.Gold });
-        area.Lamp(name + "Lamp", Vector3.Zero, new Color(1f, 0.8f, 0.3f), orb, range: 4);
+        orb.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Sphere, Size = new Vector3(0.6f), Material = PowerGlow });
+        Parts.Cylinder(orb, name + "Beam", new Vector3(0, 1.9f, 0), 0.9f, 3.2f, PowerBeam, isStatic: false);
+        area.Lamp(name + "Lamp", Vector3.Zero, new Color(0.55f, 0.85f, 1f), orb, range: 5);
         Parts.Cylinder(area.Area, name + "Pedestal", at + new Vector3(0, 0.25f, 0), 0.7f, 0.5f, Materials.Brass);
         return trigger;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Content.Characters;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
 

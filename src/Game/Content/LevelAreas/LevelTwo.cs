@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 

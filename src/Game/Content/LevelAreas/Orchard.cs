@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.Rendering;

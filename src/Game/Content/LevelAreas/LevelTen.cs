@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
 using Sandkeep.Game.Content.Characters;
+using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
@@ -50,7 +50,7 @@ internal static class LevelTen
         Throne.Build(area.Area, "SultanThrone", new Vector3(0, 0, 13.4f), 180);
 
         g.LevelTenCollectableShadowDagger = ShadowDagger.Build(area, "LevelTenCollectableShadowDagger", Dagger, hero);
-        g.LevelTenSultanEnemy = area.Enemy("LevelTenSultanEnemy", Sultan, active: false, kind: EnemyKind.Sultan).Root;
+        g.LevelTenSultanEnemy = FairSultan(area.Enemy("LevelTenSultanEnemy", Sultan, active: false, kind: EnemyKind.Sultan));
 
         var blood = area.Trigger("SultanBlood", Vector3.Zero, new Vector3(1.8f, 1.5f, 1.8f), active: false, glow: false);
         var pool = blood.CreateChild("SultanBloodPool");
@@ -70,6 +70,21 @@ internal static class LevelTen
             PlayerPosition = area.StartPoint(Start),
             ItemInLevel = [area.Area],
         };
+    }
+
+    /// <summary>
+    /// Played by hand, the prefab's sultan took a first-time player's whole health in two rounds and needed some twenty
+    /// blows: here his blows hurt less, he falls sooner and stands open a little longer after a heavy blow, so one
+    /// misread blow costs a third of the hero's health rather than the fight, and the hardest fight still takes a while.
+    /// </summary>
+    private static GameObject FairSultan(EnemyParts sultan)
+    {
+        sultan.Health.MaxHealth = 420f;
+        var pattern = sultan.Root.GetComponent<SultanFightPattern>()!;
+        pattern.QuickDamage = 11f;
+        pattern.HeavyDamage = 30f;
+        pattern.SpentTime = 2.2f;
+        return sultan.Root;
     }
 
     /// <summary>

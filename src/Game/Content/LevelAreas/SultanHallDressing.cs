@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Architecture;
-using Sandkeep.Platform;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Content.LevelAreas;
@@ -46,13 +45,14 @@ internal static class SultanHallDressing
         LightProps.Torch(root, "ExitTorch", new Vector3(19.6f, 2.6f, 10), -90, 8);
         LightProps.Torch(root, "VestibuleTorch", new Vector3(-2.6f, 2.4f, -20), 90, 7);
 
-        // The braziers stand cold until the opening lights them.
+        // The braziers stand cold until the opening lights them. Each stands just inside a column, in line with it,
+        // so the floor where the sultan fights stays open and no flame comes between the follow camera and the hero.
         var fires = new List<GameObject[]>();
         for (var i = 0; i < 3; i++)
         {
-            var z = -6 + (i * 6.5f);
-            fires.Add(Cold(LightProps.Brazier(root, "HallBrazierWest" + i, new Vector3(-4.6f, 0, z))));
-            fires.Add(Cold(LightProps.Brazier(root, "HallBrazierEast" + i, new Vector3(4.6f, 0, z))));
+            var z = -6 + (i * 6);
+            fires.Add(Cold(LightProps.Brazier(root, "HallBrazierWest" + i, new Vector3(-6.9f, 0, z))));
+            fires.Add(Cold(LightProps.Brazier(root, "HallBrazierEast" + i, new Vector3(6.9f, 0, z))));
         }
 
         return fires;
