@@ -14,12 +14,21 @@ internal static class Program
         ["render"] = () => RenderBench.Run(),
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
         ["hitch"] = HitchBench.Run,
+        ["startup"] = () => StartupBench.Run(),
+        ["micro"] = () => MicroBenchmarks.Run([]),
+        ["levelload"] = () => LevelLoadBench.Run([]),
         ["windowalloc"] = () => WindowAllocBench.Run(),
         ["save"] = SaveBench.Run,
     };
 
     private static int Main(string[] args)
     {
+        // One level's load in this fresh process, for the level-load benchmark's cold figures.
+        if (args is ["levelload-one", var level])
+        {
+            return LevelLoadBench.Run([level]);
+        }
+
         var names = args.Length == 0 ? Benches.Keys.ToArray() : args;
         foreach (var name in names)
         {

@@ -18,9 +18,9 @@ namespace Sandkeep.Bench;
 /// <summary>
 /// Frame time through the whole engine (host frame, renderer, window) against a bare raylib loop that
 /// draws the same merged meshes with the same shader, textures and shadow map along the same camera
-/// path: the showcase courtyard, then the busiest level at play (the built-in player fighting through
-/// it, the bare loop replaying the live camera's recorded poses). Needs a display; the goal is a ratio
-/// of 1.25 or less.
+/// path: the showcase courtyard (goal 1.25), then the busiest level at play through
+/// <see cref="RenderReplayBench"/> (the bare loop replays the world renderer's own draws; goal 1.10).
+/// Needs a display.
 /// </summary>
 internal static class RenderBench
 {
@@ -34,12 +34,6 @@ internal static class RenderBench
     /// <summary>The level measured at play: the one with the most guards and geometry on screen.</summary>
     private const int BusyLevel = 4;
 
-    /// <summary>Past the level's opening cut-scene and the first fights' set-up, as the level benchmark does.</summary>
-    private const double LevelWarmupSeconds = 7;
-
-    /// <summary>At most this many frames of play are measured; fewer if the level ends first.</summary>
-    private const int LevelFrames = 600;
-
     public static int Run()
     {
         if (!RaylibBackend.HasDisplay(out var message))
@@ -49,7 +43,7 @@ internal static class RenderBench
         }
 
         MeasureShowcase();
-        MeasureLevel(BusyLevel);
+        RenderReplayBench.Measure(BusyLevel);
         return 0;
     }
 
@@ -70,26 +64,6 @@ internal static class RenderBench
         Console.WriteLine($"render: showcase through the engine {engine.Mean:F2} ms/frame (p95 {engine.P95:F2}, {engine.DrawCalls} draw calls, {engine.Renderers} renderers)");
         Console.WriteLine($"render: bare raylib loop, same meshes and shader {bare.Mean:F2} ms/frame (p95 {bare.P95:F2}, {bare.DrawCalls} draw calls)");
         Console.WriteLine($"render: ratio {ratio:F2} (goal <= 1.25) {(ratio <= 1.25 ? "ok" : "OVER")}");
-    }
-
-    private static void MeasureLevel(int level)
-    {
-        var engines = new List<Result>();
-        var bares = new List<Result>();
-        for (var round = 0; round < Rounds; round++)
-        {
-            var (engine, poses) = EngineLevelFrames(level);
-            engines.Add(engine);
-            bares.Add(BareLevelFrames(level, poses));
-        }
-
-        var e = engines.OrderBy(r => r.Mean).ElementAt(Rounds / 2);
-        var b = bares.OrderBy(r => r.Mean).ElementAt(Rounds / 2);
-        var ratio = e.Mean / b.Mean;
-        Console.WriteLine($"render: level {level} rounds engine {string.Join(" / ", engines.Select(r => r.Mean.ToString("F1", CultureInfo.InvariantCulture)))} ms, bare {string.Join(" / ", bares.Select(r => r.Mean.ToString("F1", CultureInfo.InvariantCulture)))} ms");
-        Console.WriteLine($"render: level {level} at play through the engine {e.Mean:F2} ms/frame (p95 {e.P95:F2}, {e.Frames} frames, {e.DrawCalls} draw calls a frame on average, {e.Renderers} renderers)");
-        Console.WriteLine($"render: level {level} bare raylib loop, same meshes, shader and camera poses {b.Mean:F2} ms/frame (p95 {b.P95:F2}, {b.DrawCalls} draw calls a frame on average)");
-        Console.WriteLine($"render: level {level} ratio {ratio:F2} (goal <= 1.25) {(ratio <= 1.25 ? "ok" : "OVER")}");
     }
 
     private static Result EngineFrames()
@@ -148,76 +122,6 @@ internal static class RenderBench
         headless.Host.Shutdown();
         return result;
     }
-
-    /// <summary>
-    /// The level through the engine in the window: the same warm-up as the level benchmark, then frames
-    /// until the level ends or the limit is reached, with the live camera's pose recorded every frame.
-    /// </summary>
-    private static (Result Result, Pose[] Poses) EngineLevelFrames(int level)
-    {
-        var log = new Log();
-        var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, VSync = false, KeepWindowOpen = true });
-        var host = new GameHost(backend, new MemoryKeyValueStore(), log);
-        SandkeepGame.Install(host, new GameOptions { StartLevel = level, Autoplay = true });
-        host.Start();
-        var warmup = WarmupFrames();
-        for (var i = 0; i < warmup && host.IsRunning; i++)
-        {
-            host.RunFrame(Step);
-        }
-
-        var times = new List<double>(LevelFrames);
-        var poses = new List<Pose>(LevelFrames);
-        var drawCalls = 0L;
-        var renderers = 0;
-        var sw = new Stopwatch();
-        while (host.IsRunning && times.Count < LevelFrames && !Ended())
-        {
-            sw.Restart();
-            host.RunFrame(Step);
-            times.Add(sw.Elapsed.TotalMilliseconds);
-            var world = backend.World!;
-            drawCalls += world.DrawCalls;
-            renderers = Math.Max(renderers, host.World.FindAll<MeshRenderer>().Count);
-            var live = Platform.Rendering.Camera.Live(host);
-            poses.Add(live is null
-                ? (poses.Count > 0 ? poses[^1] : new Pose(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 400f, host.Clock.UnscaledTime))
-                : new Pose(live.Transform.Position, live.Transform.Rotation, live.FieldOfView, live.NearPlane, live.FarPlane, host.Clock.UnscaledTime));
-        }
-
-        var result = new Result(times.ToArray(), (int)(drawCalls / Math.Max(1, times.Count)), renderers);
-        host.Shutdown();
-        return (result, poses.ToArray());
-    }
-
-    /// <summary>
-    /// The level's renderers, lights and lighting from a headless host after the same warm-up, drawn with
-    /// nothing but raylib calls through the poses the engine's live camera took.
-    /// </summary>
-    private static Result BareLevelFrames(int level, Pose[] poses)
-    {
-        var headless = new HeadlessHost();
-        SandkeepGame.Install(headless.Host, new GameOptions { StartLevel = level, Autoplay = true });
-        headless.Start();
-        headless.Step(WarmupFrames());
-        var host = headless.Host;
-        var renderers = host.World.FindAll<MeshRenderer>().Where(r => r.IsActiveAndEnabled).ToList();
-        var statics = renderers.Where(r => r.IsStatic).ToList();
-        var moving = renderers.Where(r => !r.IsStatic).ToList();
-        var lights = host.World.FindAll<PointLight>().Where(l => l.IsActiveAndEnabled && l.Intensity > 0).ToList();
-        var scene = new BareScene(statics, moving, lights, host.World.FindFirst<SceneLighting>(), ShadowFocus: null, Cull: true);
-
-        // The first poses again as the loop's warm-up, then every recorded one measured.
-        var warmup = Math.Min(Warmup, poses.Length);
-        var result = BareLoop(scene, poses.Take(warmup).Concat(poses).ToArray(), warmup);
-        headless.Host.Shutdown();
-        return result;
-    }
-
-    private static int WarmupFrames() => (int)Math.Ceiling((LevelWarmupSeconds / Step) - 1e-9);
-
-    private static bool Ended() =>
-        UIManager.instance is { } ui && (ui.LevelCompletePanel.ActiveSelf || ui.LevelFailPanel.ActiveSelf);
 
     /// <summary>
     /// Draws <paramref name="scene"/> once per pose, timing all but the first <paramref name="warmup"/> frames.

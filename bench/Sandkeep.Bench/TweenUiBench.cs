@@ -106,7 +106,7 @@ public static class TweenUiBench
     }
 
     // Panels of buttons with an icon and a label each, on three layers, like the game's menus and HUD.
-    private static void BuildUi(Scene scene)
+    internal static void BuildUi(Scene scene)
     {
         var made = 0;
         for (var l = 0; l < 3 && made < WidgetCount; l++)

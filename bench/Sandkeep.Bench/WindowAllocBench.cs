@@ -7,7 +7,7 @@ using Sandkeep.Platform.Services;
 namespace Sandkeep.Bench;
 
 /// <summary>
-/// Bytes allocated per frame in a window, split into the host's frame and the drawing, with the types
+/// Bytes allocated per frame in a window, split into the host's frame and the drawing, the interface's drawing time, with the types
 /// the runtime's allocation sampling saw: the menu, then a level at play.
 /// </summary>
 internal static class WindowAllocBench
@@ -42,6 +42,7 @@ internal static class WindowAllocBench
         trace?.Reset();
         var total = 0L;
         var drawn = 0L;
+        var interfaceMs = new List<double>(frames);
         var quiet = 0;
         var counted = 0;
         for (var i = 0; i < frames && host.IsRunning; i++)
@@ -51,11 +52,18 @@ internal static class WindowAllocBench
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             total += bytes;
             drawn += backend.LastDrawBytes;
+            interfaceMs.Add(((RaylibBackend)backend.Inner).LastInterfaceMs);
             quiet += bytes == 0 ? 1 : 0;
             counted++;
         }
 
         trace?.Freeze();
+        var ui = interfaceMs.Order().ToArray();
+        if (ui.Length > 0)
+        {
+            Console.WriteLine($"window {label}: interface drawing p50 {ui[ui.Length / 2]:F3} ms, p99 {ui[(int)(ui.Length * 0.99)]:F3} ms, mean {ui.Average():F3} ms");
+        }
+
         Console.WriteLine($"window {label}: {total / (double)Math.Max(1, counted):0.0} B/frame ({drawn / (double)Math.Max(1, counted):0.0} of them drawing) over {counted} frames, {quiet} allocated nothing");
         if (trace is not null)
         {

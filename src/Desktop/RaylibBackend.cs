@@ -133,6 +133,8 @@ public sealed class RaylibBackend : IBackend
         }
 
         _host = host;
+        // The fonts are rasterised while the window opens.
+        FontLibrary.BeginPreparing();
         RaylibWindow.Acquire(_options, host.Log);
         _open = true;
         WindowIcon.Apply();
@@ -182,6 +184,9 @@ public sealed class RaylibBackend : IBackend
         _screenshots?.AfterFrame(SaveScreenshot, frameStart);
         _keeper?.Track();
     }
+
+    /// <summary>Milliseconds the last frame spent drawing the interface layers (on the CPU).</summary>
+    public double LastInterfaceMs { get; private set; }
 
     /// <summary>Milliseconds the last frame waited in the swap (and raylib's own pacing, when set).</summary>
     public double LastPresentMs { get; private set; }
@@ -345,7 +350,9 @@ public sealed class RaylibBackend : IBackend
         }
 
         _world.EndWorld();
+        var ui = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui!.Draw(host.Ui, h);
+        LastInterfaceMs = System.Diagnostics.Stopwatch.GetElapsedTime(ui).TotalMilliseconds;
         _ads ??= new AdOverlayRenderer(_ui.Fonts);
         _ads.Draw(host.Ads, w, h);
         if (_debug.Visible)

@@ -135,7 +135,6 @@ internal static class GameRunner
 
         var stats = options.StatsPath is null ? null : new FrameStats();
         host.Start();
-        mode.AttachDevices(host);
         if (backend.Inner is RaylibBackend)
         {
             X11Display.OnConnectionLost(() =>
@@ -147,6 +146,7 @@ internal static class GameRunner
 
         var loop = mode.Loop;
         var quitAfterDone = false;
+        var firstFrameDrawn = false;
         while (host.IsRunning)
         {
             var delta = loop.BeginFrame();
@@ -158,12 +158,21 @@ internal static class GameRunner
             if (!quitAfterDone && options.QuitAfter is double limit && loop.Elapsed >= limit)
             {
                 quitAfterDone = true;
+                StartUpTime.ReportQuitRequest(log);
                 host.Application.Quit();
             }
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
+            if (!firstFrameDrawn)
+            {
+                // The audio device can take a while to open: the first picture does not wait for it.
+                firstFrameDrawn = true;
+                StartUpTime.Report(log, options.Headless);
+                mode.AttachDevices(host);
+            }
+
             var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             var capStart = Stopwatch.GetTimestamp();
@@ -177,6 +186,7 @@ internal static class GameRunner
             stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
         }
 
+        StartUpTime.ReportLoopEnd(log);
         signals.Finished();
         if (stats is not null)
         {

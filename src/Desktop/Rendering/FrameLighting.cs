@@ -33,6 +33,27 @@ internal sealed class FrameLighting
     public Vector3[] LightColors { get; } = new Vector3[ShaderSource.MaxLights];
 
     /// <summary>Takes the sun, ambient, fog and sky of a scene's lighting, or keeps the defaults when there is none.</summary>
+    /// <summary>A copy, lights included.</summary>
+    public FrameLighting Copy()
+    {
+        var copy = new FrameLighting
+        {
+            ViewPosition = ViewPosition,
+            SunDirection = SunDirection,
+            SunColor = SunColor,
+            Ambient = Ambient,
+            GroundAmbient = GroundAmbient,
+            FogColor = FogColor,
+            FogRange = FogRange,
+            SkyTop = SkyTop,
+            SkyHorizon = SkyHorizon,
+            LightCount = LightCount,
+        };
+        Array.Copy(LightPositions, copy.LightPositions, LightPositions.Length);
+        Array.Copy(LightColors, copy.LightColors, LightColors.Length);
+        return copy;
+    }
+
     public void TakeScene(SceneLighting? scene)
     {
         if (scene is null)

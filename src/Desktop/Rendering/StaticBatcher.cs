@@ -19,6 +19,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Batch> _batches = new();
     private readonly Dictionary<MeshRenderer, Stamp> _built = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> _demoted = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, Group> _groups = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The merged meshes of the current set, in the order their materials first appear.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
@@ -85,11 +86,12 @@ internal sealed class StaticBatcher : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in _batches)
+        foreach (var g in _groups.Values)
         {
-            b.Mesh.Dispose();
+            g.Mesh?.Dispose();
         }
 
+        _groups.Clear();
         _batches.Clear();
         _stamps.Clear();
         _built.Clear();
@@ -136,32 +138,73 @@ internal sealed class StaticBatcher : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Regroups the set by material and merges again only the groups whose members changed, so one door
+    /// switched on or off costs its own material's merge rather than the whole level's.
+    /// </summary>
     private void Rebuild(List<MeshRenderer> statics, MeshCache cache)
     {
-        foreach (var b in _batches)
-        {
-            b.Mesh.Dispose();
-        }
-
-        _batches.Clear();
         Builds++;
-        var groups = new Dictionary<Material, Geometry>(ReferenceEqualityComparer.Instance);
         var order = new List<Material>();
+        var members = new Dictionary<Material, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
         foreach (var r in statics)
         {
-            var entry = cache.Get(r);
-            if (entry is null)
+            if (cache.Get(r) is null)
             {
                 continue;
             }
 
-            if (!groups.TryGetValue(r.Material, out var merged))
+            if (!members.TryGetValue(r.Material, out var list))
             {
-                merged = new Geometry();
-                groups[r.Material] = merged;
+                list = new List<MeshRenderer>();
+                members[r.Material] = list;
                 order.Add(r.Material);
             }
 
+            list.Add(r);
+        }
+
+        _batches.Clear();
+        var groups = new Dictionary<Material, Group>(ReferenceEqualityComparer.Instance);
+        var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
+        foreach (var m in order)
+        {
+            var list = members[m];
+            if (!_groups.Remove(m, out var group) || !group.Members.SequenceEqual(list))
+            {
+                group?.Mesh?.Dispose();
+                group = new Group(list, Merge(list, cache));
+            }
+
+            groups[m] = group;
+            if (group.Mesh is { } mesh)
+            {
+                all = (Vector3.Min(all.Min, mesh.Min), Vector3.Max(all.Max, mesh.Max));
+                _batches.Add(new Batch(m, mesh));
+            }
+        }
+
+        foreach (var gone in _groups.Values)
+        {
+            gone.Mesh?.Dispose();
+        }
+
+        _groups.Clear();
+        foreach (var (m, g) in groups)
+        {
+            _groups[m] = g;
+        }
+
+        Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : all;
+    }
+
+    /// <summary>One material's renderers merged into one mesh, or null when they have no triangles.</summary>
+    private static GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
+    {
+        var merged = new Geometry();
+        foreach (var r in renderers)
+        {
+            var entry = cache.Get(r)!;
             var matrix = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
             var (min, max) = TransformedBounds(entry.Geometry, matrix);
             var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
@@ -176,21 +219,7 @@ internal sealed class StaticBatcher : IDisposable
             }
         }
 
-        var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
-        foreach (var m in order)
-        {
-            var g = groups[m];
-            if (g.TriangleCount == 0)
-            {
-                continue;
-            }
-
-            var mesh = new GpuMesh(g);
-            all = (Vector3.Min(all.Min, mesh.Min), Vector3.Max(all.Max, mesh.Max));
-            _batches.Add(new Batch(m, mesh));
-        }
-
-        Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : all;
+        return merged.TriangleCount == 0 ? null : new GpuMesh(merged);
     }
 
     private static (Vector3 Min, Vector3 Max) TransformedBounds(Geometry g, Matrix4x4 m)
@@ -208,6 +237,9 @@ internal sealed class StaticBatcher : IDisposable
 
         return (lo, hi);
     }
+
+    /// <summary>The renderers of one material as last merged, and their mesh.</summary>
+    private sealed record Group(List<MeshRenderer> Members, GpuMesh? Mesh);
 
     /// <summary>One merged mesh and the material it is drawn with.</summary>
     internal sealed record Batch(Material Material, GpuMesh Mesh);

@@ -1,15 +1,67 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Desktop.Rendering;
 
-/// <summary>The generated textures on the GPU, painted once when the window opens.</summary>
+/// <summary>
+/// The generated textures on the GPU. They are painted on worker threads from the moment the window
+/// opens and uploaded the first time one is asked for, so screens without a world (the first loading
+/// screen, the menus) never wait for them.
+/// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<TextureKind>().Length];
+    private readonly Task<Painted> _painting;
+    private Texture2D _blob;
+    private bool _uploaded;
 
-    public unsafe TextureLibrary()
+    public TextureLibrary() => _painting = Task.Run(Paint);
+
+    /// <summary>How long painting took on the workers; 0 until it is done.</summary>
+    public double PaintMilliseconds => _painting.IsCompletedSuccessfully ? _painting.Result.Milliseconds : 0;
+
+    /// <summary>A white disc whose alpha falls off softly to its rim, for blob shadows.</summary>
+    public Texture2D Blob
     {
+        get
+        {
+            EnsureUploaded();
+            return _blob;
+        }
+    }
+
+    public Texture2D this[TextureKind kind]
+    {
+        get
+        {
+            EnsureUploaded();
+            return _textures[(int)kind < _textures.Length && kind >= 0 ? (int)kind : 0];
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_blob.Id != 0)
+        {
+            Raylib.UnloadTexture(_blob);
+        }
+
+        foreach (var t in _textures)
+        {
+            if (t.Id != 0)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+
+        Array.Clear(_textures);
+        _blob = default;
+    }
+
+    private static Painted Paint()
+    {
+        var watch = Stopwatch.StartNew();
         var kinds = Enum.GetValues<TextureKind>();
         var painted = new byte[kinds.Length][];
         var levels = new int[kinds.Length];
@@ -18,7 +70,21 @@ internal sealed class TextureLibrary : IDisposable
         Parallel.For(1, kinds.Length, i => painted[i] = TextureFactory.WithMipmaps(TextureFactory.Paint(kinds[i]), TextureFactory.Size, out levels[i]));
         painted[0] = [255, 255, 255, 255];
         levels[0] = 1;
-        for (var i = 0; i < kinds.Length; i++)
+        var blob = TextureFactory.WithMipmaps(TextureFactory.Blob(64), 64, out var blobLevels);
+        return new Painted(painted, levels, blob, blobLevels, watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Uploads the painted textures on the window's thread, waiting for the painting if it still runs.</summary>
+    private unsafe void EnsureUploaded()
+    {
+        if (_uploaded)
+        {
+            return;
+        }
+
+        _uploaded = true;
+        var (painted, levels, blob, blobLevels, _) = _painting.GetAwaiter().GetResult();
+        for (var i = 0; i < painted.Length; i++)
         {
             var size = i == 0 ? 1 : TextureFactory.Size;
             fixed (byte* data = painted[i])
@@ -35,36 +101,14 @@ internal sealed class TextureLibrary : IDisposable
             }
         }
 
-        var blob = TextureFactory.WithMipmaps(TextureFactory.Blob(64), 64, out var blobLevels);
         fixed (byte* data = blob)
         {
             var id = Rlgl.LoadTexture(data, 64, 64, PixelFormat.UncompressedR8G8B8A8, blobLevels);
-            Blob = new Texture2D { Id = id, Width = 64, Height = 64, Mipmaps = blobLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(Blob, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(Blob, TextureWrap.Clamp);
+            _blob = new Texture2D { Id = id, Width = 64, Height = 64, Mipmaps = blobLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(_blob, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(_blob, TextureWrap.Clamp);
         }
     }
 
-    /// <summary>A white disc whose alpha falls off softly to its rim, for blob shadows.</summary>
-    public Texture2D Blob { get; private set; }
-
-    public Texture2D this[TextureKind kind] => _textures[(int)kind < _textures.Length && kind >= 0 ? (int)kind : 0];
-
-    public void Dispose()
-    {
-        if (Blob.Id != 0)
-        {
-            Raylib.UnloadTexture(Blob);
-        }
-
-        foreach (var t in _textures)
-        {
-            if (t.Id != 0)
-            {
-                Raylib.UnloadTexture(t);
-            }
-        }
-
-        Array.Clear(_textures);
-    }
+    private sealed record Painted(byte[][] Textures, int[] Levels, byte[] Blob, int BlobLevels, double Milliseconds);
 }

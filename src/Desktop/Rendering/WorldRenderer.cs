@@ -42,9 +42,7 @@ internal sealed class WorldRenderer : IDisposable
             _log.Error("The world shader did not compile; the world is drawn unlit.");
         }
 
-        var painting = System.Diagnostics.Stopwatch.StartNew();
         _textures = new TextureLibrary();
-        TexturePaintMilliseconds = painting.Elapsed.TotalMilliseconds;
         _material = new DrawMaterial(_shader.Shader);
         _drawCasters = DrawCasters;
         _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
@@ -58,7 +56,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>How long painting and uploading the generated textures took at start-up.</summary>
-    public double TexturePaintMilliseconds { get; }
+    public double TexturePaintMilliseconds => _textures.PaintMilliseconds;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -70,11 +68,34 @@ internal sealed class WorldRenderer : IDisposable
 
     public ShadowMap Shadow => _shadow;
 
+    /// <summary>When set, told what each frame drew (a benchmark replays it); null in the game.</summary>
+    internal Action<FrameRecord>? Recorder { get; set; }
+
+    internal LitShader Shader => _shader;
+
+    internal DrawMaterial Material => _material;
+
+    internal TextureLibrary Textures => _textures;
+
+    internal GpuMesh Sky => _sky;
+
+    internal Action DrawCastersAction => _drawCasters;
+
+    /// <summary>How shiny a surface of a kind is and how its texture drifts at a time, as drawn.</summary>
+    internal (float Specular, Vector2 Scroll) SurfaceAt(TextureKind kind, double time)
+    {
+        var saved = _time;
+        _time = time;
+        var result = Surface(kind);
+        _time = saved;
+        return result;
+    }
+
     /// <summary>Sun shadows on or off (on by default where the driver allows).</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>A short line for the start-up log.</summary>
-    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures in {TexturePaintMilliseconds:F0} ms";
+    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures painting in the background";
 
     /// <summary>Draws the world; returns the camera it was seen through, or null when no camera is live.</summary>
     public Camera? Draw(GameHost host, int width, int height)
@@ -111,8 +132,10 @@ internal sealed class WorldRenderer : IDisposable
         _shader.SetFrame(_lighting);
         var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
         var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && _shadow.IsValid;
+        var shadowRedrawn = false;
         if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.Builds))
         {
+            shadowRedrawn = true;
             _shader.SetShadow(false, Matrix4x4.Identity, 0);
             _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, _drawCasters, width, height);
         }
@@ -141,6 +164,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         SetShadowTexture(0);
+        Recorder?.Invoke(new FrameRecord(view, projection, eye, _time, _lighting.Copy(), shadowsOn, shadowRedrawn, focus, [.. _queue.Opaque], [.. _queue.Transparent]));
         return camera;
     }
 

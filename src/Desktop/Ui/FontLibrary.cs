@@ -44,12 +44,25 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly Face _regular;
     private readonly Face _bold;
 
+    private static Task<(FontAtlas? Regular, FontAtlas? Bold)>? s_preparing;
+
     public FontLibrary(Sandkeep.Platform.Services.Log log)
     {
-        var codepoints = Codepoints();
-        _regular = Load(FirstExisting(RegularCandidates), codepoints, log);
-        _bold = Load(FirstExisting(BoldCandidates), codepoints, log) is { IsSystem: true } b ? b : _regular;
+        var (regular, bold) = (s_preparing ?? BeginPreparing()).GetAwaiter().GetResult();
+        s_preparing = null;
+        _regular = Load(regular, FirstExisting(RegularCandidates), log);
+        _bold = Load(bold, FirstExisting(BoldCandidates), log) is { IsSystem: true } b ? b : _regular;
         Source = _regular.IsSystem ? Path.GetFileName(_regular.Path!) : "raylib built-in font";
+    }
+
+    /// <summary>
+    /// Starts rasterising the system fonts on a worker; call before the window opens so the two overlap.
+    /// The next library made takes the result.
+    /// </summary>
+    public static Task<(FontAtlas? Regular, FontAtlas? Bold)> BeginPreparing()
+    {
+        var codepoints = Codepoints();
+        return s_preparing = Task.Run(() => (Prepare(FirstExisting(RegularCandidates), codepoints), Prepare(FirstExisting(BoldCandidates), codepoints)));
     }
 
     /// <summary>The font file in use, for the log.</summary>
@@ -89,18 +102,35 @@ internal sealed unsafe class FontLibrary : IDisposable
         return list.Distinct().ToArray();
     }
 
-    private static Face Load(string? path, int[] codepoints, Sandkeep.Platform.Services.Log log)
+    private static FontAtlas? Prepare(string? path, int[] codepoints)
     {
+        try
+        {
+            return path is null ? null : FontAtlas.Prepare(path, AtlasSize, codepoints);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static Face Load(FontAtlas? atlas, string? path, Sandkeep.Platform.Services.Log log)
+    {
+        if (atlas is not null)
+        {
+            var font = atlas.Upload(AtlasSize);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                return new Face(font, atlas.Path, 0f);
+            }
+        }
+
         if (path is not null)
         {
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new Face(font, path, 0f);
-            }
-
             log.Warning($"Font '{path}' could not be loaded; using raylib's built-in font.");
         }
 

@@ -129,10 +129,18 @@ internal sealed class ImageGeometryCache
                 var count = Math.Min(chunk, n - start);
                 Rlgl.CheckRenderBatchLimit(count);
                 Rlgl.Begin(DrawMode.Triangles);
+                // raylib keeps the current colour for the vertices that follow: set it only when it changes.
+                var last = _colors[start];
+                Rlgl.Color4ub(last.R, last.G, last.B, last.A);
                 for (var i = start; i < start + count; i++)
                 {
                     var c = _colors[i];
-                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    if (c.R != last.R || c.G != last.G || c.B != last.B || c.A != last.A)
+                    {
+                        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                        last = c;
+                    }
+
                     var p = _pixels[i];
                     Rlgl.Vertex2f(p.X, p.Y);
                 }

@@ -39,7 +39,8 @@ internal static class ShapeOutlines
             return [new(r.X, r.Y), new(r.XMax, r.Y), new(r.XMax, r.YMax), new(r.X, r.YMax)];
         }
 
-        var steps = Math.Clamp((int)(radius / pixelSize / 2f), 3, 16);
+        // A step per four pixels of radius (arcs of about six pixels) keeps each chord within a third of a pixel of the arc.
+        var steps = Math.Clamp((int)(radius / pixelSize / 4f), 3, 16);
         var corners = new[]
         {
             (new Vector2(r.XMax - radius, r.Y + radius), -MathF.PI / 2),
@@ -62,7 +63,8 @@ internal static class ShapeOutlines
 
     public static List<Vector2> Ellipse(Vector2 c, float rx, float ry, float pixelSize)
     {
-        var segments = Math.Clamp((int)(MathF.Tau * Math.Max(rx, ry) / pixelSize / 5f), 16, 128);
+        // A segment per ten pixels of rim keeps each chord within a third of a pixel of the curve from a 40-pixel radius up; the minimum keeps small ones as close.
+        var segments = Math.Clamp((int)(MathF.Tau * Math.Max(rx, ry) / pixelSize / 10f), 16, 128);
         var points = new List<Vector2>(segments);
         for (var i = 0; i < segments; i++)
         {

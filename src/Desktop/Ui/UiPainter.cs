@@ -118,7 +118,7 @@ internal sealed class UiPainter
     public List<Vector2> Circle(Vector2 centre, float rx, float? ry = null)
     {
         var r = ry ?? rx;
-        var segments = Math.Clamp((int)(MathF.Tau * Math.Max(rx, r) / PixelSize / 5f), 12, 128);
+        var segments = Math.Clamp((int)(MathF.Tau * Math.Max(rx, r) / PixelSize / 10f), 12, 128);
         var points = new List<Vector2>(segments);
         for (var i = 0; i < segments; i++)
         {

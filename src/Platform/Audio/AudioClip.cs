@@ -3,7 +3,28 @@ namespace Sandkeep.Platform.Audio;
 /// <summary>A sound as PCM samples, mono or interleaved stereo, as floats in -1..1.</summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]>? _pending;
+    private float[]? _samples;
+
     public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
+        : this(name, sampleRate, channels)
+    {
+        _samples = samples ?? throw new ArgumentNullException(nameof(samples));
+    }
+
+    /// <summary>
+    /// A clip whose samples are made by <paramref name="make"/> when first needed or when
+    /// <see cref="Prepare"/> runs (on a worker thread, typically): whoever asks first makes them,
+    /// anyone asking meanwhile waits for the same samples.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100, int channels = 1)
+        : this(name, sampleRate, channels)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        _pending = new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private AudioClip(string name, int sampleRate, int channels)
     {
         if (channels is not (1 or 2))
         {
@@ -11,14 +32,20 @@ public sealed class AudioClip
         }
 
         Name = name;
-        Samples = samples ?? throw new ArgumentNullException(nameof(samples));
         SampleRate = sampleRate;
         Channels = channels;
     }
 
     public string Name { get; }
 
-    public float[] Samples { get; }
+    /// <summary>The samples; for a clip made on demand, made now (or waited for) if they are not yet.</summary>
+    public float[] Samples => _samples ??= _pending!.Value;
+
+    /// <summary>True once the samples exist.</summary>
+    public bool IsReady => _samples is not null || _pending!.IsValueCreated;
+
+    /// <summary>Makes the samples now if they are not made yet.</summary>
+    public void Prepare() => _ = Samples;
 
     public int SampleRate { get; }
 

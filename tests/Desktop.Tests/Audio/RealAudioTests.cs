@@ -25,6 +25,12 @@ public class RealAudioTests(ITestOutputHelper log)
         Assert.True(recorder.WaitForData(TimeSpan.FromSeconds(10)), "the recorder delivered nothing");
 
         var clips = GeneratedClips.Shared;
+
+        // The clips are made in the background; this test times the device, so it waits for them first.
+        foreach (var clip in clips.All)
+        {
+            clip.Prepare();
+        }
         var headless = new HeadlessHost();
         headless.Host.Scenes.AddToBuild("", scene =>
         {

@@ -116,6 +116,7 @@ public sealed class WindowTests
             var p = camera!.WorldToScreenPoint(target);
             var before = window.Capture()[p.X, window.Backend.ScreenHeight - p.Y];
             var builds = window.Backend.World!.Batcher.Builds;
+            var always = window.Backend.World.Batcher.Batches.Single().Mesh;
 
             box!.SetActive(true);
             window.Step(2);
@@ -124,6 +125,10 @@ public sealed class WindowTests
             Assert.False(IsRed(before), "the inactive box was drawn");
             AssertRed(after, "after switching it on");
             Assert.Equal(builds + 1, window.Backend.World.Batcher.Builds);
+
+            // Only the new box's material is merged; the other batch keeps its mesh.
+            Assert.Equal(2, window.Backend.World.Batcher.Batches.Count);
+            Assert.Same(always, window.Backend.World.Batcher.Batches[0].Mesh);
         });
     }
 

@@ -111,5 +111,10 @@ public class GeneratedClipsTests
         var other = GeneratedClips.Build(GeneratedClips.DefaultSeed + 1);
         Assert.NotEqual(Clips.StoneButton.Samples, other.StoneButton.Samples);
         Assert.Same(GeneratedClips.Shared, Clips);
+
+        // Made on the worker, or asked for while it runs: the same samples either way.
+        var background = GeneratedClips.BuildInBackground(GeneratedClips.DefaultSeed + 1);
+        Assert.Equal(other.BackgroundMusic.Samples, background.BackgroundMusic.Samples);
+        Assert.All(other.All.Zip(background.All), pair => Assert.Equal(pair.First.Samples, pair.Second.Samples));
     }
 }

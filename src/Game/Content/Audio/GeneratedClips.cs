@@ -13,7 +13,7 @@ public sealed class GeneratedClips
     /// <summary>The seed the game's clips are made with.</summary>
     public const ulong DefaultSeed = 1;
 
-    private static readonly Lazy<GeneratedClips> SharedSet = new(() => Build(DefaultSeed), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<GeneratedClips> SharedSet = new(() => BuildInBackground(DefaultSeed), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>How far a cry's pitch wanders from one blow to the next.</summary>
     public const float CryPitchVariation = 0.09f;
@@ -53,7 +53,10 @@ public sealed class GeneratedClips
         ];
     }
 
-    /// <summary>The game's clips, built on first use.</summary>
+    /// <summary>
+    /// The game's clips: handed out at once and made on a worker thread, interface sounds first; a clip
+    /// asked for before it is made is made (or waited for) there and then, so what is heard is the same.
+    /// </summary>
     public static GeneratedClips Shared => SharedSet.Value;
 
     public AudioClip FemaleHitFirst { get; }
@@ -96,8 +99,41 @@ public sealed class GeneratedClips
     /// <summary>Every clip, in the registry's order.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
-    /// <summary>Makes a fresh set from a seed (the music takes longest, so it starts first).</summary>
+    /// <summary>Makes a fresh set from a seed, every clip made before it returns (the music takes longest, so it starts first).</summary>
     public static GeneratedClips Build(ulong seed)
+    {
+        var made = Pending(seed);
+        Parallel.For(0, made.Length, i => made[i].Prepare());
+        return new GeneratedClips(made.ToDictionary(c => c.Name));
+    }
+
+    /// <summary>
+    /// A set whose clips are made one after another on a worker thread, the short ones first, so the
+    /// first frames wait for none of them.
+    /// </summary>
+    public static GeneratedClips BuildInBackground(ulong seed)
+    {
+        var made = Pending(seed);
+        var worker = new Thread(() =>
+        {
+            for (var i = made.Length - 1; i >= 0; i--)
+            {
+                made[i].Prepare();
+            }
+
+            // The synthesis leaves its working buffers on the large-object heap: give that memory back.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        })
+        {
+            IsBackground = true,
+            Name = "Clip synthesis",
+        };
+        worker.Start();
+        return new GeneratedClips(made.ToDictionary(c => c.Name));
+    }
+
+    private static AudioClip[] Pending(ulong seed)
     {
         (string Name, Func<ulong, float[]> Make, int Channels)[] recipes =
         [
@@ -122,14 +158,16 @@ public sealed class GeneratedClips
         ];
 
         var made = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i =>
+        for (var i = 0; i < recipes.Length; i++)
         {
             var (name, make, channels) = recipes[i];
 
-            // Each clip has its own stream of randomness, whatever order the threads run in.
-            made[i] = new AudioClip(name, make((seed * 1000003UL) + (ulong)i), channels: channels);
-        });
-        return new GeneratedClips(made.ToDictionary(c => c.Name));
+            // Each clip has its own stream of randomness, whatever order or thread makes it.
+            var clipSeed = (seed * 1000003UL) + (ulong)i;
+            made[i] = new AudioClip(name, () => make(clipSeed), channels: channels);
+        }
+
+        return made;
     }
 
     /// <summary>Assigns every clip to the registry's field of the same name.</summary>
