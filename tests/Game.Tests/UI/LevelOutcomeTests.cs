@@ -74,16 +74,24 @@ public class LevelOutcomeTests
     [Fact]
     public void APanelShownBeforeTheFadeToBlackHasEndedStaysOnAClearScreen()
     {
-        using var game = new InGameFixture(7).Start();
-        game.RunFor(4.1);
-        game.UI.DelayOnLevelComplete(2);
-        game.RunUntil(() => game.UI.LevelCompletePanel.ActiveSelf, 3);
-        game.RunFor(2);
-        Assert.Equal(0f, game.UI.FadeImage.Alpha);
+        using (var game = new InGameFixture(7).Start())
+        {
+            game.RunFor(4.1);
+            game.UI.DelayOnLevelComplete(2);
+            game.RunUntil(() => game.UI.LevelCompletePanel.ActiveSelf, 3);
+            game.RunFor(2);
+            Assert.Equal(0f, game.UI.FadeImage.Alpha);
+        }
 
-        game.UI.DelayOnLevelFail(1);
-        game.RunUntil(() => game.UI.LevelFailPanel.ActiveSelf, 2);
-        game.RunFor(3);
-        Assert.Equal(0f, game.UI.FadeImage.Alpha);
+        // A lost level of its own: once a level is won no failure comes at all.
+        using (var game = new InGameFixture(7).Start())
+        {
+            game.RunFor(4.1);
+            game.UI.DelayOnLevelFail(1);
+            game.RunUntil(() => game.UI.LevelFailPanel.ActiveSelf, 2);
+            game.RunFor(3);
+            Assert.True(game.UI.LevelFailPanel.ActiveSelf);
+            Assert.Equal(0f, game.UI.FadeImage.Alpha);
+        }
     }
 }
