@@ -17,7 +17,7 @@ internal static class GameProcess
         psi.ArgumentList.Add(dll);
 
         // Window tests draw and read frames back without popping up on a developer's desktop.
-        psi.Environment["SANDKEEP_HIDDEN_WINDOW"] = "1";
+        psi.Environment[Sandkeep.Desktop.Hosting.WindowFactory.HiddenWindowVariable] = "1";
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

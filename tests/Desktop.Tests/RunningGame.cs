@@ -36,7 +36,7 @@ internal sealed class RunningGame : IDisposable
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sandkeep.Desktop.dll"));
-        psi.Environment["SANDKEEP_HIDDEN_WINDOW"] = "1";
+        psi.Environment[Sandkeep.Desktop.Hosting.WindowFactory.HiddenWindowVariable] = "1";
         foreach (var (k, v) in env ?? new Dictionary<string, string?>())
         {
             psi.Environment[k] = v;

@@ -16,8 +16,6 @@ namespace Sandkeep.Desktop.Demo;
 /// </summary>
 public static class CarryShots
 {
-    private const double Frame = 1.0 / 60.0;
-
     public static int Run(string outputDir, bool keepWindowOpen = false)
     {
         if (!RaylibBackend.HasDisplay(out var message))
@@ -47,36 +45,10 @@ public static class CarryShots
         host.Scenes.AddToBuild(SceneNames.Gameplay, scene => Game.Content.Gameplay.GameplayScene.Build(scene, assets, autoplay: true));
         host.Start();
 
-        var failures = 0;
-        bool Until(Func<bool> condition, double seconds = 60)
-        {
-            for (var t = 0.0; t < seconds && host.IsRunning; t += Frame)
-            {
-                if (condition())
-                {
-                    return true;
-                }
-
-                host.RunFrame(Frame);
-            }
-
-            return false;
-        }
-
-        bool After(double seconds)
-        {
-            Until(() => false, seconds);
-            return host.IsRunning;
-        }
-
-        void Shot(string name, bool reached)
-        {
-            if (!reached || !backend.SaveScreenshot(Path.Combine(outputDir, name + ".png")))
-            {
-                Console.Error.WriteLine($"no shot '{name}'");
-                failures++;
-            }
-        }
+        var session = new ShotSession(host, backend, outputDir);
+        bool Until(Func<bool> condition, double seconds = 60) => session.Until(condition, seconds);
+        bool After(double seconds) => session.RunFor(seconds);
+        void Shot(string name, bool reached) => session.Shot(name, reached);
 
         GameplayHandler G() => GameplayHandler.instance!;
         Shot($"{level}-0-opening", Until(() => GameplayHandler.instance is not null) && After(3));
@@ -99,6 +71,6 @@ public static class CarryShots
         }
 
         host.Shutdown();
-        return failures;
+        return session.Failures;
     }
 }

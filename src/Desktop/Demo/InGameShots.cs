@@ -14,8 +14,6 @@ namespace Sandkeep.Desktop.Demo;
 /// </summary>
 public static class InGameShots
 {
-    private const double Frame = 1.0 / 60.0;
-
     public static int Run(string outputDir, int level = 3, bool keepWindowOpen = false)
     {
         if (!RaylibBackend.HasDisplay(out var message))
@@ -34,31 +32,11 @@ public static class InGameShots
         host.Scenes.AddToBuild(SceneNames.Gameplay, scene => Game.Content.Gameplay.GameplayScene.Build(scene, assets));
         host.Start();
 
-        var failures = 0;
-        void RunFor(double seconds)
-        {
-            for (var t = 0.0; t < seconds && host.IsRunning; t += Frame)
-            {
-                host.RunFrame(Frame);
-            }
-        }
-
-        void Shot(string name)
-        {
-            if (!backend.SaveScreenshot(Path.Combine(outputDir, name + ".png")))
-            {
-                failures++;
-            }
-        }
-
+        var session = new ShotSession(host, backend, outputDir);
+        void RunFor(double seconds) => session.RunFor(seconds);
+        void Shot(string name) => session.Shot(name);
+        void Until(Func<bool> condition) => session.Until(condition);
         UIManager Ui() => UIManager.instance!;
-        void Until(Func<bool> condition)
-        {
-            for (var i = 0; i < 600 && host.IsRunning && !condition(); i++)
-            {
-                host.RunFrame(Frame);
-            }
-        }
 
         Until(() => UIManager.instance is { PlayerControlsShown: true });
         RunFor(4.5);
@@ -100,6 +78,6 @@ public static class InGameShots
         RunFor(3.6);
         Shot("9-complete-last-level");
         host.Shutdown();
-        return failures == 0 ? 0 : 2;
+        return session.Failures == 0 ? 0 : 2;
     }
 }

@@ -17,8 +17,6 @@ namespace Sandkeep.Desktop.Demo;
 /// </summary>
 public static class MenuShots
 {
-    private const double Frame = 1.0 / 60.0;
-
     public static int Run(string outputDir, bool keepWindowOpen = false)
     {
         if (!RaylibBackend.HasDisplay(out var message))
@@ -36,30 +34,12 @@ public static class MenuShots
         var game = SandkeepGame.Install(host, new GameOptions { StartScene = SceneNames.MainMenu });
         host.Start();
 
-        var failures = 0;
-        void RunFor(double seconds)
-        {
-            for (var t = 0.0; t < seconds && host.IsRunning; t += Frame)
-            {
-                host.RunFrame(Frame);
-            }
-        }
-
-        void Shot(string name)
-        {
-            if (!backend.SaveScreenshot(Path.Combine(outputDir, name + ".png")))
-            {
-                failures++;
-            }
-        }
-
+        var session = new ShotSession(host, backend, outputDir);
+        void RunFor(double seconds) => session.RunFor(seconds);
+        void Shot(string name) => session.Shot(name);
         void Scene(string name)
         {
-            for (var i = 0; i < 900 && host.IsRunning && host.Scenes.ActiveSceneName != name; i++)
-            {
-                host.RunFrame(Frame);
-            }
-
+            session.Until(() => host.Scenes.ActiveSceneName == name, 15);
             RunFor(0.8);
         }
 
@@ -124,10 +104,7 @@ public static class MenuShots
 
         LevelSelectionHandler.instance!.SelectLevel(1);
         Scene(SceneNames.Gameplay);
-        for (var i = 0; i < 900 && host.IsRunning && UIManager.instance is not { PlayerControlsShown: true }; i++)
-        {
-            host.RunFrame(Frame);
-        }
+        session.Until(() => UIManager.instance is { PlayerControlsShown: true }, 15);
 
         UIManager.instance!.PauseButton();
         RunFor(1.6);
@@ -136,6 +113,6 @@ public static class MenuShots
         RunFor(0.6);
         Shot("g2-pause-settings");
         host.Shutdown();
-        return failures == 0 ? 0 : 2;
+        return session.Failures == 0 ? 0 : 2;
     }
 }
