@@ -87,6 +87,16 @@ internal sealed class Geometry
         }
     }
 
+    /// <summary>Empties the geometry and keeps its buffers, for geometry that is built again and again.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Uvs.Clear();
+        Colors.Clear();
+        Indices.Clear();
+    }
+
     /// <summary>The smallest box around the positions.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {

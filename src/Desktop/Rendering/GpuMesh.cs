@@ -10,6 +10,17 @@ namespace Sandkeep.Desktop.Rendering;
 internal sealed class GpuMesh : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
+
+    // Kept per thread for every upload, so re-merging a batch in play grows no new buffers.
+    [ThreadStatic]
+    private static Geometry? _partScratch;
+    [ThreadStatic]
+    private static int[]? _remap;
+    [ThreadStatic]
+    private static int[]? _remapStamp;
+    [ThreadStatic]
+    private static int _stamp;
+
     private readonly List<Mesh> _parts = new();
 
     public GpuMesh(Geometry geometry)
@@ -45,24 +56,40 @@ internal sealed class GpuMesh : IDisposable
 
     private void Split(Geometry g)
     {
-        var remap = new Dictionary<int, int>();
-        var part = new Geometry();
+        if (_remap is null || _remapStamp is null || _remap.Length < g.VertexCount)
+        {
+            _remap = new int[g.VertexCount];
+            _remapStamp = new int[g.VertexCount];
+            _stamp = 0;
+        }
+
+        var remap = _remap;
+        var seen = _remapStamp;
+        var part = _partScratch ??= new Geometry();
+        part.Clear();
+        NextStamp();
         for (var i = 0; i + 2 < g.Indices.Count; i += 3)
         {
             if (part.VertexCount + 3 > MaxVertices)
             {
                 Upload(part);
-                part = new Geometry();
-                remap.Clear();
+                part.Clear();
+                NextStamp();
             }
 
             for (var k = 0; k < 3; k++)
             {
                 var src = g.Indices[i + k];
-                if (!remap.TryGetValue(src, out var dst))
+                int dst;
+                if (seen[src] == _stamp)
+                {
+                    dst = remap[src];
+                }
+                else
                 {
                     dst = part.AddVertex(g.Positions[src], g.Normals[src], g.Uvs[src], g.Colors[src]);
                     remap[src] = dst;
+                    seen[src] = _stamp;
                 }
 
                 part.Indices.Add(dst);
@@ -72,6 +99,18 @@ internal sealed class GpuMesh : IDisposable
         if (part.Indices.Count > 0)
         {
             Upload(part);
+        }
+
+        part.Clear();
+    }
+
+    // A new stamp forgets every vertex mapping of the last part without clearing the arrays.
+    private static void NextStamp()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_remapStamp!);
+            _stamp = 1;
         }
     }
 

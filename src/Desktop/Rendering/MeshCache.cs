@@ -10,6 +10,9 @@ namespace Sandkeep.Desktop.Rendering;
 internal sealed class MeshCache : IDisposable
 {
     private const long UnusedFramesBeforeRelease = 600;
+
+    /// <summary>About ten minutes at 60 frames a second: longer than a level lasts.</summary>
+    private const long PreparedGraceFrames = 36_000;
     private readonly Dictionary<(PrimitiveShape, Vector3), Entry> _primitives = new();
     private readonly Dictionary<MeshData, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private long _frame;
@@ -47,6 +50,18 @@ internal sealed class MeshCache : IDisposable
         return entry;
     }
 
+    /// <summary>
+    /// Makes a renderer's mesh before it is first drawn (an object switched on later in the level), kept
+    /// for <see cref="PreparedGraceFrames"/> frames even if it is not drawn meanwhile.
+    /// </summary>
+    public void Prepare(MeshRenderer renderer)
+    {
+        if (Get(renderer) is { } entry && renderer.Shape == PrimitiveShape.Custom)
+        {
+            entry.LastUsed = Math.Max(entry.LastUsed, _frame + PreparedGraceFrames);
+        }
+    }
+
     /// <summary>Marks a new frame and lets go of custom meshes no one has drawn for a while.</summary>
     public void NextFrame()
     {
@@ -65,7 +80,12 @@ internal sealed class MeshCache : IDisposable
             }
         }
 
-        foreach (var data in stale ?? [])
+        if (stale is null)
+        {
+            return;
+        }
+
+        foreach (var data in stale)
         {
             _custom[data].Gpu.Dispose();
             _custom.Remove(data);

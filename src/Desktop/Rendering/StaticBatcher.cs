@@ -21,6 +21,14 @@ internal sealed class StaticBatcher : IDisposable
     private readonly HashSet<MeshRenderer> _demoted = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, Group> _groups = new(ReferenceEqualityComparer.Instance);
 
+    // Kept between rebuilds, so an object switched on or off in play costs its merge and no new buffers.
+    private readonly List<MeshRenderer> _kept = new();
+    private readonly List<Material> _order = new();
+    private readonly Dictionary<Material, List<MeshRenderer>> _members = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, Group> _nextGroups = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<MeshRenderer>> _freeLists = new();
+    private readonly Geometry _merged = new();
+
     /// <summary>The merged meshes of the current set, in the order their materials first appear.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
 
@@ -73,14 +81,15 @@ internal sealed class StaticBatcher : IDisposable
             _built[stamp.Renderer] = stamp;
         }
 
-        _demoted.RemoveWhere(r => r.IsDestroyed);
-        var kept = new List<MeshRenderer>(_stamps.Count);
+        _demoted.RemoveWhere(static r => r.IsDestroyed);
+        _kept.Clear();
         foreach (var stamp in _stamps)
         {
-            kept.Add(stamp.Renderer);
+            _kept.Add(stamp.Renderer);
         }
 
-        Rebuild(kept, cache);
+        Rebuild(_kept, cache);
+        _kept.Clear();
         return true;
     }
 
@@ -145,8 +154,8 @@ internal sealed class StaticBatcher : IDisposable
     private void Rebuild(List<MeshRenderer> statics, MeshCache cache)
     {
         Builds++;
-        var order = new List<Material>();
-        var members = new Dictionary<Material, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
+        _order.Clear();
+        _members.Clear();
         foreach (var r in statics)
         {
             if (cache.Get(r) is null)
@@ -154,54 +163,74 @@ internal sealed class StaticBatcher : IDisposable
                 continue;
             }
 
-            if (!members.TryGetValue(r.Material, out var list))
+            if (!_members.TryGetValue(r.Material, out var list))
             {
-                list = new List<MeshRenderer>();
-                members[r.Material] = list;
-                order.Add(r.Material);
+                list = _freeLists.Count > 0 ? _freeLists.Pop() : new List<MeshRenderer>();
+                _members[r.Material] = list;
+                _order.Add(r.Material);
             }
 
             list.Add(r);
         }
 
         _batches.Clear();
-        var groups = new Dictionary<Material, Group>(ReferenceEqualityComparer.Instance);
+        _nextGroups.Clear();
         var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
-        foreach (var m in order)
+        foreach (var m in _order)
         {
-            var list = members[m];
-            if (!_groups.Remove(m, out var group) || !group.Members.SequenceEqual(list))
+            var list = _members[m];
+            if (_groups.Remove(m, out var group) && group.Members.SequenceEqual(list))
             {
-                group?.Mesh?.Dispose();
-                group = new Group(list, Merge(list, cache));
+                Recycle(list);
+            }
+            else
+            {
+                if (group is not null)
+                {
+                    group.Mesh?.Dispose();
+                    Recycle(group.Members);
+                }
+
+                var mesh = Merge(list, cache);
+                group = new Group(list, mesh, mesh is null ? null : new Batch(m, mesh));
             }
 
-            groups[m] = group;
-            if (group.Mesh is { } mesh)
+            _nextGroups[m] = group;
+            if (group is { Mesh: { } merged, Batch: { } batch })
             {
-                all = (Vector3.Min(all.Min, mesh.Min), Vector3.Max(all.Max, mesh.Max));
-                _batches.Add(new Batch(m, mesh));
+                all = (Vector3.Min(all.Min, merged.Min), Vector3.Max(all.Max, merged.Max));
+                _batches.Add(batch);
             }
         }
 
         foreach (var gone in _groups.Values)
         {
             gone.Mesh?.Dispose();
+            Recycle(gone.Members);
         }
 
         _groups.Clear();
-        foreach (var (m, g) in groups)
+        foreach (var (m, g) in _nextGroups)
         {
             _groups[m] = g;
         }
 
+        _nextGroups.Clear();
+        _members.Clear();
         Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : all;
     }
 
-    /// <summary>One material's renderers merged into one mesh, or null when they have no triangles.</summary>
-    private static GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
+    private void Recycle(List<MeshRenderer> list)
     {
-        var merged = new Geometry();
+        list.Clear();
+        _freeLists.Push(list);
+    }
+
+    /// <summary>One material's renderers merged into one mesh, or null when they have no triangles.</summary>
+    private GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
+    {
+        var merged = _merged;
+        merged.Clear();
         foreach (var r in renderers)
         {
             var entry = cache.Get(r)!;
@@ -211,7 +240,7 @@ internal sealed class StaticBatcher : IDisposable
             var tint = r.Tint.ToVector4();
             var project = UsesWorldProjection(r.Shape);
             var start = merged.VertexCount;
-            merged.Append(entry.Geometry, matrix, project ? (p, n, _) => MeshCache.ProjectUv(p, n) : null);
+            merged.Append(entry.Geometry, matrix, project ? static (p, n, _) => MeshCache.ProjectUv(p, n) : null);
             for (var i = start; i < merged.VertexCount; i++)
             {
                 var src = entry.Geometry.Colors[i - start];
@@ -219,7 +248,9 @@ internal sealed class StaticBatcher : IDisposable
             }
         }
 
-        return merged.TriangleCount == 0 ? null : new GpuMesh(merged);
+        var mesh = merged.TriangleCount == 0 ? null : new GpuMesh(merged);
+        merged.Clear();
+        return mesh;
     }
 
     private static (Vector3 Min, Vector3 Max) TransformedBounds(Geometry g, Matrix4x4 m)
@@ -239,7 +270,7 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>The renderers of one material as last merged, and their mesh.</summary>
-    private sealed record Group(List<MeshRenderer> Members, GpuMesh? Mesh);
+    private sealed record Group(List<MeshRenderer> Members, GpuMesh? Mesh, Batch? Batch);
 
     /// <summary>One merged mesh and the material it is drawn with.</summary>
     internal sealed record Batch(Material Material, GpuMesh Mesh);
