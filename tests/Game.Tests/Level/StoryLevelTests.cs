@@ -1,6 +1,6 @@
 using System.Numerics;
-using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Content.Gameplay;
+using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Physics;
