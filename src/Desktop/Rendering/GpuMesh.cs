@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Sandkeep.Desktop.Rendering;
@@ -10,17 +11,6 @@ namespace Sandkeep.Desktop.Rendering;
 internal sealed class GpuMesh : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
-
-    // Kept per thread for every upload, so re-merging a batch in play grows no new buffers.
-    [ThreadStatic]
-    private static Geometry? _partScratch;
-    [ThreadStatic]
-    private static int[]? _remap;
-    [ThreadStatic]
-    private static int[]? _remapStamp;
-    [ThreadStatic]
-    private static int _stamp;
-
     private readonly List<Mesh> _parts = new();
 
     public GpuMesh(Geometry geometry)
@@ -56,40 +46,35 @@ internal sealed class GpuMesh : IDisposable
 
     private void Split(Geometry g)
     {
-        if (_remap is null || _remapStamp is null || _remap.Length < g.VertexCount)
+        // Most geometry fits one part as it is: upload it without renumbering every vertex.
+        if (g.VertexCount <= MaxVertices)
         {
-            _remap = new int[g.VertexCount];
-            _remapStamp = new int[g.VertexCount];
-            _stamp = 0;
+            if (g.Indices.Count > 0)
+            {
+                Upload(g);
+            }
+
+            return;
         }
 
-        var remap = _remap;
-        var seen = _remapStamp;
-        var part = _partScratch ??= new Geometry();
-        part.Clear();
-        NextStamp();
+        var remap = new Dictionary<int, int>();
+        var part = new Geometry();
         for (var i = 0; i + 2 < g.Indices.Count; i += 3)
         {
             if (part.VertexCount + 3 > MaxVertices)
             {
                 Upload(part);
-                part.Clear();
-                NextStamp();
+                part = new Geometry();
+                remap.Clear();
             }
 
             for (var k = 0; k < 3; k++)
             {
                 var src = g.Indices[i + k];
-                int dst;
-                if (seen[src] == _stamp)
-                {
-                    dst = remap[src];
-                }
-                else
+                if (!remap.TryGetValue(src, out var dst))
                 {
                     dst = part.AddVertex(g.Positions[src], g.Normals[src], g.Uvs[src], g.Colors[src]);
                     remap[src] = dst;
-                    seen[src] = _stamp;
                 }
 
                 part.Indices.Add(dst);
@@ -99,18 +84,6 @@ internal sealed class GpuMesh : IDisposable
         if (part.Indices.Count > 0)
         {
             Upload(part);
-        }
-
-        part.Clear();
-    }
-
-    // A new stamp forgets every vertex mapping of the last part without clearing the arrays.
-    private static void NextStamp()
-    {
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(_remapStamp!);
-            _stamp = 1;
         }
     }
 
@@ -122,22 +95,21 @@ internal sealed class GpuMesh : IDisposable
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
-        var v = mesh.VerticesAs<Vector3>();
-        var n = mesh.NormalsAs<Vector3>();
-        var t = mesh.TexCoordsAs<Vector2>();
+        CollectionsMarshal.AsSpan(g.Positions).CopyTo(mesh.VerticesAs<Vector3>());
+        CollectionsMarshal.AsSpan(g.Normals).CopyTo(mesh.NormalsAs<Vector3>());
+        CollectionsMarshal.AsSpan(g.Uvs).CopyTo(mesh.TexCoordsAs<Vector2>());
         var c = mesh.ColorsAs<Raylib_cs.Color>();
-        var idx = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < g.VertexCount; i++)
+        var colors = CollectionsMarshal.AsSpan(g.Colors);
+        for (var i = 0; i < colors.Length; i++)
         {
-            v[i] = g.Positions[i];
-            n[i] = g.Normals[i];
-            t[i] = g.Uvs[i];
-            c[i] = ColorBytes.From(g.Colors[i]);
+            c[i] = ColorBytes.From(colors[i]);
         }
 
-        for (var i = 0; i < g.Indices.Count; i++)
+        var idx = mesh.IndicesAs<ushort>();
+        var indices = CollectionsMarshal.AsSpan(g.Indices);
+        for (var i = 0; i < indices.Length; i++)
         {
-            idx[i] = (ushort)g.Indices[i];
+            idx[i] = (ushort)indices[i];
         }
 
         Raylib.UploadMesh(ref mesh, false);

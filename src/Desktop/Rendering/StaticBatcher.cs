@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
@@ -10,7 +11,8 @@ namespace Sandkeep.Desktop.Rendering;
 /// handful of draw calls. The merge is redone when the set of active static renderers changes (an
 /// object switched on or off). A static renderer that changes after it was merged (moved, re-tinted,
 /// given another material) is drawn as a moving one from then on, so a mislabelled door costs one
-/// rebuild instead of one per frame.
+/// rebuild instead of one per frame. Merged meshes that stop being drawn are kept a while: a level
+/// started again builds the same pieces in the same places, and gets its batches back without merging.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -20,14 +22,14 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, Stamp> _built = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> _demoted = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, Group> _groups = new(ReferenceEqualityComparer.Instance);
+    private readonly LinkedList<Group> _retired = new();
+    private int _retiredVertices;
 
-    // Kept between rebuilds, so an object switched on or off in play costs its merge and no new buffers.
-    private readonly List<MeshRenderer> _kept = new();
-    private readonly List<Material> _order = new();
-    private readonly Dictionary<Material, List<MeshRenderer>> _members = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Material, Group> _nextGroups = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<List<MeshRenderer>> _freeLists = new();
-    private readonly Geometry _merged = new();
+    /// <summary>Most vertices kept in merged meshes no longer drawn (a few levels' worth).</summary>
+    public const int RetiredVertexBudget = 200_000;
+
+    /// <summary>How many merged meshes have been taken back from earlier builds instead of merged again.</summary>
+    public int Reused { get; private set; }
 
     /// <summary>The merged meshes of the current set, in the order their materials first appear.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
@@ -81,15 +83,14 @@ internal sealed class StaticBatcher : IDisposable
             _built[stamp.Renderer] = stamp;
         }
 
-        _demoted.RemoveWhere(static r => r.IsDestroyed);
-        _kept.Clear();
+        _demoted.RemoveWhere(r => r.IsDestroyed);
+        var kept = new List<MeshRenderer>(_stamps.Count);
         foreach (var stamp in _stamps)
         {
-            _kept.Add(stamp.Renderer);
+            kept.Add(stamp.Renderer);
         }
 
-        Rebuild(_kept, cache);
-        _kept.Clear();
+        Rebuild(kept, cache);
         return true;
     }
 
@@ -100,6 +101,13 @@ internal sealed class StaticBatcher : IDisposable
             g.Mesh?.Dispose();
         }
 
+        foreach (var g in _retired)
+        {
+            g.Mesh?.Dispose();
+        }
+
+        _retired.Clear();
+        _retiredVertices = 0;
         _groups.Clear();
         _batches.Clear();
         _stamps.Clear();
@@ -154,8 +162,8 @@ internal sealed class StaticBatcher : IDisposable
     private void Rebuild(List<MeshRenderer> statics, MeshCache cache)
     {
         Builds++;
-        _order.Clear();
-        _members.Clear();
+        var order = new List<Material>();
+        var members = new Dictionary<Material, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
         foreach (var r in statics)
         {
             if (cache.Get(r) is null)
@@ -163,74 +171,79 @@ internal sealed class StaticBatcher : IDisposable
                 continue;
             }
 
-            if (!_members.TryGetValue(r.Material, out var list))
+            if (!members.TryGetValue(r.Material, out var list))
             {
-                list = _freeLists.Count > 0 ? _freeLists.Pop() : new List<MeshRenderer>();
-                _members[r.Material] = list;
-                _order.Add(r.Material);
+                list = new List<MeshRenderer>();
+                members[r.Material] = list;
+                order.Add(r.Material);
             }
 
             list.Add(r);
         }
 
-        _batches.Clear();
-        _nextGroups.Clear();
-        var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
-        foreach (var m in _order)
+        // Groups of materials no longer drawn are kept first, so a reloaded scene can take them back.
+        foreach (var (m, g) in _groups)
         {
-            var list = _members[m];
-            if (_groups.Remove(m, out var group) && group.Members.SequenceEqual(list))
+            if (!members.ContainsKey(m))
             {
-                Recycle(list);
+                Retire(g);
+                _groups.Remove(m);
             }
-            else
+        }
+
+        _batches.Clear();
+        var groups = new Dictionary<Material, Group>(ReferenceEqualityComparer.Instance);
+        var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
+        foreach (var m in order)
+        {
+            var list = members[m];
+            if (!_groups.Remove(m, out var group) || !group.Members.SequenceEqual(list))
             {
                 if (group is not null)
                 {
-                    group.Mesh?.Dispose();
-                    Recycle(group.Members);
+                    Retire(group);
                 }
 
-                var mesh = Merge(list, cache);
-                group = new Group(list, mesh, mesh is null ? null : new Batch(m, mesh));
+                var content = Placement.Of(list);
+                group = TakeRetired(content) is { } kept ? new Group(list, content, kept) : new Group(list, content, Merge(list, cache));
             }
 
-            _nextGroups[m] = group;
-            if (group is { Mesh: { } merged, Batch: { } batch })
+            groups[m] = group;
+            if (group.Mesh is { } mesh)
             {
-                all = (Vector3.Min(all.Min, merged.Min), Vector3.Max(all.Max, merged.Max));
-                _batches.Add(batch);
+                all = (Vector3.Min(all.Min, mesh.Min), Vector3.Max(all.Max, mesh.Max));
+                _batches.Add(new Batch(m, mesh));
             }
         }
 
         foreach (var gone in _groups.Values)
         {
-            gone.Mesh?.Dispose();
-            Recycle(gone.Members);
+            Retire(gone);
         }
 
         _groups.Clear();
-        foreach (var (m, g) in _nextGroups)
+        foreach (var (m, g) in groups)
         {
             _groups[m] = g;
         }
 
-        _nextGroups.Clear();
-        _members.Clear();
         Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : all;
     }
 
-    private void Recycle(List<MeshRenderer> list)
-    {
-        list.Clear();
-        _freeLists.Push(list);
-    }
-
     /// <summary>One material's renderers merged into one mesh, or null when they have no triangles.</summary>
-    private GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
+    private static GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
     {
-        var merged = _merged;
-        merged.Clear();
+        var merged = new Geometry();
+        var vertices = 0;
+        var indices = 0;
+        foreach (var r in renderers)
+        {
+            var g = cache.Get(r)!.Geometry;
+            vertices += g.VertexCount;
+            indices += g.Indices.Count;
+        }
+
+        merged.Reserve(vertices, indices);
         foreach (var r in renderers)
         {
             var entry = cache.Get(r)!;
@@ -238,19 +251,18 @@ internal sealed class StaticBatcher : IDisposable
             var (min, max) = TransformedBounds(entry.Geometry, matrix);
             var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
             var tint = r.Tint.ToVector4();
-            var project = UsesWorldProjection(r.Shape);
             var start = merged.VertexCount;
-            merged.Append(entry.Geometry, matrix, project ? static (p, n, _) => MeshCache.ProjectUv(p, n) : null);
-            for (var i = start; i < merged.VertexCount; i++)
+            merged.AppendPlaced(entry.Geometry, matrix, UsesWorldProjection(r.Shape));
+            var colors = CollectionsMarshal.AsSpan(merged.Colors);
+            var positions = CollectionsMarshal.AsSpan(merged.Positions);
+            var normals = CollectionsMarshal.AsSpan(merged.Normals);
+            for (var i = start; i < colors.Length; i++)
             {
-                var src = entry.Geometry.Colors[i - start];
-                merged.Colors[i] = src * BakedShade(merged.Positions[i], merged.Normals[i], min.Y, max.Y - min.Y, variation, tint);
+                colors[i] *= BakedShade(positions[i], normals[i], min.Y, max.Y - min.Y, variation, tint);
             }
         }
 
-        var mesh = merged.TriangleCount == 0 ? null : new GpuMesh(merged);
-        merged.Clear();
-        return mesh;
+        return merged.TriangleCount == 0 ? null : new GpuMesh(merged);
     }
 
     private static (Vector3 Min, Vector3 Max) TransformedBounds(Geometry g, Matrix4x4 m)
@@ -269,8 +281,58 @@ internal sealed class StaticBatcher : IDisposable
         return (lo, hi);
     }
 
-    /// <summary>The renderers of one material as last merged, and their mesh.</summary>
-    private sealed record Group(List<MeshRenderer> Members, GpuMesh? Mesh, Batch? Batch);
+    private void Retire(Group group)
+    {
+        if (group.Mesh is null)
+        {
+            return;
+        }
+
+        _retired.AddFirst(group);
+        _retiredVertices += group.Mesh.VertexCount;
+        while (_retiredVertices > RetiredVertexBudget && _retired.Last is { } oldest)
+        {
+            _retired.RemoveLast();
+            _retiredVertices -= oldest.Value.Mesh!.VertexCount;
+            oldest.Value.Mesh!.Dispose();
+        }
+    }
+
+    /// <summary>A mesh merged earlier from the same pieces in the same places, taken out of the kept ones.</summary>
+    private GpuMesh? TakeRetired(Placement[] content)
+    {
+        for (var node = _retired.First; node is not null; node = node.Next)
+        {
+            if (node.Value.Content.AsSpan().SequenceEqual(content))
+            {
+                _retired.Remove(node);
+                _retiredVertices -= node.Value.Mesh!.VertexCount;
+                Reused++;
+                return node.Value.Mesh;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The renderers of one material as last merged, what they were merged from, and their mesh.</summary>
+    private sealed record Group(List<MeshRenderer> Members, Placement[] Content, GpuMesh? Mesh);
+
+    /// <summary>Everything about one piece that shapes its merged vertices.</summary>
+    private readonly record struct Placement(PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom, Matrix4x4 World, Color Tint)
+    {
+        public static Placement[] Of(List<MeshRenderer> renderers)
+        {
+            var content = new Placement[renderers.Count];
+            for (var i = 0; i < content.Length; i++)
+            {
+                var r = renderers[i];
+                content[i] = new Placement(r.Shape, r.Size, r.Offset, r.Custom, r.Transform.WorldMatrix, r.Tint);
+            }
+
+            return content;
+        }
+    }
 
     /// <summary>One merged mesh and the material it is drawn with.</summary>
     internal sealed record Batch(Material Material, GpuMesh Mesh);
