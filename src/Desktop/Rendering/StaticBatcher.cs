@@ -22,6 +22,8 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, Stamp> _built = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> _demoted = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, Group> _groups = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _kept = new();
+    private readonly Geometry _merged = new();
     private readonly LinkedList<Group> _retired = new();
     private int _retiredVertices;
 
@@ -84,13 +86,14 @@ internal sealed class StaticBatcher : IDisposable
         }
 
         _demoted.RemoveWhere(r => r.IsDestroyed);
-        var kept = new List<MeshRenderer>(_stamps.Count);
+        _kept.Clear();
         foreach (var stamp in _stamps)
         {
-            kept.Add(stamp.Renderer);
+            _kept.Add(stamp.Renderer);
         }
 
-        Rebuild(kept, cache);
+        Rebuild(_kept, cache);
+        _kept.Clear();
         return true;
     }
 
@@ -231,9 +234,12 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>One material's renderers merged into one mesh, or null when they have no triangles.</summary>
-    private static GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
+    private GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
     {
-        var merged = new Geometry();
+        // The merge is copied to the GPU and let go: one set of buffers serves every merge, so an object
+        // switched on or off in play grows no new ones.
+        var merged = _merged;
+        merged.Clear();
         var vertices = 0;
         var indices = 0;
         foreach (var r in renderers)
@@ -262,7 +268,9 @@ internal sealed class StaticBatcher : IDisposable
             }
         }
 
-        return merged.TriangleCount == 0 ? null : new GpuMesh(merged);
+        var mesh = merged.TriangleCount == 0 ? null : new GpuMesh(merged);
+        merged.Clear();
+        return mesh;
     }
 
     private static (Vector3 Min, Vector3 Max) TransformedBounds(Geometry g, Matrix4x4 m)
