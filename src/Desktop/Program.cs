@@ -7,6 +7,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        Sandkeep.Platform.Services.Probe.Mark("main");
+        Sandkeep.Platform.Services.ProbeJit.Begin();
         var parsed = GameOptions.Parse(args);
         if (!parsed.IsOk)
         {
@@ -22,6 +24,8 @@ internal static class Program
             return 0;
         }
 
-        return GameRunner.Run(options);
+        var rc = GameRunner.Run(options);
+        Sandkeep.Platform.Services.Probe.Mark("main end");
+        return rc;
     }
 }

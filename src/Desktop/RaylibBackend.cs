@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     private WindowStateKeeper? _keeper;
     private ScreenshotKey? _screenshots;
     private bool _open;
+    private bool _firstFrameShown;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -60,7 +61,10 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The interface renderer; null before the window opens.</summary>
     internal UiRenderer? Ui => _ui;
 
-    /// <summary>The 3D renderer; null before the window opens.</summary>
+    /// <summary>
+    /// The 3D renderer; null before the window opens, and until the first frame is shown when that
+    /// frame has no world to draw (a screen without one does not wait for the world's shader and buffers).
+    /// </summary>
     internal WorldRenderer? World => _world;
 
     /// <summary>
@@ -135,7 +139,9 @@ public sealed class RaylibBackend : IBackend
         _host = host;
         // The fonts are rasterised while the window opens.
         FontLibrary.BeginPreparing();
+        Sandkeep.Platform.Services.Probe.Mark("fonts begun");
         RaylibWindow.Acquire(_options, host.Log);
+        Sandkeep.Platform.Services.Probe.Mark("window acquired");
         _open = true;
         WindowIcon.Apply();
         _window.SetFrameCap(_options.TargetFps);
@@ -156,9 +162,10 @@ public sealed class RaylibBackend : IBackend
             _screenshots = new ScreenshotKey(_options.DataFolder, host.Log);
         }
 
-        _world = new WorldRenderer(host.Log);
+        Sandkeep.Platform.Services.Probe.Mark("keeper etc");
         _ui = new UiRenderer(host.Log);
-        host.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_world.Describe()}, {_ui.Describe()}");
+        Sandkeep.Platform.Services.Probe.Mark("ui renderer");
+        host.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_ui.Describe()}");
     }
 
     public bool? PollEvents(InputState input)
@@ -175,11 +182,15 @@ public sealed class RaylibBackend : IBackend
         }
 
         var frameStart = DateTime.UtcNow;
+        Sandkeep.Platform.Services.Probe.Mark("render begin");
         Raylib.BeginDrawing();
         DrawFrame(host);
+        Sandkeep.Platform.Services.Probe.Mark("drawn");
         _screenshots?.DrawNote(_ui!.Fonts);
         var present = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        Sandkeep.Platform.Services.Probe.Mark("ended drawing");
+        _firstFrameShown = true;
         LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         _screenshots?.AfterFrame(SaveScreenshot, frameStart);
         _keeper?.Track();
@@ -343,13 +354,22 @@ public sealed class RaylibBackend : IBackend
         Rlgl.LoadIdentity();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        var camera = _world!.Draw(host, w, h);
-        if (camera is not null && _debug.Visible)
+        var world = _world ?? (_firstFrameShown || host.World.Drawables.LiveCamera is not null ? OpenWorld(host.Log) : null);
+        if (world is null)
         {
-            _debug.Draw(host);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        }
+        else
+        {
+            var camera = world.Draw(host, w, h);
+            if (camera is not null && _debug.Visible)
+            {
+                _debug.Draw(host);
+            }
+
+            world.EndWorld();
         }
 
-        _world.EndWorld();
         var ui = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui!.Draw(host.Ui, h);
         LastInterfaceMs = System.Diagnostics.Stopwatch.GetElapsedTime(ui).TotalMilliseconds;
@@ -357,8 +377,16 @@ public sealed class RaylibBackend : IBackend
         _ads.Draw(host.Ads, w, h);
         if (_debug.Visible)
         {
-            DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");
+            DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {world?.DrawCalls ?? 0} draws  {world?.RenderersDrawn ?? 0} drawn  {world?.Batcher.Batches.Count ?? 0} batches  {_ui.Triangles} ui triangles");
         }
+    }
+
+    private WorldRenderer OpenWorld(Log log)
+    {
+        _world = new WorldRenderer(log);
+        Sandkeep.Platform.Services.Probe.Mark("world renderer");
+        log.Info($"World renderer ready: {_world.Describe()}");
+        return _world;
     }
 
     private void OnKeyPressed(Key key)

@@ -101,10 +101,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
 
         _disposed = true;
+        Sandkeep.Platform.Services.Probe.Mark("a dispose");
         Raylib.StopAudioStream(_stream);
+        Sandkeep.Platform.Services.Probe.Mark("a stopped");
         Raylib.UnloadAudioStream(_stream);
+        Sandkeep.Platform.Services.Probe.Mark("a unloaded");
         _stream = default;
         Raylib.CloseAudioDevice();
+        Sandkeep.Platform.Services.Probe.Mark("a closed");
         Volatile.Write(ref s_live, null);
     }
 

@@ -30,6 +30,7 @@ internal static class GameRunner
             return 1;
         }
 
+        Sandkeep.Platform.Services.Probe.Mark("canstart");
         string folder;
         try
         {
@@ -50,6 +51,7 @@ internal static class GameRunner
 
         using (folderLock)
         {
+            Sandkeep.Platform.Services.Probe.Mark("locked");
             var mode = RunMode.For(options);
             var log = new Log();
             log.AddSink(new ConsoleLogSink { MinimumLevel = mode.ConsoleLevel });
@@ -60,7 +62,9 @@ internal static class GameRunner
             }
 
             log.Info($"Sandkeep starting; data folder {folder}");
+            Sandkeep.Platform.Services.Probe.Mark("log");
             using var store = new WriteBehindStore(FileKeyValueStore.OpenInFolder(folder, log), log);
+            Sandkeep.Platform.Services.Probe.Mark("store");
 
             // A thread of our own that fails ends the process whatever we do: keep the reason and the progress.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -105,6 +109,7 @@ internal static class GameRunner
         var host = new GameHost(backend, store, log);
         host.Application.LinkOpener = new LinkOpener(log);
         GameSetup.Install(host, options, log);
+        Sandkeep.Platform.Services.Probe.Mark("installed");
 
         void EmergencySave()
         {
@@ -116,8 +121,17 @@ internal static class GameRunner
         store.SaveFailed += reason => host.MainThread.Enqueue(() => host.ReportSaveFailure(reason));
         var outputFailed = false;
         var shotTaken = false;
+        var firstFrameShown = false;
         host.FrameEnded += h =>
         {
+            // Right after the first frame's swap, as the bare raylib baseline measures it: a quit asked
+            // for in that frame (`--quit-after 0`) is the quit's time, not the start's.
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                StartUpTime.Report(log, options.Headless);
+            }
+
             // However the run ends (time up, the window closed, the bot done, a signal), the last frame is kept.
             if (h.IsQuitting && !shotTaken && options.ScreenshotPath is { } shot)
             {
@@ -135,6 +149,7 @@ internal static class GameRunner
 
         var stats = options.StatsPath is null ? null : new FrameStats();
         host.Start();
+        Sandkeep.Platform.Services.Probe.Mark("started");
         if (backend.Inner is RaylibBackend)
         {
             X11Display.OnConnectionLost(() =>
@@ -165,12 +180,13 @@ internal static class GameRunner
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
+            if (!firstFrameDrawn) { Sandkeep.Platform.Services.Probe.Mark("frame1 done"); }
             if (!firstFrameDrawn)
             {
                 // The audio device can take a while to open: the first picture does not wait for it.
                 firstFrameDrawn = true;
-                StartUpTime.Report(log, options.Headless);
                 mode.AttachDevices(host);
+                Sandkeep.Platform.Services.Probe.Mark("devices");
             }
 
             var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
@@ -187,6 +203,8 @@ internal static class GameRunner
         }
 
         StartUpTime.ReportLoopEnd(log);
+        Sandkeep.Platform.Services.Probe.Mark("loop end");
+        Sandkeep.Platform.Services.ProbeJit.Dump();
         signals.Finished();
         if (stats is not null)
         {

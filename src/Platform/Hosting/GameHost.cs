@@ -140,7 +140,9 @@ public sealed class GameHost
         _started = true;
         IsRunning = true;
         Backend.Initialize(this);
+        Sandkeep.Platform.Services.Probe.Mark("backend init");
         Scenes.LoadFirstScene();
+        Sandkeep.Platform.Services.Probe.Mark("first scene loaded");
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
@@ -168,6 +170,9 @@ public sealed class GameHost
             Log.Error(StopReason);
             RequestQuit();
         }
+
+        // The first picture is out: the work held back for it (textures, clips) may start.
+        DeferredWork.AfterFirstFrame.Release();
 
         // A change made this frame (a win, a setting, a name) goes to storage now, not at quit.
         SaveChanges();
@@ -331,6 +336,7 @@ public sealed class GameHost
     {
         IsRunning = false;
         World.BroadcastQuit();
+        Sandkeep.Platform.Services.Probe.Mark("q broadcast");
         try
         {
             Store.Save();
@@ -344,6 +350,7 @@ public sealed class GameHost
             Log.Error($"Saving the store at quit failed: {ex.Message}");
         }
 
+        Sandkeep.Platform.Services.Probe.Mark("q flushed");
         _savedVersion = Store.Version;
         if (StopReason is not null)
         {
@@ -351,7 +358,11 @@ public sealed class GameHost
         }
 
         World.DestroyEverything();
+        Sandkeep.Platform.Services.Probe.Mark("q destroyed");
         Audio.Shutdown();
+        Sandkeep.Platform.Services.Probe.Mark("q audio down");
         Backend.Shutdown();
+        Sandkeep.Platform.Services.Probe.Mark("q backend down");
     }
 }
+

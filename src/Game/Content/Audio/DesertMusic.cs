@@ -21,18 +21,18 @@ internal static class DesertMusic
     /// <summary>Interleaved stereo samples of one loop.</summary>
     public static float[] Render(ulong seed)
     {
+        // One part after another on the calling thread: the tune is made in the background, and
+        // spreading it over every core would only compete with the game for them.
         var length = LoopFrames + Signal.Frames(TailSeconds);
-        float[] oud = [], bass = [], drums = [], ney = [], drone = [];
-        Parallel.Invoke(
-            () => oud = Fold(RenderOud(length, seed + 1)),
-            () => bass = Fold(RenderBass(length, seed + 2)),
-            () => drums = Fold(RenderDrums(length, seed + 3)),
-            () => ney = Fold(RenderNey(length, seed + 4)),
-            () => drone = DroneTable());
-        return MusicMixdown.Mix(oud, bass, drums, ney, drone);
+        var buffer = new NoteBuffer();
+        var oud = Fold(RenderOud(length, seed + 1, buffer));
+        var bass = Fold(RenderBass(length, seed + 2, buffer));
+        var drums = Fold(RenderDrums(length, seed + 3));
+        var ney = Fold(RenderNey(length, seed + 4, buffer));
+        return MusicMixdown.Mix(oud, bass, drums, ney, DroneTable());
     }
 
-    private static float[] RenderOud(int length, ulong seed)
+    private static float[] RenderOud(int length, ulong seed, NoteBuffer buffer)
     {
         var rng = new Rng(seed);
         var track = new float[length];
@@ -53,14 +53,14 @@ internal static class DesertMusic
                     var v = (s == 0 ? accent : (s % 2 == 0 ? 0.62f : 0.45f)) * rng.Range(0.9f, 1.05f);
                     var last = s == strokes - 1;
                     var seconds = (last ? (ringTo - note.Start - note.Length + 0.5f) : 0.5f) * FramesPerSixteenth / (float)Signal.Rate;
-                    Place(track, Pluck.Render(note.Freq, seconds + 0.02f, 0.3f + (0.3f * v), ring, ref rng), (note.Start * 2) + s, 2, v, ref rng);
+                    Place(track, Pluck.Render(note.Freq, seconds + 0.02f, 0.3f + (0.3f * v), ring, ref rng, buffer), (note.Start * 2) + s, 2, v, ref rng);
                 }
             }
             else
             {
                 var v = accent * rng.Range(0.88f, 1.05f);
                 var seconds = (ringTo - note.Start) * FramesPerSixteenth / (float)Signal.Rate;
-                Place(track, Pluck.Render(note.Freq, seconds, 0.3f + (0.3f * v), ring, ref rng), note.Start, 1, v, ref rng);
+                Place(track, Pluck.Render(note.Freq, seconds, 0.3f + (0.3f * v), ring, ref rng, buffer), note.Start, 1, v, ref rng);
             }
         }
 
@@ -75,7 +75,7 @@ internal static class DesertMusic
         return track;
     }
 
-    private static float[] RenderBass(int length, ulong seed)
+    private static float[] RenderBass(int length, ulong seed, NoteBuffer buffer)
     {
         var rng = new Rng(seed);
         var track = new float[length];
@@ -84,14 +84,14 @@ internal static class DesertMusic
             var at = bar * MusicScore.SixteenthsPerBar;
             if (MusicScore.IsCalm(bar))
             {
-                Place(track, Pluck.Render(root, 2.6f, 0.2f, 2.4f, ref rng), at, 1, 0.75f, ref rng);
+                Place(track, Pluck.Render(root, 2.6f, 0.2f, 2.4f, ref rng, buffer), at, 1, 0.75f, ref rng);
                 continue;
             }
 
             var seconds = 8f * FramesPerSixteenth / Signal.Rate;
-            Place(track, Pluck.Render(root, seconds, 0.25f, 2.4f, ref rng), at, 1, 0.95f, ref rng);
-            Place(track, Pluck.Render(root * 2f, seconds, 0.25f, 1.8f, ref rng), at, 1, 0.25f, ref rng);
-            Place(track, Pluck.Render(root, seconds, 0.2f, 2.4f, ref rng), at + 8, 1, 0.6f, ref rng);
+            Place(track, Pluck.Render(root, seconds, 0.25f, 2.4f, ref rng, buffer), at, 1, 0.95f, ref rng);
+            Place(track, Pluck.Render(root * 2f, seconds, 0.25f, 1.8f, ref rng, buffer), at, 1, 0.25f, ref rng);
+            Place(track, Pluck.Render(root, seconds, 0.2f, 2.4f, ref rng, buffer), at + 8, 1, 0.6f, ref rng);
         }
 
         return track;
@@ -145,14 +145,14 @@ internal static class DesertMusic
         return track;
     }
 
-    private static float[] RenderNey(int length, ulong seed)
+    private static float[] RenderNey(int length, ulong seed, NoteBuffer buffer)
     {
         var rng = new Rng(seed);
         var track = new float[length];
         foreach (var note in MusicScore.NeyNotes())
         {
             var seconds = (note.Length * FramesPerSixteenth / (float)Signal.Rate) - 0.1f;
-            Place(track, NeyFlute.Note(note.Freq, seconds, ref rng), note.Start, 1, 1f, ref rng);
+            Place(track, NeyFlute.Note(note.Freq, seconds, ref rng, buffer), note.Start, 1, 1f, ref rng);
         }
 
         return track;
@@ -179,7 +179,7 @@ internal static class DesertMusic
     }
 
     /// <summary>Adds a rendered note at a grid position (in sixteenths / <paramref name="division"/>), a touch early or late like a player.</summary>
-    private static void Place(float[] track, float[] note, int position, int division, float gain, ref Rng rng)
+    private static void Place(float[] track, ReadOnlySpan<float> note, int position, int division, float gain, ref Rng rng)
     {
         var at = (int)((long)position * FramesPerSixteenth / division) + (int)(rng.Signed() * 0.004f * Signal.Rate);
         Signal.AddInto(track, note, Math.Max(0, at), gain);

@@ -4,13 +4,14 @@ namespace Sandkeep.Game.Content.Audio.Synthesis;
 /// <summary>An end-blown reed flute: a soft, mostly fundamental tone scooped up into pitch, with breath and a late vibrato.</summary>
 internal static class NeyFlute
 {
+    /// <summary>One note, rendered into <paramref name="into"/>; the span returned lies there until the next note.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Note(float freq, float seconds, ref Rng rng)
+    public static Span<float> Note(float freq, float seconds, ref Rng rng, NoteBuffer into)
     {
         const float Attack = 0.18f;
         const float Release = 0.3f;
         var n = Signal.Frames(seconds + Release);
-        var output = new float[n];
+        var output = into.Take(n);
         var breath = Biquad.BandPass(freq * 2f, 3f);
         var breathLow = Biquad.LowPass(3500f, 0.7f);
         double phase = 0;

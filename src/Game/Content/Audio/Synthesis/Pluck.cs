@@ -13,12 +13,13 @@ internal static class Pluck
     /// <param name="brightness">0..1: how much high content the pluck has.</param>
     /// <param name="ringSeconds">Time for the string to die away by 60 dB.</param>
     /// <param name="rng">Noise for the pluck.</param>
+    /// <param name="into">Where the note is rendered; the span returned lies in it until the next note.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Render(float freq, float seconds, float brightness, float ringSeconds, ref Rng rng)
+    public static Span<float> Render(float freq, float seconds, float brightness, float ringSeconds, ref Rng rng, NoteBuffer into)
     {
         const float DampSeconds = 0.07f;
         var n = Signal.Frames(seconds + DampSeconds);
-        var output = new float[n];
+        var output = into.Take(n);
 
         // The loop's averaging filter adds half a sample of delay.
         var period = (Signal.Rate / freq) - 0.5f;
