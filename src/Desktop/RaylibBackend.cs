@@ -321,9 +321,13 @@ public sealed class RaylibBackend : IBackend
         }
 
         _keeper?.Save();
+        Sandkeep.Platform.Services.Probe.Mark("b keeper");
         _input.Close();
+        Sandkeep.Platform.Services.Probe.Mark("b input");
         _world?.Dispose();
+        Sandkeep.Platform.Services.Probe.Mark("b world");
         _ui?.Dispose();
+        Sandkeep.Platform.Services.Probe.Mark("b ui");
         _world = null;
         _ui = null;
         _open = false;

@@ -11,7 +11,7 @@ public static class Probe
     {
         if (On)
         {
-            Console.Error.WriteLine($"PROBE {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() % 100000,6} {StartOffset + Watch.Elapsed.TotalMilliseconds,8:F1} [{Environment.CurrentManagedThreadId,2}] {what} gc={GC.CollectionCount(0)}/{GC.CollectionCount(2)} alloc={GC.GetTotalAllocatedBytes() >> 20}MB jit={System.Runtime.JitInfo.GetCompiledMethodCount()}/{System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0}ms");
+            Console.Error.WriteLine($"PROBE {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() % 100000,6} {StartOffset + Watch.Elapsed.TotalMilliseconds,8:F1} [{Environment.CurrentManagedThreadId,2}] {what} gc={GC.CollectionCount(0)}/{GC.CollectionCount(2)} alloc={GC.GetTotalAllocatedBytes() >> 20}MB heap={GC.GetTotalMemory(false) >> 20}MB committed={GC.GetGCMemoryInfo().TotalCommittedBytes >> 20}MB rss={Environment.WorkingSet >> 20}MB jit={System.Runtime.JitInfo.GetCompiledMethodCount()}/{System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0}ms");
         }
     }
 }

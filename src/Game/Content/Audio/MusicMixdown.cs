@@ -12,7 +12,9 @@ namespace Sandkeep.Game.Content.Audio;
 /// </summary>
 internal static class MusicMixdown
 {
-    private const float WarmUpSeconds = 5f;
+    /// <summary>How long before the loop's end the echo and the hall start, so the end flows into the start.</summary>
+    public static readonly int WarmUpFrames = Signal.Frames(5f);
+
     private const int DroneCycles = 2349;
     private const int Piece = 1 << 16;
     private const int Block = 1024;
@@ -26,13 +28,14 @@ internal static class MusicMixdown
     private static readonly (float L, float R) DrumPan = Pan(0.05f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Mix(float[] oud, float[] bass, float[] drums, float[] ney, float[] droneTable)
+    public static float[] Mix(MusicTrack oud, MusicTrack bass, MusicTrack drums, MusicTrack ney, float[] droneTable)
     {
         var n = DesertMusic.LoopFrames;
-        var warmUp = Signal.Frames(WarmUpSeconds);
+        var warmUp = WarmUpFrames;
 
         // The hall warms up on the loop's last seconds as the finished echo has them.
         var (tailL, tailR) = EchoTail(oud, warmUp);
+        oud.Restart();
         var echo = new Echo(warmUp);
         var drone = new Drone();
         var output = new float[n * 2];
@@ -75,7 +78,7 @@ internal static class MusicMixdown
 
     /// <summary>The echo's output over the loop's last <paramref name="frames"/> frames, after a whole run of it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (float[] L, float[] R) EchoTail(float[] oud, int frames)
+    private static (float[] L, float[] R) EchoTail(MusicTrack oud, int frames)
     {
         var n = DesertMusic.LoopFrames;
         var echo = new Echo(frames);
@@ -97,7 +100,7 @@ internal static class MusicMixdown
 
     /// <summary>One frame of the dry stereo mix, drone included.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
-    private static void Dry(int j, float[] oud, float[] bass, float[] drums, float[] ney, float echoL, float echoR, float[] droneTable, ref Drone drone, float[] output)
+    private static void Dry(int j, MusicTrack oud, MusicTrack bass, MusicTrack drums, MusicTrack ney, float echoL, float echoR, float[] droneTable, ref Drone drone, float[] output)
     {
         var n = DesertMusic.LoopFrames;
 
