@@ -7,8 +7,6 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        Sandkeep.Platform.Services.Probe.Mark("main");
-        Sandkeep.Platform.Services.ProbeJit.Begin();
         var parsed = GameOptions.Parse(args);
         if (!parsed.IsOk)
         {
@@ -24,8 +22,6 @@ internal static class Program
             return 0;
         }
 
-        var rc = GameRunner.Run(options);
-        Sandkeep.Platform.Services.Probe.Mark("main end");
-        return rc;
+        return GameRunner.Run(options);
     }
 }

@@ -139,9 +139,7 @@ public sealed class RaylibBackend : IBackend
         _host = host;
         // The fonts are rasterised while the window opens.
         FontLibrary.BeginPreparing();
-        Sandkeep.Platform.Services.Probe.Mark("fonts begun");
         RaylibWindow.Acquire(_options, host.Log);
-        Sandkeep.Platform.Services.Probe.Mark("window acquired");
         _open = true;
         WindowIcon.Apply();
         _window.SetFrameCap(_options.TargetFps);
@@ -162,9 +160,7 @@ public sealed class RaylibBackend : IBackend
             _screenshots = new ScreenshotKey(_options.DataFolder, host.Log);
         }
 
-        Sandkeep.Platform.Services.Probe.Mark("keeper etc");
         _ui = new UiRenderer(host.Log);
-        Sandkeep.Platform.Services.Probe.Mark("ui renderer");
         host.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_ui.Describe()}");
     }
 
@@ -182,14 +178,11 @@ public sealed class RaylibBackend : IBackend
         }
 
         var frameStart = DateTime.UtcNow;
-        Sandkeep.Platform.Services.Probe.Mark("render begin");
         Raylib.BeginDrawing();
         DrawFrame(host);
-        Sandkeep.Platform.Services.Probe.Mark("drawn");
         _screenshots?.DrawNote(_ui!.Fonts);
         var present = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        Sandkeep.Platform.Services.Probe.Mark("ended drawing");
         _firstFrameShown = true;
         LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         _screenshots?.AfterFrame(SaveScreenshot, frameStart);
@@ -321,13 +314,9 @@ public sealed class RaylibBackend : IBackend
         }
 
         _keeper?.Save();
-        Sandkeep.Platform.Services.Probe.Mark("b keeper");
         _input.Close();
-        Sandkeep.Platform.Services.Probe.Mark("b input");
         _world?.Dispose();
-        Sandkeep.Platform.Services.Probe.Mark("b world");
         _ui?.Dispose();
-        Sandkeep.Platform.Services.Probe.Mark("b ui");
         _world = null;
         _ui = null;
         _open = false;
@@ -388,7 +377,6 @@ public sealed class RaylibBackend : IBackend
     private WorldRenderer OpenWorld(Log log)
     {
         _world = new WorldRenderer(log);
-        Sandkeep.Platform.Services.Probe.Mark("world renderer");
         log.Info($"World renderer ready: {_world.Describe()}");
         return _world;
     }

@@ -30,7 +30,6 @@ internal static class GameRunner
             return 1;
         }
 
-        Sandkeep.Platform.Services.Probe.Mark("canstart");
         string folder;
         try
         {
@@ -51,7 +50,6 @@ internal static class GameRunner
 
         using (folderLock)
         {
-            Sandkeep.Platform.Services.Probe.Mark("locked");
             var mode = RunMode.For(options);
             var log = new Log();
             log.AddSink(new ConsoleLogSink { MinimumLevel = mode.ConsoleLevel });
@@ -62,9 +60,7 @@ internal static class GameRunner
             }
 
             log.Info($"Sandkeep starting; data folder {folder}");
-            Sandkeep.Platform.Services.Probe.Mark("log");
             using var store = new WriteBehindStore(FileKeyValueStore.OpenInFolder(folder, log), log);
-            Sandkeep.Platform.Services.Probe.Mark("store");
 
             // A thread of our own that fails ends the process whatever we do: keep the reason and the progress.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -109,7 +105,6 @@ internal static class GameRunner
         var host = new GameHost(backend, store, log);
         host.Application.LinkOpener = new LinkOpener(log);
         GameSetup.Install(host, options, log);
-        Sandkeep.Platform.Services.Probe.Mark("installed");
 
         void EmergencySave()
         {
@@ -149,7 +144,6 @@ internal static class GameRunner
 
         var stats = options.StatsPath is null ? null : new FrameStats();
         host.Start();
-        Sandkeep.Platform.Services.Probe.Mark("started");
         if (backend.Inner is RaylibBackend)
         {
             X11Display.OnConnectionLost(() =>
@@ -180,13 +174,11 @@ internal static class GameRunner
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
-            if (!firstFrameDrawn) { Sandkeep.Platform.Services.Probe.Mark("frame1 done"); }
             if (!firstFrameDrawn)
             {
                 // The audio device can take a while to open: the first picture does not wait for it.
                 firstFrameDrawn = true;
                 mode.AttachDevices(host);
-                Sandkeep.Platform.Services.Probe.Mark("devices");
             }
 
             var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
@@ -203,8 +195,6 @@ internal static class GameRunner
         }
 
         StartUpTime.ReportLoopEnd(log);
-        Sandkeep.Platform.Services.Probe.Mark("loop end");
-        Sandkeep.Platform.Services.ProbeJit.Dump();
         signals.Finished();
         if (stats is not null)
         {

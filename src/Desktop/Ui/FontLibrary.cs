@@ -50,7 +50,6 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         var (regular, bold) = (s_preparing ?? BeginPreparing()).GetAwaiter().GetResult();
         s_preparing = null;
-        Sandkeep.Platform.Services.Probe.Mark("fonts got");
         _regular = Load(regular, FirstExisting(RegularCandidates), log);
         _bold = Load(bold, FirstExisting(BoldCandidates), log) is { IsSystem: true } b ? b : _regular;
         Source = _regular.IsSystem ? Path.GetFileName(_regular.Path!) : "raylib built-in font";
@@ -107,7 +106,6 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         try
         {
-            Sandkeep.Platform.Services.Probe.Mark("font prep " + path);
             return path is null ? null : FontAtlas.Prepare(path, AtlasSize, codepoints);
         }
         catch (IOException)

@@ -45,7 +45,7 @@ public sealed class AudioClip
     public bool IsReady => _samples is not null || _pending!.IsValueCreated;
 
     /// <summary>Makes the samples now if they are not made yet.</summary>
-    public void Prepare() { Sandkeep.Platform.Services.Probe.Mark("clip " + Name + " start"); _ = Samples; Sandkeep.Platform.Services.Probe.Mark("clip " + Name + " done"); }
+    public void Prepare() => _ = Samples;
 
     public int SampleRate { get; }
 

@@ -140,9 +140,7 @@ public sealed class GameHost
         _started = true;
         IsRunning = true;
         Backend.Initialize(this);
-        Sandkeep.Platform.Services.Probe.Mark("backend init");
         Scenes.LoadFirstScene();
-        Sandkeep.Platform.Services.Probe.Mark("first scene loaded");
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
@@ -336,7 +334,6 @@ public sealed class GameHost
     {
         IsRunning = false;
         World.BroadcastQuit();
-        Sandkeep.Platform.Services.Probe.Mark("q broadcast");
         try
         {
             Store.Save();
@@ -350,7 +347,6 @@ public sealed class GameHost
             Log.Error($"Saving the store at quit failed: {ex.Message}");
         }
 
-        Sandkeep.Platform.Services.Probe.Mark("q flushed");
         _savedVersion = Store.Version;
         if (StopReason is not null)
         {
@@ -358,11 +354,7 @@ public sealed class GameHost
         }
 
         World.DestroyEverything();
-        Sandkeep.Platform.Services.Probe.Mark("q destroyed");
         Audio.Shutdown();
-        Sandkeep.Platform.Services.Probe.Mark("q audio down");
         Backend.Shutdown();
-        Sandkeep.Platform.Services.Probe.Mark("q backend down");
     }
 }
-
