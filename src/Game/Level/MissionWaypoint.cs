@@ -90,6 +90,11 @@ public sealed class MissionWaypoint : Component
             case 4:
                 Goal(Item(items, g.LevelFourWaypointUpdate ? 4 : 5));
                 break;
+            case 5 when g.levelFiveGuardDefeated:
+                // The fight replaced the apple's errand: lead the way out through the gate.
+                Show(true);
+                Goal(g.LevelFiveCompleteTrigger!);
+                break;
             case 5 when g.checkApple:
                 Show(false);
                 break;
