@@ -27,14 +27,11 @@ internal sealed class TextureLibrary : IDisposable
     /// <summary>How long painting took; 0 until the textures are uploaded.</summary>
     public double PaintMilliseconds => _paintMilliseconds;
 
-    /// <summary>True while the painted pixels are still held in memory (until the upload).</summary>
-    internal bool HoldsPixels => _painting is not null;
+    /// <summary>True once every texture is painted (uploading then waits for nothing).</summary>
+    public bool IsPainted => _painting is not { IsValueCreated: false };
 
-    /// <summary>True once the workers have painted every texture (uploading then waits for nothing).</summary>
-    public bool IsPainted => _painting.IsCompleted;
-
-    /// <summary>True once the textures are on the GPU.</summary>
-    public bool IsUploaded => _uploaded;
+    /// <summary>True once the textures are on the GPU (and the painted pixels let go).</summary>
+    public bool IsUploaded => _painting is null;
 
     /// <summary>Uploads the textures now (waiting for the painting if it still runs) rather than on first use.</summary>
     public void UploadNow() => EnsureUploaded();
