@@ -62,10 +62,11 @@ public sealed class RaylibBackend : IBackend
     internal UiRenderer? Ui => _ui;
 
     /// <summary>
-    /// The 3D renderer; null before the window opens, and until the first frame is shown when that
-    /// frame has no world to draw (a screen without one does not wait for the world's shader and buffers).
+    /// The 3D renderer; null before the window opens. The game's first frame opens it only if that frame
+    /// has a world to draw (a screen without one does not wait for the world's shader and buffers), the
+    /// next frame does in any case, and asking for it here opens it at once.
     /// </summary>
-    internal WorldRenderer? World => _world;
+    internal WorldRenderer? World => _world ?? (_open && _host is not null ? OpenWorld(_host.Log) : null);
 
     /// <summary>
     /// Whether a window can be opened: raylib crashes the process when there is no usable display, so
