@@ -16,6 +16,9 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => _primitives.Count + _custom.Count;
 
+    /// <summary>How many of the cached meshes have a GPU copy (drawn on their own at least once).</summary>
+    public int Uploaded => _primitives.Values.Count(e => e.IsUploaded) + _custom.Values.Count(e => e.IsUploaded);
+
     /// <summary>The mesh for a renderer, or null when it has nothing to draw.</summary>
     public Entry? Get(MeshRenderer renderer)
     {
@@ -67,7 +70,7 @@ internal sealed class MeshCache : IDisposable
 
         foreach (var data in stale ?? [])
         {
-            _custom[data].Gpu.Dispose();
+            _custom[data].Dispose();
             _custom.Remove(data);
         }
     }
@@ -76,12 +79,12 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var e in _primitives.Values)
         {
-            e.Gpu.Dispose();
+            e.Dispose();
         }
 
         foreach (var e in _custom.Values)
         {
-            e.Gpu.Dispose();
+            e.Dispose();
         }
 
         _primitives.Clear();
@@ -118,11 +121,7 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>World-unit texture coordinates on the plane the normal faces most.</summary>
-    internal static Vector2 ProjectUv(Vector3 p, Vector3 n)
-    {
-        var a = Vector3.Abs(n);
-        return a.Y >= a.X && a.Y >= a.Z ? new Vector2(p.X, p.Z) : a.X >= a.Z ? new Vector2(p.Z, p.Y) : new Vector2(p.X, p.Y);
-    }
+    internal static Vector2 ProjectUv(Vector3 p, Vector3 n) => Geometry.ProjectUv(p, n);
 
     private static Vector3 Quantize(Vector3 size)
     {
@@ -130,15 +129,29 @@ internal sealed class MeshCache : IDisposable
         return new Vector3(Q(size.X), Q(size.Y), Q(size.Z));
     }
 
-    private Entry Create(Geometry g) => new(g, new GpuMesh(g)) { LastUsed = _frame };
+    private Entry Create(Geometry g) => new(g) { LastUsed = _frame };
 
-    /// <summary>One cached mesh.</summary>
-    internal sealed class Entry(Geometry geometry, GpuMesh gpu)
+    /// <summary>
+    /// One cached mesh. Its GPU copy is made the first time it is drawn on its own: most static
+    /// pieces only ever reach the GPU inside their batch, so a level's first frame skips uploading them.
+    /// </summary>
+    internal sealed class Entry(Geometry geometry) : IDisposable
     {
+        private GpuMesh? _gpu;
+
         public Geometry Geometry { get; } = geometry;
 
-        public GpuMesh Gpu { get; } = gpu;
+        public GpuMesh Gpu => _gpu ??= new GpuMesh(Geometry);
+
+        /// <summary>True once the GPU copy exists.</summary>
+        public bool IsUploaded => _gpu is not null;
 
         public long LastUsed { get; set; }
+
+        public void Dispose()
+        {
+            _gpu?.Dispose();
+            _gpu = null;
+        }
     }
 }

@@ -21,6 +21,15 @@ internal sealed class TextureLibrary : IDisposable
     /// <summary>How long painting took on the workers; 0 until it is done.</summary>
     public double PaintMilliseconds => _painting.IsCompletedSuccessfully ? _painting.Result.Milliseconds : 0;
 
+    /// <summary>True once the workers have painted every texture (uploading then waits for nothing).</summary>
+    public bool IsPainted => _painting.IsCompleted;
+
+    /// <summary>True once the textures are on the GPU.</summary>
+    public bool IsUploaded => _uploaded;
+
+    /// <summary>Uploads the textures now (waiting for the painting if it still runs) rather than on first use.</summary>
+    public void UploadNow() => EnsureUploaded();
+
     /// <summary>A white disc whose alpha falls off softly to its rim, for blob shadows.</summary>
     public Texture2D Blob
     {

@@ -29,6 +29,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly GpuMesh _blobMesh;
     private readonly DrawMaterial _material;
     private readonly Action _drawCasters;
+    private readonly RendererWarmUp _warmUp;
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
@@ -49,6 +50,7 @@ internal sealed class WorldRenderer : IDisposable
         _blobMesh = new GpuMesh(Primitives.Plane(Vector3.One));
         _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
         _shadow = new ShadowMap();
+        _warmUp = new RendererWarmUp(this);
         if (!_shadow.IsValid)
         {
             _log.Warning("No depth-texture framebuffer: sun shadows are off.");
@@ -79,6 +81,12 @@ internal sealed class WorldRenderer : IDisposable
 
     internal GpuMesh Sky => _sky;
 
+    internal GpuMesh BlobMesh => _blobMesh;
+
+    internal RendererWarmUp WarmUp => _warmUp;
+
+    internal MeshCache Meshes => _cache;
+
     internal Action DrawCastersAction => _drawCasters;
 
     /// <summary>How shiny a surface of a kind is and how its texture drifts at a time, as drawn.</summary>
@@ -107,6 +115,8 @@ internal sealed class WorldRenderer : IDisposable
         var camera = Gather(host);
         if (camera is null)
         {
+            // Frames without a world ready the next one; the clear below hides the warm-up's draws.
+            _warmUp.Advance(width, height);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return null;
         }
