@@ -104,7 +104,7 @@ internal sealed class WorldRenderer : IDisposable
     public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>A short line for the start-up log.</summary>
-    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures painting in the background";
+    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures painted after the first frame";
 
     /// <summary>Draws the world; returns the camera it was seen through, or null when no camera is live.</summary>
     public Camera? Draw(GameHost host, int width, int height)
