@@ -29,8 +29,17 @@ internal static class HostRunner
         store.SaveFailed += reason => host.MainThread.Enqueue(() => host.ReportSaveFailure(reason));
         var outputFailed = false;
         var shotTaken = false;
+        var firstFrameShown = false;
         host.FrameEnded += h =>
         {
+            // Right after the first frame's swap, as the bare raylib baseline measures it: a quit asked
+            // for in that frame (`--quit-after 0`) is the quit's time, not the start's.
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                StartUpTime.Report(log, options.Headless);
+            }
+
             // However the run ends (time up, the window closed, the bot done, a signal), the last frame is kept.
             if (h.IsQuitting && !shotTaken && options.ScreenshotPath is { } shot)
             {
@@ -82,7 +91,6 @@ internal static class HostRunner
             {
                 // The audio device can take a while to open: the first picture does not wait for it.
                 firstFrameDrawn = true;
-                StartUpTime.Report(log, options.Headless);
                 mode.AttachDevices(host);
             }
 

@@ -170,6 +170,9 @@ public sealed class GameHost
             RequestQuit();
         }
 
+        // The first picture is out: the work held back for it (textures, clips) may start.
+        DeferredWork.AfterFirstFrame.Release();
+
         // A change made this frame (a win, a setting, a name) goes to storage now, not at quit.
         SaveChanges();
 

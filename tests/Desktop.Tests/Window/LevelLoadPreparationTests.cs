@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandkeep.Desktop.Rendering;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Desktop.Tests.Window;
@@ -32,6 +33,9 @@ public sealed class LevelLoadPreparationTests
                 world.SetActive(false);
             });
             var renderer = window.Backend.World!;
+
+            // The game lets the textures be painted once its first frame is out; here they are wanted before any.
+            DeferredWork.AfterFirstFrame.Release();
             Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
             window.Step();
             var unwarmed = window.Capture();
