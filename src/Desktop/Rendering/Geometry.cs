@@ -116,16 +116,6 @@ internal sealed class Geometry
         AppendIndices(other, start, transform.GetDeterminant() < 0);
     }
 
-    /// <summary>Empties the geometry and keeps its buffers, for geometry built again and again.</summary>
-    public void Clear()
-    {
-        Positions.Clear();
-        Normals.Clear();
-        Uvs.Clear();
-        Colors.Clear();
-        Indices.Clear();
-    }
-
     /// <summary>Makes room for that many more vertices and indices at once.</summary>
     public void Reserve(int vertices, int indices)
     {
