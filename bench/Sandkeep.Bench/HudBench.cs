@@ -47,11 +47,19 @@ internal static class HudBench
         var with = new List<double>();
         var without = new List<double>();
         var cpu = new List<double>();
+        var process = Process.GetCurrentProcess();
+        var threadsWith = TimeSpan.Zero;
+        var threadsWithout = TimeSpan.Zero;
         var sw = new Stopwatch();
+        var uploads = ui.Uploads;
+        var uploaded = ui.UploadedVertices;
+        var layouts = (ui.GeometryBuilds, ui.TextLayouts);
         for (var run = -4; run < Runs; run++)
         {
             for (var side = 0; side < 2; side++)
             {
+                process.Refresh();
+                var cpuBefore = process.TotalProcessorTime;
                 sw.Restart();
                 var drawing = 0L;
                 for (var f = 0; f < RunFrames; f++)
@@ -68,8 +76,18 @@ internal static class HudBench
                     Raylib.EndDrawing();
                 }
 
+                process.Refresh();
                 if (run >= 0)
                 {
+                    if (side == 0)
+                    {
+                        threadsWith += process.TotalProcessorTime - cpuBefore;
+                    }
+                    else
+                    {
+                        threadsWithout += process.TotalProcessorTime - cpuBefore;
+                    }
+
                     (side == 0 ? with : without).Add(sw.Elapsed.TotalMilliseconds / RunFrames);
                     if (side == 0)
                     {
@@ -81,7 +99,9 @@ internal static class HudBench
 
         var cost = with.Zip(without, (a, b) => a - b).Order().ToArray();
         var calls = cpu.Order().ToArray();
-        Console.WriteLine($"hud {label}: whole cost per frame min {cost[0]:F3} / median {cost[cost.Length / 2]:F3} / max {cost[^1]:F3} ms ({ui.Triangles} triangles); CPU in the draw call median {calls[calls.Length / 2]:F3} ms; empty frame median {without.Order().ElementAt(without.Count / 2):F3} ms");
+        Console.WriteLine($"hud {label}: whole cost per frame min {cost[0]:F3} / median {cost[cost.Length / 2]:F3} / max {cost[^1]:F3} ms ({ui.Triangles} triangles, {ui.DrawCalls} draws); CPU in the draw call median {calls[calls.Length / 2]:F3} ms; empty frame median {without.Order().ElementAt(without.Count / 2):F3} ms");
+        Console.WriteLine($"hud {label}: processor time of all threads (the rasteriser's too) {(threadsWith - threadsWithout).TotalMilliseconds / (Runs * RunFrames):F3} ms per frame more with the interface");
+        Console.WriteLine($"hud {label}: over {(Runs + 4) * RunFrames} frames {ui.Uploads - uploads} uploads of {ui.UploadedVertices - uploaded} vertices, {ui.GeometryBuilds - layouts.GeometryBuilds} geometry builds, {ui.TextLayouts - layouts.TextLayouts} text layouts");
         host.Shutdown();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Sandkeep.Desktop.Rendering;
 using Sandkeep.Platform.UI;
 using Image = Sandkeep.Platform.UI.Image;
@@ -73,8 +72,7 @@ internal sealed class ImageGeometryCache
 
     internal sealed class Entry
     {
-        private Vector2[] _pixels = [];
-        private Color[] _colors = [];
+        private UiGpuVertex[] _out = [];
         private Matrix3x2 _toPixels;
         private float _alpha = -1f;
 
@@ -86,17 +84,19 @@ internal sealed class ImageGeometryCache
 
         public int LastFrame { get; set; }
 
+        /// <summary>Bumped whenever the vertices sent change, so the batch knows when to copy them.</summary>
+        public int Version { get; private set; }
+
         /// <summary>Triangles in the widget's units, at full alpha.</summary>
         public List<UiVertex> Vertices { get; } = new();
 
-        /// <summary>Sends the triangles through <paramref name="toPixels"/> at <paramref name="alpha"/>.</summary>
-        public int Emit(Matrix3x2 toPixels, float alpha)
+        /// <summary>Adds the triangles to <paramref name="batch"/> through <paramref name="toPixels"/> at <paramref name="alpha"/>.</summary>
+        public int Emit(UiBatch batch, Matrix3x2 toPixels, float alpha)
         {
             var n = Vertices.Count;
-            if (_pixels.Length < n)
+            if (_out.Length < n)
             {
-                _pixels = new Vector2[n];
-                _colors = new Color[n];
+                _out = new UiGpuVertex[n];
                 PixelsValid = false;
             }
 
@@ -104,11 +104,14 @@ internal sealed class ImageGeometryCache
             {
                 for (var i = 0; i < n; i++)
                 {
-                    _pixels[i] = Vector2.Transform(Vertices[i].P, toPixels);
+                    var p = Vector2.Transform(Vertices[i].P, toPixels);
+                    _out[i].X = p.X;
+                    _out[i].Y = p.Y;
+                    _out[i].Texture = UiGpuVertex.Untextured;
                 }
 
                 _toPixels = toPixels;
-                _alpha = -1f;
+                Version++;
             }
 
             if (!PixelsValid || alpha != _alpha)
@@ -116,36 +119,18 @@ internal sealed class ImageGeometryCache
                 for (var i = 0; i < n; i++)
                 {
                     var c = Vertices[i].C;
-                    _colors[i] = ColorBytes.From(c with { W = c.W * alpha });
+                    var b = ColorBytes.From(c with { W = c.W * alpha });
+                    (_out[i].R, _out[i].G, _out[i].B, _out[i].A) = (b.R, b.G, b.B, b.A);
                 }
 
                 _alpha = alpha;
+                Version++;
             }
 
             PixelsValid = true;
-            const int chunk = 3 * 1024;
-            for (var start = 0; start < n; start += chunk)
+            if (batch.Add(this, Version, UiGpuVertex.Untextured, n, out var into))
             {
-                var count = Math.Min(chunk, n - start);
-                Rlgl.CheckRenderBatchLimit(count);
-                Rlgl.Begin(DrawMode.Triangles);
-                // raylib keeps the current colour for the vertices that follow: set it only when it changes.
-                var last = _colors[start];
-                Rlgl.Color4ub(last.R, last.G, last.B, last.A);
-                for (var i = start; i < start + count; i++)
-                {
-                    var c = _colors[i];
-                    if (c.R != last.R || c.G != last.G || c.B != last.B || c.A != last.A)
-                    {
-                        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                        last = c;
-                    }
-
-                    var p = _pixels[i];
-                    Rlgl.Vertex2f(p.X, p.Y);
-                }
-
-                Rlgl.End();
+                _out.AsSpan(0, n).CopyTo(into);
             }
 
             return n / 3;

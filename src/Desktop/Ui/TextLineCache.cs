@@ -1,11 +1,10 @@
-using System.Text;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Desktop.Ui;
 
 /// <summary>
-/// Each text widget's lines, wrapped, measured and encoded for raylib once, kept until the text, its
-/// size, face or width changes. Widgets not drawn for a while are forgotten.
+/// Each text widget's lines, wrapped, measured and placed glyph by glyph once, kept until the text, its
+/// size, face or width changes, and its vertices as last drawn. Widgets not drawn for a while are forgotten.
 /// </summary>
 internal sealed class TextLineCache
 {
@@ -13,6 +12,7 @@ internal sealed class TextLineCache
 
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
+    private readonly List<GlyphQuads.Placed> _placed = new();
     private int _frame;
 
     /// <summary>Layouts made since the cache was made (a steady screen adds none).</summary>
@@ -72,19 +72,23 @@ internal sealed class TextLineCache
     }
 
     // Apart from Get, so the measuring closure is only made when a layout is.
-    private static void Lay(Entry entry, string value, bool wrap, float width, FontLibrary.Face face, float size)
+    private void Lay(Entry entry, string value, bool wrap, float width, FontLibrary.Face face, float size)
     {
         entry.Lines.Clear();
+        entry.Glyphs = 0;
+        var spacing = face.SpacingPerSize * size;
         foreach (var line in TextLayout.Lines(value, wrap, width, s => face.Measure(s, size)))
         {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-            Encoding.UTF8.GetBytes(line, bytes);
-            entry.Lines.Add(new Line(bytes, line.Length == 0, face.Measure(line, size)));
+            GlyphQuads.Place(face, line, size, spacing, _placed);
+            entry.Lines.Add(new Line(_placed.ToArray(), line.Length == 0, face.Measure(line, size)));
+            entry.Glyphs += _placed.Count;
         }
+
+        entry.Version++;
     }
 
-    /// <summary>One line as NUL-terminated UTF-8, and its width in the widget's units.</summary>
-    internal readonly record struct Line(byte[] Utf8, bool IsEmpty, float Width);
+    /// <summary>One line's drawn glyphs, and its width in the widget's units.</summary>
+    internal readonly record struct Line(GlyphQuads.Placed[] Glyphs, bool IsEmpty, float Width);
 
     internal sealed class Entry
     {
@@ -101,5 +105,22 @@ internal sealed class TextLineCache
         public int LastFrame { get; set; }
 
         public List<Line> Lines { get; } = new();
+
+        /// <summary>Drawn glyphs over all lines.</summary>
+        public int Glyphs { get; set; }
+
+        /// <summary>Bumped at every layout.</summary>
+        public int Version { get; set; }
+
+        /// <summary>What the vertices below were made from; they are remade when it changes.</summary>
+        public TextDrawKey DrawKey { get; set; }
+
+        /// <summary>The text's vertices in pixels, all copies (shadow, outline, fill) in drawing order.</summary>
+        public UiGpuVertex[] Vertices { get; set; } = [];
+
+        public int VertexCount { get; set; }
+
+        /// <summary>Bumped whenever <see cref="Vertices"/> change, so the batch knows when to copy them.</summary>
+        public int VertexVersion { get; set; }
     }
 }
