@@ -6,7 +6,8 @@ using Image = Sandkeep.Platform.UI.Image;
 namespace Sandkeep.Desktop.Ui;
 
 /// <summary>
-/// Each image's triangles, kept between frames and rebuilt only when something they depend on changes;
+/// Each image's triangles, kept between frames and rebuilt only when something they depend on changes
+/// to a state not seen lately (the last few geometries of an image are kept);
 /// the pixel positions and byte colours sent to the GPU are kept as well, redone only when the widget
 /// moves or fades. Images not drawn for a while are forgotten.
 /// </summary>
@@ -58,12 +59,8 @@ internal sealed class ImageGeometryCache
         }
 
         entry.LastFrame = _frame;
-        if (!entry.HasGeometry || entry.Key != key)
+        if (entry.Use(image, key, build, _frame))
         {
-            entry.Key = key;
-            entry.HasGeometry = true;
-            build.Build(image, key, entry.Vertices);
-            entry.PixelsValid = false;
             Builds++;
         }
 
@@ -72,13 +69,21 @@ internal sealed class ImageGeometryCache
 
     internal sealed class Entry
     {
+        /// <summary>
+        /// Geometries kept per image: a button that pulses or lights up when focused goes back and forth
+        /// between a few keys, and each comes back without being built again.
+        /// </summary>
+        private const int Variants = 4;
+
+        private readonly ImageGeometryKey[] _keys = new ImageGeometryKey[Variants];
+        private readonly List<UiVertex>?[] _lists = new List<UiVertex>?[Variants];
+        private readonly int[] _used = new int[Variants];
+        private int _current = -1;
         private UiGpuVertex[] _out = [];
         private Matrix3x2 _toPixels;
         private float _alpha = -1f;
 
-        public ImageGeometryKey Key { get; set; }
-
-        public bool HasGeometry { get; set; }
+        public ImageGeometryKey Key => _keys[_current];
 
         public bool PixelsValid { get; set; }
 
@@ -88,7 +93,54 @@ internal sealed class ImageGeometryCache
         public int Version { get; private set; }
 
         /// <summary>Triangles in the widget's units, at full alpha.</summary>
-        public List<UiVertex> Vertices { get; } = new();
+        public List<UiVertex> Vertices => _lists[_current]!;
+
+        /// <summary>Makes the geometry for <paramref name="key"/> current, building it unless it is kept; true when built.</summary>
+        public bool Use(Image image, in ImageGeometryKey key, ImageGeometryBuilder build, int frame)
+        {
+            if (_current >= 0 && _keys[_current] == key)
+            {
+                _used[_current] = frame;
+                return false;
+            }
+
+            var slot = -1;
+            for (var i = 0; i < Variants; i++)
+            {
+                if (_lists[i] is not null && _keys[i] == key)
+                {
+                    slot = i;
+                    break;
+                }
+            }
+
+            var built = slot < 0;
+            if (built)
+            {
+                slot = 0;
+                for (var i = 0; i < Variants; i++)
+                {
+                    if (_lists[i] is null)
+                    {
+                        slot = i;
+                        break;
+                    }
+
+                    if (_used[i] < _used[slot])
+                    {
+                        slot = i;
+                    }
+                }
+
+                _keys[slot] = key;
+                build.Build(image, key, _lists[slot] ??= new List<UiVertex>());
+            }
+
+            _current = slot;
+            _used[slot] = frame;
+            PixelsValid = false;
+            return built;
+        }
 
         /// <summary>Adds the triangles to <paramref name="batch"/> through <paramref name="toPixels"/> at <paramref name="alpha"/>.</summary>
         public int Emit(UiBatch batch, Matrix3x2 toPixels, float alpha)

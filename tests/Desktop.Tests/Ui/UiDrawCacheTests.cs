@@ -54,10 +54,24 @@ public sealed class UiDrawCacheTests
             Assert.Equal(before.All, window.Capture().All);
 
             // What the triangles depend on rebuilds them, once.
+            var original = panel.Color;
             panel.Color = new Color(0.9f, 0.1f, 0.1f);
             label.Value = "Other words";
             window.Step(5);
             Assert.Equal((builds + 1, layouts + 1), (ui.GeometryBuilds, ui.TextLayouts));
+
+            // Going back and forth (a pulse, a focus light) reuses both geometries; the picture comes back.
+            for (var i = 0; i < 4; i++)
+            {
+                panel.Color = i % 2 == 0 ? original : new Color(0.9f, 0.1f, 0.1f);
+                window.Step(2);
+            }
+
+            panel.Color = original;
+            label.Value = "A line that wraps\nand a second";
+            window.Step(2);
+            Assert.Equal((builds + 1, layouts + 2), (ui.GeometryBuilds, ui.TextLayouts));
+            Assert.Equal(before.All, window.Capture().All);
             Assert.Empty(window.Sink.Errors);
         });
     }
