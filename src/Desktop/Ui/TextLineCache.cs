@@ -13,6 +13,10 @@ internal sealed class TextLineCache
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
     private readonly List<GlyphQuads.Placed> _placed = new();
+    private readonly List<string> _text = new();
+    private Func<string, float>? _measure;
+    private FontLibrary.Face? _measureFace;
+    private float _measureSize;
     private int _frame;
 
     /// <summary>Layouts made since the cache was made (a steady screen adds none).</summary>
@@ -71,17 +75,35 @@ internal sealed class TextLineCache
         return entry;
     }
 
-    // Apart from Get, so the measuring closure is only made when a layout is.
+    // A text that changes to as many glyphs on as many lines (a countdown) reuses its arrays.
     private void Lay(Entry entry, string value, bool wrap, float width, FontLibrary.Face face, float size)
     {
-        entry.Lines.Clear();
+        (_measureFace, _measureSize) = (face, size);
+        TextLayout.Lines(value, wrap, width, _measure ??= s => _measureFace!.Measure(s, _measureSize), _text);
+        if (entry.Lines.Count > _text.Count)
+        {
+            entry.Lines.RemoveRange(_text.Count, entry.Lines.Count - _text.Count);
+        }
+
         entry.Glyphs = 0;
         var spacing = face.SpacingPerSize * size;
-        foreach (var line in TextLayout.Lines(value, wrap, width, s => face.Measure(s, size)))
+        for (var i = 0; i < _text.Count; i++)
         {
-            GlyphQuads.Place(face, line, size, spacing, _placed);
-            entry.Lines.Add(new Line(_placed.ToArray(), line.Length == 0, face.Measure(line, size)));
-            entry.Glyphs += _placed.Count;
+            var text = _text[i];
+            GlyphQuads.Place(face, text, size, spacing, _placed);
+            var glyphs = i < entry.Lines.Count && entry.Lines[i].Glyphs.Length == _placed.Count ? entry.Lines[i].Glyphs : new GlyphQuads.Placed[_placed.Count];
+            _placed.CopyTo(glyphs);
+            var line = new Line(glyphs, text.Length == 0, face.Measure(text, size));
+            if (i < entry.Lines.Count)
+            {
+                entry.Lines[i] = line;
+            }
+            else
+            {
+                entry.Lines.Add(line);
+            }
+
+            entry.Glyphs += glyphs.Length;
         }
 
         entry.Version++;

@@ -76,6 +76,37 @@ public sealed class UiDrawCacheTests
         });
     }
 
+    [DisplayFact]
+    public void ACountdownTicksWithoutAllocating()
+    {
+        WindowThread.Run(() =>
+        {
+            Text? timer = null;
+            using var window = new WindowHost(scene =>
+            {
+                var root = scene.CreateObject("Layer");
+                root.AddComponent(new Canvas());
+                root.AddComponent<RectTransform>().Stretch();
+                timer = Widget(root, "Timer", Vector2.Zero, new Text { Value = "01:40", FontSize = 40, OutlineWidth = 2.5f, OutlineColor = new Color(0, 0, 0), Shadow = true });
+            });
+            var ui = window.Backend.Ui!;
+            var texts = Enumerable.Range(0, 100).Select(s => $"{s / 60:00}:{s % 60:00}").Reverse().ToArray();
+            timer!.Value = texts[0];
+            window.Step(2);
+            var (layouts, uploads) = (ui.TextLayouts, ui.Uploads);
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i < texts.Length; i++)
+            {
+                timer.Value = texts[i];
+                window.Step(1);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            Assert.Equal((layouts + 99, uploads + 99), (ui.TextLayouts, ui.Uploads));
+        });
+    }
+
     private static T Widget<T>(GameObject root, string name, Vector2 at, T graphic)
         where T : Graphic
     {
