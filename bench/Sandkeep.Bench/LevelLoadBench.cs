@@ -10,14 +10,19 @@ using Sandkeep.Platform.Services;
 namespace Sandkeep.Bench;
 
 /// <summary>
-/// Level load in a window, from the request for the gameplay scene to the end of its first drawn frame
-/// (its start hooks run and the level drawn): cold, the first load in a fresh process (each level in its
-/// own child process), and warm, the same level loaded again in that process. Needs a display.
+/// Level load in a window, timed from the frame that asks for the gameplay scene to the end of the first
+/// frame that draws it started (its start hooks run, the level drawn). Cold: the first load in a fresh
+/// process (each level in its own child), along the player's road — a level slot chosen on the level
+/// selection, the loading screen's frames at 60 per second until it asks for the level. Warm: the
+/// in-game buttons' road, the gameplay scene reloaded straight from play, for the next level (coming
+/// from the one before) and for a restart. The loading screen's longest frame is reported too, since
+/// work moved into it must not make it stutter. Needs a display.
 /// </summary>
 internal static partial class LevelLoadBench
 {
     private const double Step = 1.0 / 60.0;
-    private const int WarmLoads = 3;
+    private const int WarmRounds = 3;
+    private const int PlayFrames = 60;
     private const double Goal = 50;
 
     public static int Run(string[] args)
@@ -30,15 +35,13 @@ internal static partial class LevelLoadBench
 
         if (args.Length == 1 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var one))
         {
-            var (cold, warm) = Measure(one);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {one} cold {cold:F1} warm {warm:F1}"));
+            var r = Measure(one);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {one} cold {r.Cold:F1} next {r.Next:F1} restart {r.Restart:F1} loadingframe {r.LoadingFrame:F1}"));
             return 0;
         }
 
-        var levels = Enumerable.Range(GameOptions.FirstLevel, GameOptions.LastLevel);
-        var colds = new List<double>();
-        var warms = new List<double>();
-        foreach (var level in levels)
+        var results = new List<Result>();
+        for (var level = GameOptions.FirstLevel; level <= GameOptions.LastLevel; level++)
         {
             var start = new ProcessStartInfo(Environment.ProcessPath!, $"{Path.Combine(AppContext.BaseDirectory, "Sandkeep.Bench.dll")} levelload-one {level}")
             {
@@ -58,69 +61,138 @@ internal static partial class LevelLoadBench
                 continue;
             }
 
-            var cold = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-            var warm = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-            colds.Add(cold);
-            warms.Add(warm);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level {level,2}: cold {cold,6:F1} ms, warm {warm,6:F1} ms"));
+            double At(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+            var r = new Result(At(1), At(2), At(3), At(4));
+            results.Add(r);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level {level,2}: cold {r.Cold,6:F1} ms, warm (next) {r.Next,6:F1} ms, restart {r.Restart,6:F1} ms; longest loading frame {r.LoadingFrame,5:F1} ms"));
         }
 
-        Report("cold", colds);
-        Report("warm", warms);
+        Report("cold", results.Select(r => r.Cold));
+        Report("warm (next level)", results.Select(r => r.Next));
+        Report("warm (restart)", results.Select(r => r.Restart));
+        Report("longest loading-screen frame", results.Select(r => r.LoadingFrame), goal: false);
         return 0;
     }
 
-    private static void Report(string what, List<double> values)
+    private static void Report(string what, IEnumerable<double> values, bool goal = true)
     {
-        if (values.Count == 0)
+        var v = values.Order().ToArray();
+        if (v.Length == 0)
         {
             return;
         }
 
-        var v = values.Order().ToArray();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelload: {what} over {v.Length} levels: min {v[0]:F1} / median {v[v.Length / 2]:F1} / max {v[^1]:F1} ms (goal <= {Goal:F0}) {(v[v.Length / 2] <= Goal ? "ok" : "OVER")}"));
+        var verdict = goal ? string.Create(CultureInfo.InvariantCulture, $" (goal <= {Goal:F0}) {(v[^1] <= Goal ? "ok" : v[v.Length / 2] <= Goal ? "median ok" : "OVER")}") : string.Empty;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelload: {what} over {v.Length} levels: min {v[0]:F1} / median {v[v.Length / 2]:F1} / max {v[^1]:F1} ms{verdict}"));
     }
 
-    /// <summary>The first load of <paramref name="level"/> in this process, then the median of a few more.</summary>
-    private static (double Cold, double Warm) Measure(int level)
+    private static Result Measure(int level)
     {
         var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, VSync = false, KeepWindowOpen = true });
         var host = new GameHost(backend, new MemoryKeyValueStore(), new Log());
         SandkeepGame.Install(host, new GameOptions { StartScene = SceneNames.LevelSelection });
         host.Start();
-        for (var i = 0; i < 30; i++)
+        var pace = new Pace();
+        for (var i = 0; i < 30 || host.Scenes.ActiveSceneName != SceneNames.LevelSelection; i++)
         {
-            host.RunFrame(Step);
+            pace.Frame(host);
         }
 
-        var cold = Load(host, level);
-        var warm = new List<double>();
-        for (var i = 0; i < WarmLoads; i++)
+        // The slot's own steps, without its click and interstitial (an ad would stop the road).
+        GameManager.instance!.levelSelected = level;
+        GameManager.instance.ChangeScene(SceneNames.Loading);
+        var loadingFrame = 0.0;
+        var loadingFrames = 0;
+        double cold;
+        while (true)
         {
-            for (var f = 0; f < 20; f++)
+            var frame = pace.Frame(host);
+            if (host.Scenes.ActiveSceneName == SceneNames.Loading && host.Scenes.IsLoadPending)
             {
-                host.RunFrame(Step);
+                cold = frame + Drawn(host);
+                break;
             }
 
-            warm.Add(Load(host, level));
+            // The frame that builds the loading screen belongs to the change from the level selection.
+            if (host.Scenes.ActiveSceneName == SceneNames.Loading && loadingFrames++ > 0)
+            {
+                loadingFrame = Math.Max(loadingFrame, frame);
+            }
+        }
+
+        var previous = level == GameOptions.FirstLevel ? GameOptions.LastLevel : level - 1;
+        var next = new List<double>();
+        var restart = new List<double>();
+        for (var i = 0; i < WarmRounds; i++)
+        {
+            Play(host, pace);
+            restart.Add(Reload(host, level));
+            Play(host, pace);
+            Reload(host, previous);
+            Play(host, pace);
+            next.Add(Reload(host, level));
         }
 
         host.Shutdown();
-        return (cold, warm.Order().ElementAt(warm.Count / 2));
+        return new Result(cold, Median(next), Median(restart), loadingFrame);
     }
 
-    private static double Load(GameHost host, int level)
+    private static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
+
+    private static void Play(GameHost host, Pace pace)
+    {
+        for (var f = 0; f < PlayFrames; f++)
+        {
+            pace.Frame(host);
+        }
+    }
+
+    /// <summary>The next button and restart: the gameplay scene asked for again between two frames of play.</summary>
+    private static double Reload(GameHost host, int level)
     {
         var sw = Stopwatch.StartNew();
         GameManager.instance!.levelSelected = level;
         host.Scenes.LoadScene(SceneNames.Gameplay);
+        return sw.Elapsed.TotalMilliseconds + Drawn(host);
+    }
 
-        // The switch happens at the end of a frame; the next frame starts the level and draws it.
-        host.RunFrame(Step);
+    /// <summary>Runs the frame that builds the asked-for scene and the one that starts and draws it.</summary>
+    private static double Drawn(GameHost host)
+    {
+        var sw = Stopwatch.StartNew();
+        while (host.Scenes.IsLoadPending)
+        {
+            host.RunFrame(Step);
+        }
+
         host.RunFrame(Step);
         return sw.Elapsed.TotalMilliseconds;
     }
 
-    [GeneratedRegex(@"cold ([\d.]+) warm ([\d.]+)")]
+    [GeneratedRegex(@"cold ([\d.]+) next ([\d.]+) restart ([\d.]+) loadingframe ([\d.]+)")]
     private static partial Regex Line();
+
+    private sealed record Result(double Cold, double Next, double Restart, double LoadingFrame);
+
+    /// <summary>Frames at the game's 60 per second: each one timed, then the rest of its slot waited out.</summary>
+    private sealed class Pace
+    {
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private double _next;
+
+        public double Frame(GameHost host)
+        {
+            var start = _clock.Elapsed.TotalMilliseconds;
+            host.RunFrame(Step);
+            var end = _clock.Elapsed.TotalMilliseconds;
+            _next = Math.Max(_next + (Step * 1000), end);
+            var wait = _next - end;
+            if (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(wait));
+            }
+
+            return end - start;
+        }
+    }
 }

@@ -6,13 +6,19 @@ namespace Sandkeep.Bench;
 
 /// <summary>
 /// Start-up in fresh processes against a bare Raylib-cs program that opens the same window and draws
-/// one frame, the two taking turns: time to the first drawn frame (as each process reports it), the whole
-/// process, and the game's quit (its request to the process gone). Ratios are taken pair by
-/// pair. Needs a display and Release builds of the game and of bench/Sandkeep.BareWindow.
+/// one frame, the two taking turns: time to the first drawn frame (as each process reports it, right
+/// after the frame's swap) and the whole process, ratios taken pair by pair. Then the game's quit
+/// while it runs (its "Quit requested" line, seen as it comes, to the process gone), with whatever
+/// audio device the session offers and with none. Needs a display and Release builds of the game
+/// and of bench/Sandkeep.BareWindow.
 /// </summary>
 internal static partial class StartupBench
 {
     private const int Rounds = 7;
+    private const int QuitRounds = 5;
+
+    // Points PulseAudio nowhere, so the game finds no audio device at all.
+    private const string NoPulseServer = "unix:/nonexistent/sandkeep-no-audio";
 
     public static int Run()
     {
@@ -43,31 +49,80 @@ internal static partial class StartupBench
         Report("first frame ratio game/bare (goal <= 2)", g.Zip(b, (x, y) => x.FirstFrameMs / y.FirstFrameMs), "F2", string.Empty);
         Report("whole process, game", g.Select(r => r.WallMs));
         Report("whole process, bare raylib", b.Select(r => r.WallMs));
-        Report("quit: request to process gone, game (goal <= 200)", g.Select(r => r.WallMs - r.QuitMs));
+
+        foreach (var (label, pulse) in new[] { ("as this session offers", (string?)null), ("without an audio device", NoPulseServer) })
+        {
+            var quits = new List<Sample>();
+            for (var i = 0; i < QuitRounds; i++)
+            {
+                quits.Add(Once(game, "--quit-after 1.5", pulse));
+            }
+
+            var devices = quits.Count(q => q.AudioDevice);
+            Report($"quit while running, request to process gone, {label} ({devices} of {quits.Count} with a device) (goal <= 200)", quits.Select(r => r.QuitMs));
+        }
+
         return 0;
     }
 
-    private static Sample Once(string exe, string arguments)
+    private static Sample Once(string exe, string arguments, string? pulseServer = null)
     {
         var data = Directory.CreateTempSubdirectory("sandkeep-startup-");
-        var start = new ProcessStartInfo(exe, $"{arguments} --data-dir {data.FullName}".Trim())
+        var isBare = exe.EndsWith("BareWindow", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(exe, isBare ? arguments : $"{arguments} --data-dir {data.FullName}".Trim())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        if (exe.EndsWith("BareWindow", StringComparison.Ordinal))
+        if (pulseServer is not null)
         {
-            start.Arguments = arguments;
+            start.Environment["PULSE_SERVER"] = pulseServer;
         }
 
+        var output = new System.Text.StringBuilder();
+        var quitSeen = -1L;
         var sw = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd() + errors.Result;
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                return;
+            }
+
+            // The moment the request is seen here, not the child's own clock: the quit is then this side's span.
+            if (e.Data.Contains("Quit requested", StringComparison.Ordinal) && quitSeen < 0)
+            {
+                quitSeen = Stopwatch.GetTimestamp();
+            }
+
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         process.WaitForExit();
+        var gone = Stopwatch.GetTimestamp();
         var wall = sw.Elapsed.TotalMilliseconds;
         data.Delete(recursive: true);
-        return new Sample(Figure(FirstFrame(), output), Figure(QuitRequested(), output), wall);
+        string text;
+        lock (output)
+        {
+            text = output.ToString();
+        }
+
+        var quit = quitSeen < 0 ? double.NaN : Stopwatch.GetElapsedTime(quitSeen, gone).TotalMilliseconds;
+        return new Sample(Figure(FirstFrame(), text), quit, wall, text.Contains("Audio device open", StringComparison.Ordinal));
     }
 
     private static double Figure(Regex pattern, string output) =>
@@ -95,8 +150,5 @@ internal static partial class StartupBench
     [GeneratedRegex(@"First frame drawn (\d+) ms")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"Quit requested (\d+) ms")]
-    private static partial Regex QuitRequested();
-
-    private readonly record struct Sample(double FirstFrameMs, double QuitMs, double WallMs);
+    private readonly record struct Sample(double FirstFrameMs, double QuitMs, double WallMs, bool AudioDevice);
 }

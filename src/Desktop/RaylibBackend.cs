@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     private WindowStateKeeper? _keeper;
     private ScreenshotKey? _screenshots;
     private bool _open;
+    private bool _firstFrameShown;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -60,8 +61,12 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The interface renderer; null before the window opens.</summary>
     internal UiRenderer? Ui => _ui;
 
-    /// <summary>The 3D renderer; null before the window opens.</summary>
-    internal WorldRenderer? World => _world;
+    /// <summary>
+    /// The 3D renderer; null before the window opens. The game's first frame opens it only if that frame
+    /// has a world to draw (a screen without one does not wait for the world's shader and buffers), the
+    /// next frame does in any case, and asking for it here opens it at once.
+    /// </summary>
+    internal WorldRenderer? World => _world ?? (_open && _host is not null ? OpenWorld(_host.Log) : null);
 
     /// <summary>
     /// Whether a window can be opened: raylib crashes the process when there is no usable display, so
@@ -156,9 +161,8 @@ public sealed class RaylibBackend : IBackend
             _screenshots = new ScreenshotKey(_options.DataFolder, host.Log);
         }
 
-        _world = new WorldRenderer(host.Log);
         _ui = new UiRenderer(host.Log);
-        host.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_world.Describe()}, {_ui.Describe()}");
+        host.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_ui.Describe()}");
     }
 
     public bool? PollEvents(InputState input)
@@ -180,6 +184,7 @@ public sealed class RaylibBackend : IBackend
         _screenshots?.DrawNote(_ui!.Fonts);
         var present = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _firstFrameShown = true;
         LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         _screenshots?.AfterFrame(SaveScreenshot, frameStart);
         _keeper?.Track();
@@ -343,13 +348,22 @@ public sealed class RaylibBackend : IBackend
         Rlgl.LoadIdentity();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        var camera = _world!.Draw(host, w, h);
-        if (camera is not null && _debug.Visible)
+        var world = _world ?? (_firstFrameShown || host.World.Drawables.LiveCamera is not null ? OpenWorld(host.Log) : null);
+        if (world is null)
         {
-            _debug.Draw(host);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        }
+        else
+        {
+            var camera = world.Draw(host, w, h);
+            if (camera is not null && _debug.Visible)
+            {
+                _debug.Draw(host);
+            }
+
+            world.EndWorld();
         }
 
-        _world.EndWorld();
         var ui = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui!.Draw(host.Ui, h);
         LastInterfaceMs = System.Diagnostics.Stopwatch.GetElapsedTime(ui).TotalMilliseconds;
@@ -357,8 +371,15 @@ public sealed class RaylibBackend : IBackend
         _ads.Draw(host.Ads, w, h);
         if (_debug.Visible)
         {
-            DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {_world.DrawCalls} draws  {_world.RenderersDrawn} drawn  {_world.Batcher.Batches.Count} batches  {_ui.Triangles} ui triangles");
+            DebugOverlay.DrawStats($"{Raylib.GetFPS()} fps  {Raylib.GetFrameTime() * 1000:F1} ms  {world?.DrawCalls ?? 0} draws  {world?.RenderersDrawn ?? 0} drawn  {world?.Batcher.Batches.Count ?? 0} batches  {_ui.Triangles} ui triangles");
         }
+    }
+
+    private WorldRenderer OpenWorld(Log log)
+    {
+        _world = new WorldRenderer(log);
+        log.Info($"World renderer ready: {_world.Describe()}");
+        return _world;
     }
 
     private void OnKeyPressed(Key key)

@@ -21,6 +21,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     // finds the live queue here; there is one audio device per process.
     private static AudioRingBuffer? s_live;
 
+    // The last device's close, still under way on its own thread (null once done or when none was opened).
+    private static Thread? s_closing;
+
     private readonly AudioRingBuffer _ring = new(QueueFrames);
     private AudioStream _stream;
     private bool _disposed;
@@ -51,6 +54,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             return null;
         }
 
+        // raylib has one device: a previous one still closing is let finish first.
+        s_closing?.Join();
+        s_closing = null;
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -92,7 +98,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         return taken;
     }
 
-    /// <summary>Stops the stream and closes the device.</summary>
+    /// <summary>
+    /// Stops the stream at once and closes the device on a thread of its own: with PulseAudio the close
+    /// can take a few hundred milliseconds, which the quit does not wait for (the process ending takes
+    /// the connection with it). Once the stream is unloaded raylib no longer calls back into the game.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -104,8 +114,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         _stream = default;
-        Raylib.CloseAudioDevice();
         Volatile.Write(ref s_live, null);
+        var closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "Audio device close" };
+        s_closing = closing;
+        closing.Start();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

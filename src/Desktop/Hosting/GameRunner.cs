@@ -1,16 +1,16 @@
-using System.Diagnostics;
-using Sandkeep.Desktop.Window;
 using Sandkeep.Game;
-using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Hosting;
 
-/// <summary>Sets the game up from its options and runs it to the end, in a window or headless.</summary>
+/// <summary>
+/// Checks the options, claims the data folder and opens the log and the store, then hands the run to
+/// <see cref="HostRunner"/>; an error outside any frame ends in a message, after saving.
+/// </summary>
 internal static class GameRunner
 {
     /// <summary>How long an emergency save (a signal, a lost display) may wait for the disk.</summary>
-    private static readonly TimeSpan EmergencyFlushTimeout = TimeSpan.FromSeconds(5);
+    internal static readonly TimeSpan EmergencyFlushTimeout = TimeSpan.FromSeconds(5);
 
     public static int Run(GameOptions options)
     {
@@ -71,7 +71,7 @@ internal static class GameRunner
             };
             try
             {
-                return RunHost(options, mode, log, store);
+                return HostRunner.Run(options, mode, log, store);
             }
             catch (Exception ex)
             {
@@ -97,134 +97,5 @@ internal static class GameRunner
             Console.Error.WriteLine($"sandkeep: the log {Path.Combine(folder, FileLogSink.SessionLogName)} cannot be written ({ex.Message}); this run logs to the console only.");
             return null;
         }
-    }
-
-    private static int RunHost(GameOptions options, RunMode mode, Log log, WriteBehindStore store)
-    {
-        var backend = mode.Backend;
-        var host = new GameHost(backend, store, log);
-        host.Application.LinkOpener = new LinkOpener(log);
-        GameSetup.Install(host, options, log);
-
-        void EmergencySave()
-        {
-            store.Save();
-            store.Flush(EmergencyFlushTimeout);
-        }
-
-        using var signals = new QuitSignals(log, EmergencySave);
-        store.SaveFailed += reason => host.MainThread.Enqueue(() => host.ReportSaveFailure(reason));
-        var outputFailed = false;
-        var shotTaken = false;
-        host.FrameEnded += h =>
-        {
-            // However the run ends (time up, the window closed, the bot done, a signal), the last frame is kept.
-            if (h.IsQuitting && !shotTaken && options.ScreenshotPath is { } shot)
-            {
-                shotTaken = true;
-                outputFailed |= !TakeScreenshot(backend, log, shot);
-            }
-        };
-        host.StoppedByFault += message =>
-        {
-            if (backend.Inner is RaylibBackend window)
-            {
-                window.ShowStopMessage(message, options.QuitAfter is null ? 120 : 3);
-            }
-        };
-
-        var stats = options.StatsPath is null ? null : new FrameStats();
-        host.Start();
-        if (backend.Inner is RaylibBackend)
-        {
-            X11Display.OnConnectionLost(() =>
-            {
-                log.Warning("The connection to the display was lost: saving and quitting");
-                EmergencySave();
-            });
-        }
-
-        var loop = mode.Loop;
-        var quitAfterDone = false;
-        var firstFrameDrawn = false;
-        while (host.IsRunning)
-        {
-            var delta = loop.BeginFrame();
-            if (signals.Received is not null && !host.IsQuitting)
-            {
-                host.Application.Quit();
-            }
-
-            if (!quitAfterDone && options.QuitAfter is double limit && loop.Elapsed >= limit)
-            {
-                quitAfterDone = true;
-                StartUpTime.ReportQuitRequest(log);
-                host.Application.Quit();
-            }
-
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var frameStart = Stopwatch.GetTimestamp();
-            host.RunFrame(delta);
-            if (!firstFrameDrawn)
-            {
-                // The audio device can take a while to open: the first picture does not wait for it.
-                firstFrameDrawn = true;
-                StartUpTime.Report(log, options.Headless);
-                mode.AttachDevices(host);
-            }
-
-            var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            var capStart = Stopwatch.GetTimestamp();
-            if (host.IsRunning)
-            {
-                loop.EndFrame();
-            }
-
-            // Simulation and drawing on the CPU, apart from waiting for the swap and the frame cap.
-            var capMs = Stopwatch.GetElapsedTime(capStart).TotalMilliseconds;
-            stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
-        }
-
-        StartUpTime.ReportLoopEnd(log);
-        signals.Finished();
-        if (stats is not null)
-        {
-            try
-            {
-                stats.Write(options.StatsPath!);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                log.Error($"The statistics could not be written to '{options.StatsPath}': {ex.Message}");
-                outputFailed = true;
-            }
-        }
-
-        if (host.StopReason is not null)
-        {
-            Console.Error.WriteLine($"sandkeep: {host.StopReason} (details in the log)");
-            return 1;
-        }
-
-        return outputFailed ? 1 : 0;
-    }
-
-    private static bool TakeScreenshot(TimedBackend backend, Log log, string shot)
-    {
-        var path = Path.GetFullPath(shot);
-        if (backend.SaveScreenshot(path))
-        {
-            return true;
-        }
-
-        if (backend.Inner is RaylibBackend)
-        {
-            log.Error($"No screenshot written to {path}");
-            return false;
-        }
-
-        log.Warning($"No screenshot written to {path} (nothing is drawn without a window)");
-        return true;
     }
 }

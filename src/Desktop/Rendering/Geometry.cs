@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Sandkeep.Desktop.Rendering;
 
@@ -63,27 +64,85 @@ internal sealed class Geometry
     /// <summary>Appends another geometry placed by a row-vector matrix.</summary>
     public void Append(Geometry other, Matrix4x4 transform, Func<Vector3, Vector3, Vector2, Vector2>? uvFor = null)
     {
+        ArgumentNullException.ThrowIfNull(other);
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var flip = transform.GetDeterminant() < 0;
         var start = Positions.Count;
-        for (var i = 0; i < other.Positions.Count; i++)
+        var count = other.Positions.Count;
+        Reserve(count, other.Indices.Count);
+        var positions = CollectionsMarshal.AsSpan(other.Positions);
+        var normals = CollectionsMarshal.AsSpan(other.Normals);
+        var uvs = CollectionsMarshal.AsSpan(other.Uvs);
+        for (var i = 0; i < count; i++)
         {
-            var p = Vector3.Transform(other.Positions[i], transform);
-            var n = Vector3.TransformNormal(other.Normals[i], normalMatrix);
+            var p = Vector3.Transform(positions[i], transform);
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
             n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
             Positions.Add(p);
             Normals.Add(n);
-            Uvs.Add(uvFor is null ? other.Uvs[i] : uvFor(p, n, other.Uvs[i]));
-            Colors.Add(other.Colors[i]);
+            Uvs.Add(uvFor is null ? uvs[i] : uvFor(p, n, uvs[i]));
         }
 
-        for (var i = 0; i < other.Indices.Count; i += 3)
+        Colors.AddRange(other.Colors);
+        AppendIndices(other, start, transform.GetDeterminant() < 0);
+    }
+
+    /// <summary>
+    /// <see cref="Append"/> for static geometry, without a delegate per vertex: texture coordinates are
+    /// kept or, with <paramref name="projectUv"/>, projected from the world onto each face's main plane.
+    /// </summary>
+    public void AppendPlaced(Geometry other, Matrix4x4 transform, bool projectUv)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var start = Positions.Count;
+        var count = other.Positions.Count;
+        Reserve(count, other.Indices.Count);
+        var positions = CollectionsMarshal.AsSpan(other.Positions);
+        var normals = CollectionsMarshal.AsSpan(other.Normals);
+        var uvs = CollectionsMarshal.AsSpan(other.Uvs);
+        for (var i = 0; i < count; i++)
+        {
+            var p = Vector3.Transform(positions[i], transform);
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+            Positions.Add(p);
+            Normals.Add(n);
+            Uvs.Add(projectUv ? ProjectUv(p, n) : uvs[i]);
+        }
+
+        Colors.AddRange(other.Colors);
+        AppendIndices(other, start, transform.GetDeterminant() < 0);
+    }
+
+    /// <summary>Makes room for that many more vertices and indices at once.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        var v = Positions.Count + vertices;
+        Positions.EnsureCapacity(v);
+        Normals.EnsureCapacity(v);
+        Uvs.EnsureCapacity(v);
+        Colors.EnsureCapacity(v);
+        Indices.EnsureCapacity(Indices.Count + indices);
+    }
+
+    /// <summary>World-unit texture coordinates on the plane the normal faces most.</summary>
+    internal static Vector2 ProjectUv(Vector3 p, Vector3 n)
+    {
+        var a = Vector3.Abs(n);
+        return a.Y >= a.X && a.Y >= a.Z ? new Vector2(p.X, p.Z) : a.X >= a.Z ? new Vector2(p.Z, p.Y) : new Vector2(p.X, p.Y);
+    }
+
+    private void AppendIndices(Geometry other, int start, bool flip)
+    {
+        var indices = CollectionsMarshal.AsSpan(other.Indices);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             // A mirroring placement turns the winding inside out; swap to keep the faces outward.
-            Indices.Add(start + other.Indices[i]);
-            Indices.Add(start + other.Indices[flip ? i + 2 : i + 1]);
-            Indices.Add(start + other.Indices[flip ? i + 1 : i + 2]);
+            Indices.Add(start + indices[i]);
+            Indices.Add(start + indices[flip ? i + 2 : i + 1]);
+            Indices.Add(start + indices[flip ? i + 1 : i + 2]);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Sandkeep.Desktop.Rendering;
@@ -45,6 +46,17 @@ internal sealed class GpuMesh : IDisposable
 
     private void Split(Geometry g)
     {
+        // Most geometry fits one part as it is: upload it without renumbering every vertex.
+        if (g.VertexCount <= MaxVertices)
+        {
+            if (g.Indices.Count > 0)
+            {
+                Upload(g);
+            }
+
+            return;
+        }
+
         var remap = new Dictionary<int, int>();
         var part = new Geometry();
         for (var i = 0; i + 2 < g.Indices.Count; i += 3)
@@ -83,22 +95,21 @@ internal sealed class GpuMesh : IDisposable
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
-        var v = mesh.VerticesAs<Vector3>();
-        var n = mesh.NormalsAs<Vector3>();
-        var t = mesh.TexCoordsAs<Vector2>();
+        CollectionsMarshal.AsSpan(g.Positions).CopyTo(mesh.VerticesAs<Vector3>());
+        CollectionsMarshal.AsSpan(g.Normals).CopyTo(mesh.NormalsAs<Vector3>());
+        CollectionsMarshal.AsSpan(g.Uvs).CopyTo(mesh.TexCoordsAs<Vector2>());
         var c = mesh.ColorsAs<Raylib_cs.Color>();
-        var idx = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < g.VertexCount; i++)
+        var colors = CollectionsMarshal.AsSpan(g.Colors);
+        for (var i = 0; i < colors.Length; i++)
         {
-            v[i] = g.Positions[i];
-            n[i] = g.Normals[i];
-            t[i] = g.Uvs[i];
-            c[i] = ColorBytes.From(g.Colors[i]);
+            c[i] = ColorBytes.From(colors[i]);
         }
 
-        for (var i = 0; i < g.Indices.Count; i++)
+        var idx = mesh.IndicesAs<ushort>();
+        var indices = CollectionsMarshal.AsSpan(g.Indices);
+        for (var i = 0; i < indices.Length; i++)
         {
-            idx[i] = (ushort)g.Indices[i];
+            idx[i] = (ushort)indices[i];
         }
 
         Raylib.UploadMesh(ref mesh, false);

@@ -10,11 +10,17 @@ namespace Sandkeep.Desktop.Rendering;
 internal sealed class MeshCache : IDisposable
 {
     private const long UnusedFramesBeforeRelease = 600;
+
+    /// <summary>About ten minutes at 60 frames a second: longer than a level lasts.</summary>
+    private const long PreparedGraceFrames = 36_000;
     private readonly Dictionary<(PrimitiveShape, Vector3), Entry> _primitives = new();
     private readonly Dictionary<MeshData, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
     public int Count => _primitives.Count + _custom.Count;
+
+    /// <summary>How many of the cached meshes have a GPU copy (drawn on their own at least once).</summary>
+    public int Uploaded => _primitives.Values.Count(e => e.IsUploaded) + _custom.Values.Count(e => e.IsUploaded);
 
     /// <summary>The mesh for a renderer, or null when it has nothing to draw.</summary>
     public Entry? Get(MeshRenderer renderer)
@@ -47,6 +53,29 @@ internal sealed class MeshCache : IDisposable
         return entry;
     }
 
+    /// <summary>
+    /// Makes a renderer's mesh before it is first drawn (an object switched on later in the level), with its
+    /// GPU copy when it is drawn on its own, kept for <see cref="PreparedGraceFrames"/> frames even if it is
+    /// not drawn meanwhile.
+    /// </summary>
+    public void Prepare(MeshRenderer renderer)
+    {
+        if (Get(renderer) is not { } entry)
+        {
+            return;
+        }
+
+        if (!renderer.IsStatic)
+        {
+            _ = entry.Gpu;
+        }
+
+        if (renderer.Shape == PrimitiveShape.Custom)
+        {
+            entry.LastUsed = Math.Max(entry.LastUsed, _frame + PreparedGraceFrames);
+        }
+    }
+
     /// <summary>Marks a new frame and lets go of custom meshes no one has drawn for a while.</summary>
     public void NextFrame()
     {
@@ -65,9 +94,14 @@ internal sealed class MeshCache : IDisposable
             }
         }
 
-        foreach (var data in stale ?? [])
+        if (stale is null)
         {
-            _custom[data].Gpu.Dispose();
+            return;
+        }
+
+        foreach (var data in stale)
+        {
+            _custom[data].Dispose();
             _custom.Remove(data);
         }
     }
@@ -76,12 +110,12 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var e in _primitives.Values)
         {
-            e.Gpu.Dispose();
+            e.Dispose();
         }
 
         foreach (var e in _custom.Values)
         {
-            e.Gpu.Dispose();
+            e.Dispose();
         }
 
         _primitives.Clear();
@@ -118,11 +152,7 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>World-unit texture coordinates on the plane the normal faces most.</summary>
-    internal static Vector2 ProjectUv(Vector3 p, Vector3 n)
-    {
-        var a = Vector3.Abs(n);
-        return a.Y >= a.X && a.Y >= a.Z ? new Vector2(p.X, p.Z) : a.X >= a.Z ? new Vector2(p.Z, p.Y) : new Vector2(p.X, p.Y);
-    }
+    internal static Vector2 ProjectUv(Vector3 p, Vector3 n) => Geometry.ProjectUv(p, n);
 
     private static Vector3 Quantize(Vector3 size)
     {
@@ -130,15 +160,29 @@ internal sealed class MeshCache : IDisposable
         return new Vector3(Q(size.X), Q(size.Y), Q(size.Z));
     }
 
-    private Entry Create(Geometry g) => new(g, new GpuMesh(g)) { LastUsed = _frame };
+    private Entry Create(Geometry g) => new(g) { LastUsed = _frame };
 
-    /// <summary>One cached mesh.</summary>
-    internal sealed class Entry(Geometry geometry, GpuMesh gpu)
+    /// <summary>
+    /// One cached mesh. Its GPU copy is made the first time it is drawn on its own: most static
+    /// pieces only ever reach the GPU inside their batch, so a level's first frame skips uploading them.
+    /// </summary>
+    internal sealed class Entry(Geometry geometry) : IDisposable
     {
+        private GpuMesh? _gpu;
+
         public Geometry Geometry { get; } = geometry;
 
-        public GpuMesh Gpu { get; } = gpu;
+        public GpuMesh Gpu => _gpu ??= new GpuMesh(Geometry);
+
+        /// <summary>True once the GPU copy exists.</summary>
+        public bool IsUploaded => _gpu is not null;
 
         public long LastUsed { get; set; }
+
+        public void Dispose()
+        {
+            _gpu?.Dispose();
+            _gpu = null;
+        }
     }
 }

@@ -93,6 +93,27 @@ internal sealed class ShadowMap : IDisposable
         Renders++;
     }
 
+    /// <summary>
+    /// Draws into the map once without keeping the result, so the driver has its storage and its depth-only
+    /// pipeline ready before the first real map is needed.
+    /// </summary>
+    public void Prepare(Action drawOne, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(drawOne);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, Resolution, Resolution);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        drawOne();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
     public void Dispose()
     {
         // Unloading the framebuffer deletes its depth texture as well.

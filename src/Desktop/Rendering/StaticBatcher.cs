@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
@@ -10,7 +11,8 @@ namespace Sandkeep.Desktop.Rendering;
 /// handful of draw calls. The merge is redone when the set of active static renderers changes (an
 /// object switched on or off). A static renderer that changes after it was merged (moved, re-tinted,
 /// given another material) is drawn as a moving one from then on, so a mislabelled door costs one
-/// rebuild instead of one per frame.
+/// rebuild instead of one per frame. Merged meshes that stop being drawn are kept a while: a level
+/// started again builds the same pieces in the same places, and gets its batches back without merging.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -20,6 +22,14 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, Stamp> _built = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> _demoted = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Material, Group> _groups = new(ReferenceEqualityComparer.Instance);
+    private readonly LinkedList<Group> _retired = new();
+    private int _retiredVertices;
+
+    /// <summary>Most vertices kept in merged meshes no longer drawn (a few levels' worth).</summary>
+    public const int RetiredVertexBudget = 200_000;
+
+    /// <summary>How many merged meshes have been taken back from earlier builds instead of merged again.</summary>
+    public int Reused { get; private set; }
 
     /// <summary>The merged meshes of the current set, in the order their materials first appear.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
@@ -91,6 +101,13 @@ internal sealed class StaticBatcher : IDisposable
             g.Mesh?.Dispose();
         }
 
+        foreach (var g in _retired)
+        {
+            g.Mesh?.Dispose();
+        }
+
+        _retired.Clear();
+        _retiredVertices = 0;
         _groups.Clear();
         _batches.Clear();
         _stamps.Clear();
@@ -164,6 +181,16 @@ internal sealed class StaticBatcher : IDisposable
             list.Add(r);
         }
 
+        // Groups of materials no longer drawn are kept first, so a reloaded scene can take them back.
+        foreach (var (m, g) in _groups)
+        {
+            if (!members.ContainsKey(m))
+            {
+                Retire(g);
+                _groups.Remove(m);
+            }
+        }
+
         _batches.Clear();
         var groups = new Dictionary<Material, Group>(ReferenceEqualityComparer.Instance);
         var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
@@ -172,8 +199,13 @@ internal sealed class StaticBatcher : IDisposable
             var list = members[m];
             if (!_groups.Remove(m, out var group) || !group.Members.SequenceEqual(list))
             {
-                group?.Mesh?.Dispose();
-                group = new Group(list, Merge(list, cache));
+                if (group is not null)
+                {
+                    Retire(group);
+                }
+
+                var content = Placement.Of(list);
+                group = TakeRetired(content) is { } kept ? new Group(list, content, kept) : new Group(list, content, Merge(list, cache));
             }
 
             groups[m] = group;
@@ -186,7 +218,7 @@ internal sealed class StaticBatcher : IDisposable
 
         foreach (var gone in _groups.Values)
         {
-            gone.Mesh?.Dispose();
+            Retire(gone);
         }
 
         _groups.Clear();
@@ -202,6 +234,16 @@ internal sealed class StaticBatcher : IDisposable
     private static GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
     {
         var merged = new Geometry();
+        var vertices = 0;
+        var indices = 0;
+        foreach (var r in renderers)
+        {
+            var g = cache.Get(r)!.Geometry;
+            vertices += g.VertexCount;
+            indices += g.Indices.Count;
+        }
+
+        merged.Reserve(vertices, indices);
         foreach (var r in renderers)
         {
             var entry = cache.Get(r)!;
@@ -209,13 +251,14 @@ internal sealed class StaticBatcher : IDisposable
             var (min, max) = TransformedBounds(entry.Geometry, matrix);
             var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
             var tint = r.Tint.ToVector4();
-            var project = UsesWorldProjection(r.Shape);
             var start = merged.VertexCount;
-            merged.Append(entry.Geometry, matrix, project ? (p, n, _) => MeshCache.ProjectUv(p, n) : null);
-            for (var i = start; i < merged.VertexCount; i++)
+            merged.AppendPlaced(entry.Geometry, matrix, UsesWorldProjection(r.Shape));
+            var colors = CollectionsMarshal.AsSpan(merged.Colors);
+            var positions = CollectionsMarshal.AsSpan(merged.Positions);
+            var normals = CollectionsMarshal.AsSpan(merged.Normals);
+            for (var i = start; i < colors.Length; i++)
             {
-                var src = entry.Geometry.Colors[i - start];
-                merged.Colors[i] = src * BakedShade(merged.Positions[i], merged.Normals[i], min.Y, max.Y - min.Y, variation, tint);
+                colors[i] *= BakedShade(positions[i], normals[i], min.Y, max.Y - min.Y, variation, tint);
             }
         }
 
@@ -238,8 +281,58 @@ internal sealed class StaticBatcher : IDisposable
         return (lo, hi);
     }
 
-    /// <summary>The renderers of one material as last merged, and their mesh.</summary>
-    private sealed record Group(List<MeshRenderer> Members, GpuMesh? Mesh);
+    private void Retire(Group group)
+    {
+        if (group.Mesh is null)
+        {
+            return;
+        }
+
+        _retired.AddFirst(group);
+        _retiredVertices += group.Mesh.VertexCount;
+        while (_retiredVertices > RetiredVertexBudget && _retired.Last is { } oldest)
+        {
+            _retired.RemoveLast();
+            _retiredVertices -= oldest.Value.Mesh!.VertexCount;
+            oldest.Value.Mesh!.Dispose();
+        }
+    }
+
+    /// <summary>A mesh merged earlier from the same pieces in the same places, taken out of the kept ones.</summary>
+    private GpuMesh? TakeRetired(Placement[] content)
+    {
+        for (var node = _retired.First; node is not null; node = node.Next)
+        {
+            if (node.Value.Content.AsSpan().SequenceEqual(content))
+            {
+                _retired.Remove(node);
+                _retiredVertices -= node.Value.Mesh!.VertexCount;
+                Reused++;
+                return node.Value.Mesh;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The renderers of one material as last merged, what they were merged from, and their mesh.</summary>
+    private sealed record Group(List<MeshRenderer> Members, Placement[] Content, GpuMesh? Mesh);
+
+    /// <summary>Everything about one piece that shapes its merged vertices.</summary>
+    private readonly record struct Placement(PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom, Matrix4x4 World, Color Tint)
+    {
+        public static Placement[] Of(List<MeshRenderer> renderers)
+        {
+            var content = new Placement[renderers.Count];
+            for (var i = 0; i < content.Length; i++)
+            {
+                var r = renderers[i];
+                content[i] = new Placement(r.Shape, r.Size, r.Offset, r.Custom, r.Transform.WorldMatrix, r.Tint);
+            }
+
+            return content;
+        }
+    }
 
     /// <summary>One merged mesh and the material it is drawn with.</summary>
     internal sealed record Batch(Material Material, GpuMesh Mesh);

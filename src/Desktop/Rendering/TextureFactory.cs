@@ -29,7 +29,7 @@ internal static class TextureFactory
             TextureKind.Marble => Marble,
             _ => (_, _) => Vector3.One,
         };
-        Parallel.For(0, Size, y =>
+        for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
@@ -40,7 +40,8 @@ internal static class TextureFactory
                 pixels[i + 2] = (byte)(c.Z * 255 + 0.5f);
                 pixels[i + 3] = 255;
             }
-        });
+        }
+
         return pixels;
     }
 

@@ -1,25 +1,40 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Desktop.Rendering;
 
 /// <summary>
-/// The generated textures on the GPU. They are painted on worker threads from the moment the window
-/// opens and uploaded the first time one is asked for, so screens without a world (the first loading
-/// screen, the menus) never wait for them.
+/// The generated textures on the GPU. They are painted on the start-up worker once the first frame is
+/// drawn (or here, if a world is drawn before that) and uploaded the first time one is asked for, so
+/// screens without a world (the first loading screen, the menus) never wait for them. The painted
+/// pixels are let go once they are on the GPU.
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<TextureKind>().Length];
-    private readonly Task<Painted> _painting;
+    private Lazy<Painted>? _painting = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
     private Texture2D _blob;
-    private bool _uploaded;
+    private double _paintMilliseconds;
 
-    public TextureLibrary() => _painting = Task.Run(Paint);
+    public TextureLibrary(DeferredWork? work = null)
+    {
+        var painting = _painting!;
+        (work ?? DeferredWork.AfterFirstFrame).Enqueue(() => _ = painting.Value);
+    }
 
-    /// <summary>How long painting took on the workers; 0 until it is done.</summary>
-    public double PaintMilliseconds => _painting.IsCompletedSuccessfully ? _painting.Result.Milliseconds : 0;
+    /// <summary>How long painting took; 0 until the textures are uploaded.</summary>
+    public double PaintMilliseconds => _paintMilliseconds;
+
+    /// <summary>True once every texture is painted (uploading then waits for nothing).</summary>
+    public bool IsPainted => _painting is not { IsValueCreated: false };
+
+    /// <summary>True once the textures are on the GPU (and the painted pixels let go).</summary>
+    public bool IsUploaded => _painting is null;
+
+    /// <summary>Uploads the textures now (waiting for the painting if it still runs) rather than on first use.</summary>
+    public void UploadNow() => EnsureUploaded();
 
     /// <summary>A white disc whose alpha falls off softly to its rim, for blob shadows.</summary>
     public Texture2D Blob
@@ -67,7 +82,11 @@ internal sealed class TextureLibrary : IDisposable
         var levels = new int[kinds.Length];
 
         // Mipmaps are made here rather than by the driver: a software driver spends far longer on it.
-        Parallel.For(1, kinds.Length, i => painted[i] = TextureFactory.WithMipmaps(TextureFactory.Paint(kinds[i]), TextureFactory.Size, out levels[i]));
+        for (var i = 1; i < kinds.Length; i++)
+        {
+            painted[i] = TextureFactory.WithMipmaps(TextureFactory.Paint(kinds[i]), TextureFactory.Size, out levels[i]);
+        }
+
         painted[0] = [255, 255, 255, 255];
         levels[0] = 1;
         var blob = TextureFactory.WithMipmaps(TextureFactory.Blob(64), 64, out var blobLevels);
@@ -77,13 +96,14 @@ internal sealed class TextureLibrary : IDisposable
     /// <summary>Uploads the painted textures on the window's thread, waiting for the painting if it still runs.</summary>
     private unsafe void EnsureUploaded()
     {
-        if (_uploaded)
+        if (_painting is null)
         {
             return;
         }
 
-        _uploaded = true;
-        var (painted, levels, blob, blobLevels, _) = _painting.GetAwaiter().GetResult();
+        var (painted, levels, blob, blobLevels, milliseconds) = _painting.Value;
+        _painting = null;
+        _paintMilliseconds = milliseconds;
         for (var i = 0; i < painted.Length; i++)
         {
             var size = i == 0 ? 1 : TextureFactory.Size;

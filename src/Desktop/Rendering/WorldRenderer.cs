@@ -29,9 +29,11 @@ internal sealed class WorldRenderer : IDisposable
     private readonly GpuMesh _blobMesh;
     private readonly DrawMaterial _material;
     private readonly Action _drawCasters;
+    private readonly RendererWarmUp _warmUp;
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
+    private int _preparedComponents = -1;
 
     public WorldRenderer(Log log)
     {
@@ -49,6 +51,7 @@ internal sealed class WorldRenderer : IDisposable
         _blobMesh = new GpuMesh(Primitives.Plane(Vector3.One));
         _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
         _shadow = new ShadowMap();
+        _warmUp = new RendererWarmUp(this);
         if (!_shadow.IsValid)
         {
             _log.Warning("No depth-texture framebuffer: sun shadows are off.");
@@ -79,6 +82,12 @@ internal sealed class WorldRenderer : IDisposable
 
     internal GpuMesh Sky => _sky;
 
+    internal GpuMesh BlobMesh => _blobMesh;
+
+    internal RendererWarmUp WarmUp => _warmUp;
+
+    internal MeshCache Meshes => _cache;
+
     internal Action DrawCastersAction => _drawCasters;
 
     /// <summary>How shiny a surface of a kind is and how its texture drifts at a time, as drawn.</summary>
@@ -95,7 +104,7 @@ internal sealed class WorldRenderer : IDisposable
     public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>A short line for the start-up log.</summary>
-    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures painting in the background";
+    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures painted after the first frame";
 
     /// <summary>Draws the world; returns the camera it was seen through, or null when no camera is live.</summary>
     public Camera? Draw(GameHost host, int width, int height)
@@ -107,6 +116,8 @@ internal sealed class WorldRenderer : IDisposable
         var camera = Gather(host);
         if (camera is null)
         {
+            // Frames without a world ready the next one; the clear below hides the warm-up's draws.
+            _warmUp.Advance(width, height);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return null;
         }
@@ -199,6 +210,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private Camera? Gather(GameHost host)
     {
+        PrepareMeshes(host.World);
         _statics.Clear();
         _dynamics.Clear();
         _lights.Clear();
@@ -232,6 +244,29 @@ internal sealed class WorldRenderer : IDisposable
 
         _lighting.TakeScene(scene);
         return drawables.LiveCamera;
+    }
+
+    /// <summary>
+    /// Makes the meshes of every renderer in the world, switched on or not, whenever objects came or went:
+    /// a finish marker or a thrown apple that appears in the middle of a level then costs nothing on the
+    /// frame it first shows.
+    /// </summary>
+    private void PrepareMeshes(World world)
+    {
+        var all = world.All;
+        if (all.Count == _preparedComponents)
+        {
+            return;
+        }
+
+        _preparedComponents = all.Count;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is MeshRenderer { IsDestroyed: false } r)
+            {
+                _cache.Prepare(r);
+            }
+        }
     }
 
     private void Submit(in DrawItem d)

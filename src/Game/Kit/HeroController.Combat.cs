@@ -17,6 +17,7 @@ public sealed partial class HeroController
     private IReadOnlyList<SwingMove> _combo = SwingMove.DefaultCombo;
     private int _swing = -1;
     private float _swingPrevious;
+    private float _damageMultiplier = 1f;
 
     private enum ActionKind
     {
@@ -30,6 +31,13 @@ public sealed partial class HeroController
     {
         get => _combo;
         set => _combo = value is { Count: > 0 } ? value : SwingMove.DefaultCombo;
+    }
+
+    /// <summary>Scales the damage of every blow the hero lands, as a stronger weapon taken up does; 1 by default.</summary>
+    public float DamageMultiplier
+    {
+        get => _damageMultiplier;
+        set => _damageMultiplier = float.IsFinite(value) && value > 0 ? value : 1f;
     }
 
     /// <summary>Index in <see cref="Combo"/> of the swing playing, or -1.</summary>
@@ -136,7 +144,7 @@ public sealed partial class HeroController
 
             _struck.Add(foe);
             var push = distance > 1e-4f ? to / distance * move.Knockback : forward * move.Knockback;
-            if (foe.Damage(move.Damage, GameObject, push))
+            if (foe.Damage(move.Damage * _damageMultiplier, GameObject, push))
             {
                 SwingLanded?.Invoke(foe, move);
             }

@@ -18,6 +18,8 @@ public sealed partial class GameplayHandler
     /// <summary>How long each print stays lit.</summary>
     public const float FootStepLit = 0.3f;
 
+    private bool _openingPlaying;
+
     /// <summary>Length of the opening cut-scene being played, in seconds.</summary>
     internal double CinematicLength => cinematicLength;
 
@@ -39,10 +41,12 @@ public sealed partial class GameplayHandler
         }
 
         ActiveCutCams();
+        _openingPlaying = true;
 
         // A length of 0 still hands over on the next frame: a routine never resumes in the frame it started.
         yield return Wait.Seconds((float)cinematicLength);
 
+        _openingPlaying = false;
         DeactivateCutCams();
         ActivePlayer();
         ActiveEarly();

@@ -11,6 +11,8 @@ public sealed partial class GameplayHandler : ILevelPlay
 
     float? ILevelPlay.SecondsLeft => Timer?.GetComponent<TimerScript>()?.timeLeft;
 
+    bool ILevelPlay.InCutScene => _openingPlaying || (checkLevelEightTrigger && LevelEightTimeline is { ActiveSelf: true });
+
     void ILevelPlay.ResumeCountdown(float secondsLeft)
     {
         var timer = Timer!.GetComponent<TimerScript>()!;

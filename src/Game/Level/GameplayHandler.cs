@@ -49,6 +49,9 @@ public sealed partial class GameplayHandler : Component
     public bool appleInPlayerHand;
     public bool checkApplePick = true;
     public GameObject? LevelFiveCompleteTrigger;
+
+    /// <summary>Level five's real guard, woken instead of the decoy, has been killed: his finish is open.</summary>
+    public bool levelFiveGuardDefeated;
     public GameObject? FakeEquipedSword;
     public bool checkHerbs;
     public GameObject? LevelSevenQueenEnemy;

@@ -55,6 +55,22 @@ public sealed partial class PlayerManager
         }
     }
 
+    /// <summary>
+    /// Level five's real guard has fallen. Woken, he replaces the decoy whose meal would have opened the way,
+    /// so his death opens that same finish instead, once.
+    /// </summary>
+    public void RealGuardDefeated()
+    {
+        var g = Registry;
+        if (LevelSelected != 5 || g.levelFiveGuardDefeated)
+        {
+            return;
+        }
+
+        g.levelFiveGuardDefeated = true;
+        g.LevelFiveCompleteTrigger!.SetActive(true);
+    }
+
     /// <summary>An enemy is hit.</summary>
     public void EnemyHitSound() => PlayEffect(c => c.HurtSound, 1f);
 

@@ -13,7 +13,7 @@ public sealed class FocusPause : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (hasFocus || Interface is null || Interface.IsDestroyed || !Interface.PlayerControlsShown || AnyPanelOpen())
+        if (hasFocus || Interface is null || Interface.IsDestroyed || !Interface.CanPause || AnyPanelOpen())
         {
             return;
         }

@@ -15,6 +15,9 @@ public interface ILevelPlay
     /// <summary>Seconds the countdown has left, or null when the level has none.</summary>
     float? SecondsLeft { get; }
 
+    /// <summary>True while a cut-scene plays in place of play (the opening, level eight's abduction).</summary>
+    bool InCutScene { get; }
+
     /// <summary>Sets the countdown to <paramref name="secondsLeft"/> and lets it run again.</summary>
     void ResumeCountdown(float secondsLeft);
 }

@@ -7,7 +7,8 @@ namespace Sandkeep.Game.UI;
 
 /// <summary>
 /// Keyboard and gamepad for the in-game interface, read through the binding table: Pause (Esc, P,
-/// Start) pauses and resumes; Back (Esc, Backspace, B) closes the settings screen and the controls
+/// Start) pauses and resumes, also during a cut-scene, and pressed again while the pause panel is still
+/// sliding in it resumes at once, as Back does; Back (Esc, Backspace, B) closes the settings screen and the controls
 /// page and resumes from the pause panel; Hint (H, Back) toggles the hint. When a panel comes up its
 /// main button takes the focus, so Confirm presses it and the arrows or d-pad move between buttons.
 /// </summary>
@@ -55,7 +56,7 @@ public sealed class InGameKeys : Component
                 ui.ResumeButton();
             }
         }
-        else if (pause && ui.PlayerControlsShown && CurrentPanel() is null)
+        else if (pause && ui.CanPause && CurrentPanel() is null)
         {
             ui.PauseButton();
         }

@@ -109,15 +109,18 @@ public sealed partial class UIManager
         }
     }
 
-    public void PauseMenuShashkay()
+    public void PauseMenuShashkay() => PauseMenuShashkay(realTime: false);
+
+    /// <summary>The pause entrance; on <paramref name="realTime"/> it plays while game time is already frozen.</summary>
+    private void PauseMenuShashkay(bool realTime)
     {
         var card = CardRect(PauseMenuPanel);
         Step1();
 
-        void Step1() => card.AnchorMoveTo(new Vector2(-50, -140), 0.5f).SetEase(Ease.OutBack).Then(Step2);
-        void Step2() => Part(card, 1).AnchorMoveTo(new Vector2(0, -27), 0.3f).SetEase(Ease.InOutBounce).Then(Step3);
-        void Step3() => Part(card, 2).AnchorMoveTo(new Vector2(-150, -27), 0.3f).SetEase(Ease.InOutBounce).Then(Step4);
-        void Step4() => Part(card, 0).AnchorMoveTo(new Vector2(150, -27), 0.3f).SetEase(Ease.InOutBounce).Then(Step5);
+        void Step1() => card.AnchorMoveTo(new Vector2(-50, -140), 0.5f).SetEase(Ease.OutBack).SetRealTime(realTime).Then(Step2);
+        void Step2() => Part(card, 1).AnchorMoveTo(new Vector2(0, -27), 0.3f).SetEase(Ease.InOutBounce).SetRealTime(realTime).Then(Step3);
+        void Step3() => Part(card, 2).AnchorMoveTo(new Vector2(-150, -27), 0.3f).SetEase(Ease.InOutBounce).SetRealTime(realTime).Then(Step4);
+        void Step4() => Part(card, 0).AnchorMoveTo(new Vector2(150, -27), 0.3f).SetEase(Ease.InOutBounce).SetRealTime(realTime).Then(Step5);
         void Step5()
         {
             Part(card, 3).GameObject.SetActive(true);

@@ -41,6 +41,8 @@ public sealed partial class UIManager : Component
     public GameData Gdata = null!;
     public bool HintOpen;
 
+    private bool _controlsBeforePause = true;
+
     /// <summary>The level being played: its texts and its countdown. The scene connects it.</summary>
     public ILevelPlay LevelPlay = null!;
 
@@ -213,13 +215,28 @@ public sealed partial class UIManager : Component
         Game.HomeBtnAd();
     }
 
+    /// <summary>
+    /// True while Pause may open the pause panel: in play, and during a cut-scene before the level is won.
+    /// The caller checks that no other panel is up.
+    /// </summary>
+    public bool CanPause => !LevelWon && (PlayerControlsShown || LevelPlay is { InCutScene: true });
+
     public void PauseButton()
     {
+        _controlsBeforePause = PlayerControlsShown;
         PlayClick();
         StopMusic();
         HidePlayerControls();
         PauseMenuPanel.SetActive(true);
-        PauseMenuShashkay();
+
+        // A cut-scene has nobody's hands to wait for: it freezes at once and the panel slides in on real time.
+        var cutScene = !_controlsBeforePause && LevelPlay is { InCutScene: true };
+        if (cutScene)
+        {
+            Game.isGamePaused(true);
+        }
+
+        PauseMenuShashkay(realTime: cutScene);
         Game.PauseBigBanner(true);
     }
 
@@ -228,7 +245,13 @@ public sealed partial class UIManager : Component
         PlayClick();
         StartMusic();
         Game.isGamePaused(false);
-        ShowPlayerControls();
+
+        // A cut-scene paused goes on without the hero's controls, which it brings in itself when it ends.
+        if (_controlsBeforePause)
+        {
+            ShowPlayerControls();
+        }
+
         PauseMenuPanel.SetActive(false);
         PauseMenuShashkayRevert();
         Game.HideBigBanner();

@@ -100,17 +100,17 @@ public sealed class SceneManager
         Replace(_buildList[0].Name);
     }
 
-    /// <summary>Applies a pending load at the end of the frame.</summary>
-    internal void ApplyPending()
+    /// <summary>Applies a pending load at the end of the frame; true when a scene was replaced.</summary>
+    internal bool ApplyPending()
     {
         if (_pendingName is null)
         {
-            return;
+            return false;
         }
 
         if (_pendingAsync is not null && _asyncFramesLeft-- > 0)
         {
-            return;
+            return false;
         }
 
         var name = _pendingName;
@@ -122,6 +122,8 @@ public sealed class SceneManager
         {
             op.IsDone = true;
         }
+
+        return true;
     }
 
     private bool Validate(string name)

@@ -30,6 +30,7 @@ public sealed class GameHost
     private bool _warnedCannotKeepUp;
     private bool _quitRequested;
     private bool _started;
+    private bool _drawnOnce;
     private long _savedVersion;
 
     public GameHost(Hosting.IBackend backend, IKeyValueStore store, Log? log = null)
@@ -169,6 +170,9 @@ public sealed class GameHost
             RequestQuit();
         }
 
+        // The first picture is out: the work held back for it (textures, clips) may start.
+        DeferredWork.AfterFirstFrame.Release();
+
         // A change made this frame (a win, a setting, a name) goes to storage now, not at quit.
         SaveChanges();
 
@@ -258,16 +262,22 @@ public sealed class GameHost
 
         // 8. Scene change and destroyed objects.
         World.ProcessDestroyQueue();
-        Scenes.ApplyPending();
+        var replaced = Scenes.ApplyPending();
         Scheduler.DropOwnedByDestroyed();
         Tweens.DropDead();
         Audio.Suspended = false;
         Audio.Update();
         Ads.Advance(realDelta);
 
-        // 9. Draw.
+        // 9. Draw. A scene built this frame has not started yet: the screen keeps the last picture
+        // until the next frame, which starts it and draws it, rather than flash its unstarted state.
         Ui.Layout();
-        Backend.Render(this);
+        if (!replaced || !_drawnOnce)
+        {
+            Backend.Render(this);
+            _drawnOnce = true;
+        }
+
         FrameEnded?.Invoke(this);
     }
 

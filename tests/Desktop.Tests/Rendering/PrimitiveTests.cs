@@ -80,6 +80,29 @@ public sealed class PrimitiveTests
         }
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void StaticPlacementGivesTheVerticesOfTheGeneralAppend(bool projectUv, bool mirrored)
+    {
+        var piece = Primitives.Cylinder(new Vector3(1.2f, 2f, 0.7f));
+        var place = Matrix4x4.CreateScale(mirrored ? -1.5f : 1.5f, 1, 2) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3, 1, -2);
+        var general = new Geometry();
+        var placed = new Geometry();
+        for (var i = 0; i < 2; i++)
+        {
+            general.Append(piece, place, projectUv ? (p, n, _) => MeshCache.ProjectUv(p, n) : null);
+            placed.AppendPlaced(piece, place, projectUv);
+        }
+
+        Assert.Equal(general.Positions, placed.Positions);
+        Assert.Equal(general.Normals, placed.Normals);
+        Assert.Equal(general.Uvs, placed.Uvs);
+        Assert.Equal(general.Colors, placed.Colors);
+        Assert.Equal(general.Indices, placed.Indices);
+    }
+
     [Fact]
     public void CustomVerticesAreTurnedToTheirNormalsAndBadIndicesSkipped()
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Content;
 using Sandkeep.Platform.Ads;
+using Sandkeep.TestSupport;
 
 namespace Sandkeep.Game.Tests.Ads;
 

@@ -3,6 +3,7 @@ using System.Reflection;
 using Sandkeep.Game.Ads;
 using Sandkeep.Game.Content;
 using Sandkeep.Platform.Services;
+using Sandkeep.TestSupport;
 
 namespace Sandkeep.Game.Tests.Ads;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
+using Sandkeep.Game.UI;
 using Sandkeep.Platform.Animation;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Navigation;
@@ -130,18 +131,11 @@ public class DecoyGuardTests
         level.RunTo(7.2);
         var g = level.Registry;
         var fake = g.BigGuardFake!;
-        var controller = level.Hero.GetComponent<CharacterController>()!;
         var health = level.Hero.GetComponent<Health>()!;
         var blade = g.defaultHandler!.Transform.GetChild(0).GameObject;
         Assert.False(blade.ActiveInHierarchy);
         Assert.True(g.FakeEquipedSword!.ActiveInHierarchy);
-        for (var i = 0; i < 600 && fake.ActiveSelf; i++)
-        {
-            var to = fake.Transform.Position - level.Hero.Transform.Position;
-            to.Y = 0;
-            controller.SimpleMove(Vector3.Normalize(to) * 4f);
-            level.Game.Step();
-        }
+        WalkUpToTheDecoy(level);
 
         Assert.False(fake.ActiveSelf);
         Assert.True(g.BigGuard!.ActiveSelf);
@@ -164,6 +158,34 @@ public class DecoyGuardTests
     }
 
     [Fact]
+    public void KillingTheRealGuardOpensTheFinishOnceAndReachingItWinsTheLevel()
+    {
+        using var level = new LevelFixture(5).Begin();
+        level.RunTo(7.2);
+        var g = level.Registry;
+        WalkUpToTheDecoy(level);
+        Assert.True(g.BigGuard!.ActiveSelf);
+        var guard = g.BigGuard.GetComponent<Health>()!;
+        while (!guard.IsDead)
+        {
+            LevelFixture.Strike(g.BigGuard, 60);
+            level.RunFor(guard.InvulnerabilityTime + 0.05);
+        }
+
+        Assert.True(g.LevelFiveCompleteTrigger!.ActiveSelf);
+        level.Game.Step();
+        var waypoint = level.Host.World.FindFirst<MissionWaypoint>()!;
+        Assert.Same(g.LevelFiveCompleteTrigger.Transform, waypoint.target);
+        Assert.True(waypoint.img!.GameObject.ActiveSelf);
+
+        level.Enter(g.LevelFiveCompleteTrigger);
+        Assert.False(LevelFixture.BoxOn(g.LevelFiveCompleteTrigger));
+        level.RunFor(3);
+        Assert.True(level.LevelCompleteShown);
+        Assert.Equal(5, level.Game.Store.GetInt(UIManager.LevelReachedKey, 0));
+    }
+
+    [Fact]
     public void OnlyTheFirstDecoyCreatedIsTheInstance()
     {
         using var level = new LevelFixture(5).Begin();
@@ -171,6 +193,20 @@ public class DecoyGuardTests
         Assert.Same(level.Registry.BigGuardFake!.GetComponent<BigGuardFakeAI>(), first);
         level.Host.Scenes.Active.CreateObject("SecondDecoy").AddComponent(new BigGuardFakeAI());
         Assert.Same(first, BigGuardFakeAI.Instance);
+    }
+
+    /// <summary>The hero walks straight at the decoy until the detector wakes the real guard.</summary>
+    private static void WalkUpToTheDecoy(LevelFixture level)
+    {
+        var fake = level.Registry.BigGuardFake!;
+        var controller = level.Hero.GetComponent<CharacterController>()!;
+        for (var i = 0; i < 600 && fake.ActiveSelf; i++)
+        {
+            var to = fake.Transform.Position - level.Hero.Transform.Position;
+            to.Y = 0;
+            controller.SimpleMove(Vector3.Normalize(to) * 4f);
+            level.Game.Step();
+        }
     }
 
     /// <summary>Level five after its opening, with the decoy chasing a plain marker instead of the apple.</summary>

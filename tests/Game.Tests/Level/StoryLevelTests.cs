@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Game.Content.Gameplay;
 using Sandkeep.Game.Content.LevelAreas;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
@@ -97,6 +98,48 @@ public class StoryLevelTests
         Assert.False(dagger.Lying!.ActiveInHierarchy);
         Assert.True(dagger.InHand.ActiveInHierarchy);
         Assert.False(LevelFixture.BoxOn(stand));
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void TheShadowDaggerDoublesTheHerosBlowsUntilTheLevelEndsAndSaysSo(int number)
+    {
+        using var level = new LevelFixture(number).Begin();
+        var g = level.Registry;
+        level.RunTo(6.1);
+        (number == 10 ? g.LevelTenSultanEnemy! : g.levelElevenBigGuard!).SetActive(false);
+        var stand = number == 10 ? g.LevelTenCollectableShadowDagger! : g.LevelElevenCollectableShadowDagger!;
+        var badge = level.Find(HeroControlsBuilder.WeaponBadgeName);
+        var post = stand.Transform.Position + new Vector3(0, 0, -4);
+        var dummy = Kit.KitArena.Dummy(level.Host.Scenes.Active, "Dummy", post + new Vector3(0, 0, 1.4f));
+
+        var bare = Blow(level, dummy, post);
+        Assert.False(badge.ActiveSelf);
+        level.Hero.Transform.Position = stand.Transform.Position;
+        level.Game.Step(3);
+        Assert.True(badge.ActiveInHierarchy);
+        Assert.Contains(level.Host.Audio.Played, p => p.Clip == "PowerUp");
+        var armed = Blow(level, dummy, post);
+
+        Assert.True(bare > 0, "the bare blow did not land");
+        Assert.Equal(bare * ShadowDagger.Power, armed, 3);
+        Assert.Equal(bare * ShadowDagger.Power, Blow(level, dummy, post), 3);
+    }
+
+    /// <summary>The hero, at <paramref name="post"/> facing the dummy, swings once: the damage it did.</summary>
+    private static float Blow(LevelFixture level, Health dummy, Vector3 post)
+    {
+        // A blow knocks the dummy back: both go back to their marks first.
+        level.Hero.Transform.Position = post;
+        level.Hero.Transform.Rotation = Quaternion.Identity;
+        dummy.Transform.Position = post + new Vector3(0, 0, 1.4f);
+        level.Game.Step(2);
+        var hero = level.Hero.GetComponent<HeroController>()!;
+        var before = dummy.Current;
+        hero.PressAttack();
+        level.RunFor(1.5);
+        return before - dummy.Current;
     }
 
     [Fact]

@@ -335,6 +335,33 @@ public class TriggerScriptTests
     }
 
     [Fact]
+    public void LevelNinesTallyUnderTheCountdownCountsEachPowerUpAsItsFlightEndsAndNoOtherLevelShowsIt()
+    {
+        using (var other = new LevelFixture(3).Begin())
+        {
+            other.RunTo(0.5);
+            Assert.False(other.Find("PowerUpCounter").ActiveSelf);
+        }
+
+        using var level = new LevelFixture(9).Begin();
+        level.RunTo(0.5);
+        var plate = level.Find("PowerUpCounter");
+        var text = level.Find("PowerUpCounterText").GetComponent<Text>()!;
+        Assert.True(plate.ActiveInHierarchy);
+        Assert.Equal("Power-ups 0/2", text.Value);
+
+        level.Hero.Transform.Position = new Vector3(1600, 0, 0);
+        level.Enter("PowerUpFirst");
+        level.RunFor(0.45);
+        Assert.Equal("Power-ups 0/2", text.Value);
+        level.RunFor(0.1);
+        Assert.Equal("Power-ups 1/2", text.Value);
+        level.Enter("PowerUpSecond");
+        level.RunFor(0.55);
+        Assert.Equal("Power-ups 2/2", text.Value);
+    }
+
+    [Fact]
     public void TwoPowerUpsInFlightAtOnceEachFinishTheirOwnOrb()
     {
         using var level = new LevelFixture(9).Begin();

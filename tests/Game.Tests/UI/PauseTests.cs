@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sandkeep.Game.Tests.Level;
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Timeline;
 
 namespace Sandkeep.Game.Tests.UI;
 
@@ -102,6 +104,83 @@ public class PauseTests
         game.Step(2);
         Assert.Equal("MainMenu", game.Host.Scenes.ActiveSceneName);
         Assert.True(game.Host.Ui.NavigationEnabled);
+    }
+
+    [Fact]
+    public void PauseAgainWhileThePanelSlidesInResumesAtOnceAsBackWould()
+    {
+        using var game = new InGameFixture(3).Start();
+        game.Headless.Input.Tap(Key.P);
+        game.RunFor(0.6);
+        Assert.True(game.UI.PauseMenuPanel.ActiveSelf);
+        Assert.False(game.Paused);
+
+        game.Headless.Input.Tap(Key.P);
+        game.Step(2);
+        Assert.False(game.UI.PauseMenuPanel.ActiveSelf);
+        Assert.True(game.UI.PlayerControlsShown);
+        game.RunFor(2);
+        Assert.False(game.Paused);
+        AssertHiddenLayout(game);
+    }
+
+    [Fact]
+    public void PausingDuringTheOpeningCutSceneFreezesItAtOnceAndResumeGoesOnWhereItWas()
+    {
+        using var level = new LevelFixture(5).Begin();
+        var rig = level.Registry.CutCams[4]!.GetComponent<TimelinePlayer>()!;
+        level.RunTo(2);
+        var input = level.Game.Headless.Input;
+        input.Tap(Key.Escape);
+        level.Game.Step(2);
+        var frozenAt = rig.Time;
+        Assert.True(level.Ui.PauseMenuPanel.ActiveSelf);
+        Assert.True(level.Host.Clock.TimeScale < 0.5f);
+
+        // The panel slides in on real time while the cut-scene stands still.
+        level.Game.Headless.RunFor(1.5);
+        Assert.True(level.Ui.PauseMenuPanel.Transform.GetChild(0).GetChild(3).GameObject.ActiveSelf);
+        Assert.Equal(frozenAt, rig.Time, 3);
+        Assert.False(level.Hero.ActiveSelf);
+
+        input.Tap(Key.Escape);
+        level.Game.Step(2);
+        Assert.False(level.Ui.PauseMenuPanel.ActiveSelf);
+        Assert.False(level.ControlsShown);
+        Assert.True(rig.IsPlaying);
+        var resumed = level.Elapsed;
+        var rest = rig.Duration - rig.Time;
+        level.RunTo(resumed + rest - 0.1);
+        Assert.False(level.Hero.ActiveSelf);
+        level.RunTo(resumed + rest + 0.1);
+        Assert.True(level.Hero.ActiveSelf);
+        Assert.True(level.ControlsShown);
+    }
+
+    [Fact]
+    public void LevelEightsAbductionPausesLikeTheOpeningAndItsFightComesWhenTheRestOfItHasPlayed()
+    {
+        using var level = new LevelFixture(8).Begin();
+        var g = level.Registry;
+        level.RunTo(5.1);
+        level.Enter("LevelEightTrigger");
+        var timeline = g.LevelEightTimeline!.GetComponent<TimelinePlayer>()!;
+        level.RunFor(2);
+        level.Game.Headless.Input.Tap(Key.Escape);
+        level.Game.Step(2);
+        Assert.True(level.Ui.PauseMenuPanel.ActiveSelf);
+        level.Game.Headless.RunFor(3);
+        Assert.False(g.LevelEightEnemies!.ActiveSelf);
+
+        level.Game.Headless.Input.Tap(Key.Escape);
+        level.Game.Step(2);
+        Assert.False(level.ControlsShown);
+        var rest = timeline.Duration - timeline.Time;
+        level.RunFor(rest - 0.1);
+        Assert.False(g.LevelEightEnemies.ActiveSelf);
+        level.RunFor(0.2);
+        Assert.True(g.LevelEightEnemies.ActiveSelf);
+        Assert.True(level.ControlsShown);
     }
 
     [Fact]

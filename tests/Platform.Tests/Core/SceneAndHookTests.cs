@@ -55,6 +55,13 @@ public class SceneAndHookTests
         }
     }
 
+    private sealed class StartFlag : Component
+    {
+        public bool HasRun { get; private set; }
+
+        protected internal override void Start() => HasRun = true;
+    }
+
     private static TestHost TwoScenes(Action<Scene> first, Action<Scene>? second = null)
     {
         var t = new TestHost(first);
@@ -87,6 +94,44 @@ public class SceneAndHookTests
         t.Step();
         Assert.True(survivor.Updates >= 2);
         t.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScenesFirstDrawnFrameComesAfterItsStartHooksAndTheScreenIsNeverLeftEmpty(bool async)
+    {
+        // What each drawn frame showed: the scene, and whether its marker had started by then.
+        var drawn = new List<(string Scene, bool Started)>();
+        StartFlag? flag = null;
+        var t = TwoScenes(s => s.CreateObject("a"), s => flag = s.CreateObject("b").AddComponent<StartFlag>());
+        t.Headless.Backend.OnRender = h => drawn.Add((h.Scenes.ActiveSceneName, flag?.HasRun ?? false));
+        t.Start();
+        t.Step(2);
+        if (async)
+        {
+            t.Host.Scenes.LoadSceneAsync("B");
+        }
+        else
+        {
+            t.Host.Scenes.LoadScene("B");
+        }
+
+        t.Step(4);
+
+        Assert.All(drawn, d => Assert.True(d.Scene != "B" || d.Started, "scene B was drawn before it started"));
+        Assert.Equal(5, drawn.Count);
+        Assert.Equal(6, t.Host.Clock.FrameCount);
+
+        // A run whose very first frame changes scene still draws that frame: there is no earlier picture to keep.
+        drawn.Clear();
+        flag = null;
+        var u = TwoScenes(s => s.CreateObject("a").AddComponent<SceneChanger>().Go());
+        u.Headless.Backend.OnRender = h => drawn.Add((h.Scenes.ActiveSceneName, false));
+        u.Start();
+        u.Step();
+        Assert.Equal([("B", false)], drawn);
+        u.AssertNoErrors();
     }
 
     [Fact]

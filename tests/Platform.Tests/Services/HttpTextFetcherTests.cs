@@ -1,17 +1,20 @@
 using System.Text;
 using Sandkeep.Platform.Services;
+using Sandkeep.TestSupport;
 
 namespace Sandkeep.Platform.Tests.Services;
 
 public class HttpTextFetcherTests
 {
+    private const string PlainText = "text/plain; charset=utf-8";
+
     // Generous, so a slow first connection on a busy machine never fails a test that is not about time.
     private static HttpTextFetcher Fetcher(int maxBytes = 1024, int timeoutMs = 5000) => new(TimeSpan.FromMilliseconds(timeoutMs), maxBytes);
 
     [Fact]
     public void A200AnswerGivesTheDocument()
     {
-        using var server = new TinyHttpServer().Text("/ads.json", 200, "{\"admob\":\"1\",\"name\":\"Ünïcode\"}");
+        using var server = new StubHttpServer().Route("/ads.json", StubHttpServer.Text(200, "{\"admob\":\"1\",\"name\":\"Ünïcode\"}", PlainText));
         using var fetcher = Fetcher();
 
         var result = fetcher.Fetch(server.Url("/ads.json"));
@@ -24,12 +27,12 @@ public class HttpTextFetcherTests
     [Fact]
     public void AnyOtherStatusFailsAndARedirectIsNotFollowed()
     {
-        using var server = new TinyHttpServer()
-            .Text("/gone", 404, "not here")
-            .Text("/broken", 500, "oops")
-            .Text("/204", 204, "")
-            .Text("/moved", 302, "", "Location: /target\r\n")
-            .Text("/target", 200, "the redirect target");
+        using var server = new StubHttpServer()
+            .Route("/gone", StubHttpServer.Text(404, "not here", PlainText))
+            .Route("/broken", StubHttpServer.Text(500, "oops", PlainText))
+            .Route("/204", StubHttpServer.Text(204, "", PlainText))
+            .Route("/moved", StubHttpServer.Text(302, "", PlainText, "Location: /target\r\n"))
+            .Route("/target", StubHttpServer.Text(200, "the redirect target", PlainText));
         using var fetcher = Fetcher();
 
         foreach (var (path, status) in new[] { ("/gone", 404), ("/broken", 500), ("/204", 204), ("/moved", 302) })
@@ -49,11 +52,11 @@ public class HttpTextFetcherTests
     {
         var big = Encoding.ASCII.GetBytes(new string('x', 1025));
         var chunked = Encoding.ASCII.GetBytes($"401\r\n{new string('x', 1025)}\r\n0\r\n\r\n");
-        using var server = new TinyHttpServer()
-            .Route("/declared", $"HTTP/1.1 200 OK\r\nContent-Length: {big.Length}\r\n", big)
-            .Route("/chunked", "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n", chunked)
-            .Route("/until-close", "HTTP/1.1 200 OK\r\n", big)
-            .Text("/exact", 200, new string('y', 1024));
+        using var server = new StubHttpServer()
+            .Route("/declared", new StubHttpServer.Answer($"HTTP/1.1 200 OK\r\nContent-Length: {big.Length}\r\n", big))
+            .Route("/chunked", new StubHttpServer.Answer("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n", chunked))
+            .Route("/until-close", new StubHttpServer.Answer("HTTP/1.1 200 OK\r\n", big))
+            .Route("/exact", StubHttpServer.Text(200, new string('y', 1024), PlainText));
         using var fetcher = Fetcher(maxBytes: 1024);
 
         foreach (var path in new[] { "/declared", "/chunked", "/until-close" })
@@ -69,8 +72,8 @@ public class HttpTextFetcherTests
     [Fact]
     public void AServerThatStallsAfterTheHeadersTimesOut()
     {
-        using var server = new TinyHttpServer()
-            .Route("/stall", "HTTP/1.1 200 OK\r\nContent-Length: 100\r\n", new byte[100], stallAfterHeaders: true);
+        using var server = new StubHttpServer()
+            .Route("/stall", new StubHttpServer.Answer("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n", new byte[100], StallAfterBodyBytes: 0));
         using var fetcher = Fetcher(timeoutMs: 300);
 
         var result = fetcher.Fetch(server.Url("/stall"));
@@ -95,7 +98,7 @@ public class HttpTextFetcherTests
     public void ARefusedConnectionIsAFailedResultNotAnException()
     {
         string url;
-        using (var server = new TinyHttpServer())
+        using (var server = new StubHttpServer())
         {
             url = server.Url("/ads.json");
         }

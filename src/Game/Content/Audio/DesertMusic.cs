@@ -21,21 +21,38 @@ internal static class DesertMusic
     /// <summary>Interleaved stereo samples of one loop.</summary>
     public static float[] Render(ulong seed)
     {
+        // One part after another on the calling thread: the tune is made in the background, and
+        // spreading it over every core would only compete with the game for them.
+        // The parts are written out as notes and rendered a few seconds at a time as the mix reads them.
         var length = LoopFrames + Signal.Frames(TailSeconds);
-        float[] oud = [], bass = [], drums = [], ney = [], drone = [];
-        Parallel.Invoke(
-            () => oud = Fold(RenderOud(length, seed + 1)),
-            () => bass = Fold(RenderBass(length, seed + 2)),
-            () => drums = Fold(RenderDrums(length, seed + 3)),
-            () => ney = Fold(RenderNey(length, seed + 4)),
-            () => drone = DroneTable());
-        return MusicMixdown.Mix(oud, bass, drums, ney, drone);
+        var buffer = new NoteBuffer();
+        var warmUp = MusicMixdown.WarmUpFrames;
+        var oud = new MusicTrack(WriteOud(length, seed + 1), LoopFrames, warmUp, OudBody, buffer);
+        var bass = new MusicTrack(WriteBass(length, seed + 2), LoopFrames, warmUp, null, buffer);
+        var drums = new MusicTrack(WriteDrums(length, seed + 3), LoopFrames, warmUp, DrumSnap, buffer);
+        var ney = new MusicTrack(WriteNey(length, seed + 4), LoopFrames, warmUp, null, buffer);
+        return MusicMixdown.Mix(oud, bass, drums, ney, DroneTable());
     }
 
-    private static float[] RenderOud(int length, ulong seed)
+    /// <summary>The oud's body: warmth low down, the wire edge taken off the top.</summary>
+    private static Func<float, float> OudBody()
+    {
+        var body = Biquad.Peak(200f, 1.1f, 3f);
+        var soft = Biquad.LowPass(5200f, 0.7f);
+        return x => soft.Process(body.Process(x));
+    }
+
+    /// <summary>The rim's snap without its hiss.</summary>
+    private static Func<float, float> DrumSnap()
+    {
+        var soft = Biquad.LowPass(8000f, 0.6f);
+        return x => soft.Process(x);
+    }
+
+    private static MusicPart WriteOud(int length, ulong seed)
     {
         var rng = new Rng(seed);
-        var track = new float[length];
+        var track = new MusicPart(length);
         var notes = MusicScore.MelodyNotes();
         for (var n = 0; n < notes.Count; n++)
         {
@@ -53,57 +70,49 @@ internal static class DesertMusic
                     var v = (s == 0 ? accent : (s % 2 == 0 ? 0.62f : 0.45f)) * rng.Range(0.9f, 1.05f);
                     var last = s == strokes - 1;
                     var seconds = (last ? (ringTo - note.Start - note.Length + 0.5f) : 0.5f) * FramesPerSixteenth / (float)Signal.Rate;
-                    Place(track, Pluck.Render(note.Freq, seconds + 0.02f, 0.3f + (0.3f * v), ring, ref rng), (note.Start * 2) + s, 2, v, ref rng);
+                    Place(track, MusicNote.Pluck(note.Freq, seconds + 0.02f, 0.3f + (0.3f * v), ring, ref rng), (note.Start * 2) + s, 2, v, ref rng);
                 }
             }
             else
             {
                 var v = accent * rng.Range(0.88f, 1.05f);
                 var seconds = (ringTo - note.Start) * FramesPerSixteenth / (float)Signal.Rate;
-                Place(track, Pluck.Render(note.Freq, seconds, 0.3f + (0.3f * v), ring, ref rng), note.Start, 1, v, ref rng);
+                Place(track, MusicNote.Pluck(note.Freq, seconds, 0.3f + (0.3f * v), ring, ref rng), note.Start, 1, v, ref rng);
             }
-        }
-
-        // The body: warmth low down, the wire edge taken off the top.
-        var body = Biquad.Peak(200f, 1.1f, 3f);
-        var soft = Biquad.LowPass(5200f, 0.7f);
-        for (var i = 0; i < track.Length; i++)
-        {
-            track[i] = soft.Process(body.Process(track[i]));
         }
 
         return track;
     }
 
-    private static float[] RenderBass(int length, ulong seed)
+    private static MusicPart WriteBass(int length, ulong seed)
     {
         var rng = new Rng(seed);
-        var track = new float[length];
+        var track = new MusicPart(length);
         foreach (var (bar, root) in MusicScore.BassRoots())
         {
             var at = bar * MusicScore.SixteenthsPerBar;
             if (MusicScore.IsCalm(bar))
             {
-                Place(track, Pluck.Render(root, 2.6f, 0.2f, 2.4f, ref rng), at, 1, 0.75f, ref rng);
+                Place(track, MusicNote.Pluck(root, 2.6f, 0.2f, 2.4f, ref rng), at, 1, 0.75f, ref rng);
                 continue;
             }
 
             var seconds = 8f * FramesPerSixteenth / Signal.Rate;
-            Place(track, Pluck.Render(root, seconds, 0.25f, 2.4f, ref rng), at, 1, 0.95f, ref rng);
-            Place(track, Pluck.Render(root * 2f, seconds, 0.25f, 1.8f, ref rng), at, 1, 0.25f, ref rng);
-            Place(track, Pluck.Render(root, seconds, 0.2f, 2.4f, ref rng), at + 8, 1, 0.6f, ref rng);
+            Place(track, MusicNote.Pluck(root, seconds, 0.25f, 2.4f, ref rng), at, 1, 0.95f, ref rng);
+            Place(track, MusicNote.Pluck(root * 2f, seconds, 0.25f, 1.8f, ref rng), at, 1, 0.25f, ref rng);
+            Place(track, MusicNote.Pluck(root, seconds, 0.2f, 2.4f, ref rng), at + 8, 1, 0.6f, ref rng);
         }
 
         return track;
     }
 
-    private static float[] RenderDrums(int length, ulong seed)
+    private static MusicPart WriteDrums(int length, ulong seed)
     {
         var rng = new Rng(seed);
-        var track = new float[length];
-        float[][] dums = [Doumbek.Dum(ref rng), Doumbek.Dum(ref rng)];
-        float[][] teks = [Doumbek.Tek(false, ref rng), Doumbek.Tek(false, ref rng), Doumbek.Tek(false, ref rng)];
-        float[][] kas = [Doumbek.Tek(true, ref rng), Doumbek.Tek(true, ref rng), Doumbek.Tek(true, ref rng)];
+        var track = new MusicPart(length);
+        MusicNote[] dums = [MusicNote.Sample(Doumbek.Dum(ref rng)), MusicNote.Sample(Doumbek.Dum(ref rng))];
+        MusicNote[] teks = [MusicNote.Sample(Doumbek.Tek(false, ref rng)), MusicNote.Sample(Doumbek.Tek(false, ref rng)), MusicNote.Sample(Doumbek.Tek(false, ref rng))];
+        MusicNote[] kas = [MusicNote.Sample(Doumbek.Tek(true, ref rng)), MusicNote.Sample(Doumbek.Tek(true, ref rng)), MusicNote.Sample(Doumbek.Tek(true, ref rng))];
         for (var bar = 0; bar < MusicScore.Bars; bar++)
         {
             var at = bar * MusicScore.SixteenthsPerBar;
@@ -139,20 +148,17 @@ internal static class DesertMusic
             }
         }
 
-        // The rim's snap without its hiss.
-        var soft = Biquad.LowPass(8000f, 0.6f);
-        soft.Run(track);
         return track;
     }
 
-    private static float[] RenderNey(int length, ulong seed)
+    private static MusicPart WriteNey(int length, ulong seed)
     {
         var rng = new Rng(seed);
-        var track = new float[length];
+        var track = new MusicPart(length);
         foreach (var note in MusicScore.NeyNotes())
         {
             var seconds = (note.Length * FramesPerSixteenth / (float)Signal.Rate) - 0.1f;
-            Place(track, NeyFlute.Note(note.Freq, seconds, ref rng), note.Start, 1, 1f, ref rng);
+            Place(track, MusicNote.Ney(note.Freq, seconds, ref rng), note.Start, 1, 1f, ref rng);
         }
 
         return track;
@@ -179,21 +185,9 @@ internal static class DesertMusic
     }
 
     /// <summary>Adds a rendered note at a grid position (in sixteenths / <paramref name="division"/>), a touch early or late like a player.</summary>
-    private static void Place(float[] track, float[] note, int position, int division, float gain, ref Rng rng)
+    private static void Place(MusicPart track, MusicNote note, int position, int division, float gain, ref Rng rng)
     {
         var at = (int)((long)position * FramesPerSixteenth / division) + (int)(rng.Signed() * 0.004f * Signal.Rate);
-        Signal.AddInto(track, note, Math.Max(0, at), gain);
-    }
-
-    /// <summary>Wraps whatever rings past the loop's end back onto its start.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Fold(float[] track)
-    {
-        for (var i = LoopFrames; i < track.Length; i++)
-        {
-            track[i - LoopFrames] += track[i];
-        }
-
-        return track;
+        track.Add(note, at, gain);
     }
 }

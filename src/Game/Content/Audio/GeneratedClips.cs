@@ -1,11 +1,12 @@
 using Sandkeep.Game.Sound;
 using Sandkeep.Platform.Audio;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Content.Audio;
 
 /// <summary>
-/// Every clip of the game, made by our own synthesis: seeded, so each run sounds the same, and built
-/// in parallel. <see cref="Shared"/> builds the set once per process; the clips are never changed
+/// Every clip of the game, made by our own synthesis: seeded, so each run sounds the same.
+/// <see cref="Shared"/> builds the set once per process, in the background; the clips are never changed
 /// after they are made, so every run and scene can share them.
 /// </summary>
 public sealed class GeneratedClips
@@ -108,28 +109,18 @@ public sealed class GeneratedClips
     }
 
     /// <summary>
-    /// A set whose clips are made one after another on a worker thread, the short ones first, so the
-    /// first frames wait for none of them.
+    /// A set whose clips are made one after another on the start-up worker once the first frame is
+    /// drawn, the short ones first, so the first frames wait for none of them.
     /// </summary>
-    public static GeneratedClips BuildInBackground(ulong seed)
+    public static GeneratedClips BuildInBackground(ulong seed, DeferredWork? work = null)
     {
         var made = Pending(seed);
-        var worker = new Thread(() =>
+        var worker = work ?? DeferredWork.AfterFirstFrame;
+        for (var i = made.Length - 1; i >= 0; i--)
         {
-            for (var i = made.Length - 1; i >= 0; i--)
-            {
-                made[i].Prepare();
-            }
+            worker.Enqueue(made[i].Prepare);
+        }
 
-            // The synthesis leaves its working buffers on the large-object heap: give that memory back.
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect();
-        })
-        {
-            IsBackground = true,
-            Name = "Clip synthesis",
-        };
-        worker.Start();
         return new GeneratedClips(made.ToDictionary(c => c.Name));
     }
 

@@ -48,6 +48,24 @@ public static class HeroControlsBuilder
         track.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 13, Color = HudPalette.NightDeep.WithAlpha(0.75f), OutlineColor = HudPalette.Cream, OutlineWidth = 2, RaycastTarget = false });
         var fill = HudWidgets.Fill(track, "PlayerHealthFill", 4);
         fill.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 9, Color = HudPalette.Health, GradientBottom = HudPalette.TerracottaDeep, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
+        WeaponBadge(extension);
         ui.PlayerExtentionUI = extension;
     }
+
+    /// <summary>Name of the badge under the health bar that says the shadow dagger is held.</summary>
+    public const string WeaponBadgeName = "ShadowDaggerBadge";
+
+    /// <summary>Under the health bar, clear of the pause button's key prompt; inactive until the dagger is taken.</summary>
+    private static void WeaponBadge(GameObject extension)
+    {
+        var badge = HudWidgets.Place(extension, WeaponBadgeName, HudWidgets.TopRight, new Vector2(-124, -94), new Vector2(300, 38));
+        badge.AddComponent(new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 19, Color = DaggerViolet.WithAlpha(0.9f), OutlineColor = HudPalette.Cream, OutlineWidth = 2, Shadow = true, RaycastTarget = false });
+        var icon = HudWidgets.Place(badge, "DaggerIcon", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(30, 30), new Vector2(0f, 0.5f));
+        icon.AddComponent(new Image { Shape = ImageShape.Icon, Icon = IconKind.Attack, Color = HudPalette.Cream, RaycastTarget = false });
+        HudWidgets.Caption(badge, "DaggerText", "Shadow dagger: blows x2", 19, HudPalette.Cream, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(250, 34), bold: true, outline: HudPalette.NightDeep);
+        badge.SetActive(false);
+    }
+
+    /// <summary>The shadow dagger's glow colour.</summary>
+    public static readonly Color DaggerViolet = Color.Hex("#6A3FB5");
 }

@@ -67,8 +67,27 @@ public static class HudLayerBuilder
         var text = HudWidgets.Label(HudWidgets.Fill(timer, "TimerText", 4), "00:00", 40, HudPalette.Cream, bold: true, outline: HudPalette.WoodDeep);
         timer.AddComponent(new TimerScript { text = text });
         timer.AddComponent(new ClearOfBanner { Rect = timer.GetComponent<RectTransform>()!, Rest = new Vector2(0, -18) });
+        PowerUpTally(timer);
         timer.SetActive(false);
         ui.TimerObject = timer;
         return layer;
+    }
+
+    /// <summary>Level nine's power-up tally, hung under the countdown so it moves with it when a banner is up.</summary>
+    private static void PowerUpTally(GameObject timer)
+    {
+        var plate = HudWidgets.Place(timer, "PowerUpCounter", HudWidgets.Bottom, new Vector2(0, -6), new Vector2(200, 36), HudWidgets.Top);
+        plate.AddComponent(new Image
+        {
+            Shape = ImageShape.RoundedRectangle,
+            CornerRadius = 18,
+            Color = HudPalette.Night.WithAlpha(0.88f),
+            OutlineColor = HudPalette.Teal,
+            OutlineWidth = 2,
+            Shadow = true,
+            RaycastTarget = false,
+        });
+        var text = HudWidgets.Label(HudWidgets.Fill(plate, "PowerUpCounterText", 4), PowerUpCounter.TextFor(0), 21, HudPalette.Cream, bold: true, outline: HudPalette.NightDeep);
+        timer.AddComponent(new PowerUpCounter { Plate = plate, text = text, DoneColor = HudPalette.GoldLight });
     }
 }

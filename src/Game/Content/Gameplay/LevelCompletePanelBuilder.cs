@@ -43,7 +43,7 @@ public static class LevelCompletePanelBuilder
         "The courtyard is won. Well fought, guardian!",
         "Out of the dungeon. Well fought, guardian!",
         "The web is cut. Well fought, guardian!",
-        "The guard was fooled. Well played, guardian!",
+        "Past the big guard. Well played, guardian!",
         "The princess will live. Well done, guardian!",
         "The queen has fallen. Well fought, guardian!",
         "The guards are beaten. Well fought, guardian!",

@@ -12,7 +12,7 @@ namespace Sandkeep.Game.Content.LevelAreas;
 /// Level five, the kitchen garden: a big guard blocks the gate in the north wall. An apple lies under the old
 /// tree in the orchard (item 1, the apple its child 1); thrown near the guard it lures him away from the gate
 /// to eat it, and 11.5 s after he reaches it the finish beyond the gate appears. Walking up to him instead
-/// wakes the real guard.
+/// wakes the real guard, and the finish appears when he falls.
 /// </summary>
 internal static class LevelFive
 {
@@ -50,7 +50,10 @@ internal static class LevelFive
         var fake = DecoyGuard.Build(area, "BigGuardFake", GuardPost, 180, g.Apple.Transform, out var inHand);
         g.BigGuardFake = fake;
         g.AppleInHand = inHand;
-        g.BigGuard = area.Enemy("BigGuard", GuardPost, 180, active: false, kind: EnemyKind.BigGuard).Root;
+        var guard = area.Enemy("BigGuard", GuardPost, 180, active: false, kind: EnemyKind.BigGuard);
+        var script = area.Script;
+        guard.Health.OnDeath += script.RealGuardDefeated;
+        g.BigGuard = guard.Root;
         area.Area.AddComponent(new SwordForTheFight { Fighter = g.BigGuard, Blade = g.defaultHandler!.Transform.GetChild(0).GameObject, BackSword = g.FakeEquipedSword });
 
         g.LevelFiveCompleteTrigger = area.Trigger("LevelFiveCompleteTrigger", Finish, new Vector3(4, 2.5f, 3), active: false);

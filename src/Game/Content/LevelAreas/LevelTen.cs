@@ -75,11 +75,12 @@ internal static class LevelTen
     /// <summary>
     /// Played by hand, the prefab's sultan took a first-time player's whole health in two rounds and needed some twenty
     /// blows: here his blows hurt less, his heavy blow winds up longer, he falls sooner and stands open longer after it, so a
-    /// misread round costs under half the hero's health rather than the fight, and the hardest fight still takes a while.
+    /// misread round costs under half the hero's health rather than the fight. Without the shadow dagger a player who only
+    /// traded blows still ended with a fifth of his health, so he falls after some fourteen plain blows (seven with it).
     /// </summary>
     private static GameObject FairSultan(EnemyParts sultan)
     {
-        sultan.Health.MaxHealth = 380f;
+        sultan.Health.MaxHealth = 340f;
         var pattern = sultan.Root.GetComponent<SultanFightPattern>()!;
         pattern.QuickDamage = 9f;
         pattern.HeavyDamage = 24f;

@@ -4,13 +4,21 @@ namespace Sandkeep.Game.Content.Audio.Synthesis;
 /// <summary>An end-blown reed flute: a soft, mostly fundamental tone scooped up into pitch, with breath and a late vibrato.</summary>
 internal static class NeyFlute
 {
+    private const float Release = 0.3f;
+
+    /// <summary>Frames a note of <paramref name="seconds"/> lasts, its release included.</summary>
+    public static int Frames(float seconds) => Signal.Frames(seconds + Release);
+
+    /// <summary>
+    /// The first <paramref name="upTo"/> frames of a note, rendered into <paramref name="into"/>; the span
+    /// returned lies there until the next note.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Note(float freq, float seconds, ref Rng rng)
+    public static Span<float> Note(float freq, float seconds, scoped ref Rng rng, NoteBuffer into, int upTo)
     {
         const float Attack = 0.18f;
-        const float Release = 0.3f;
-        var n = Signal.Frames(seconds + Release);
-        var output = new float[n];
+        var n = Math.Min(upTo, Frames(seconds));
+        var output = into.Take(n);
         var breath = Biquad.BandPass(freq * 2f, 3f);
         var breathLow = Biquad.LowPass(3500f, 0.7f);
         double phase = 0;

@@ -2,18 +2,20 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Sandkeep.Game.Tests.Ads;
+namespace Sandkeep.TestSupport;
 
 /// <summary>
 /// A raw HTTP/1.1 server of the test's own on 127.0.0.1 at a free port. Each path answers with
 /// canned bytes and may stall before its headers or after part of its body; stalls last until the
-/// server is disposed, so every test that uses it is bounded by the client's deadline.
+/// server is disposed, so every test that uses it is bounded by the client's deadline. Raw, so a test
+/// can send headers and then stall, or lie about the length. Shared by the test projects.
 /// </summary>
-internal sealed class StubHttpServer : IDisposable
+public sealed class StubHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, Answer> _routes = new(StringComparer.Ordinal);
+    private readonly List<string> _requested = new();
     private readonly Task _loop;
 
     public StubHttpServer()
@@ -24,6 +26,18 @@ internal sealed class StubHttpServer : IDisposable
 
     /// <summary>How a path is answered: the head, the body, and where to stall (null: never).</summary>
     public sealed record Answer(string Head, byte[] Body, bool StallBeforeHeaders = false, int? StallAfterBodyBytes = null);
+
+    /// <summary>The paths asked for so far, in order.</summary>
+    public IReadOnlyList<string> Requested
+    {
+        get
+        {
+            lock (_requested)
+            {
+                return _requested.ToArray();
+            }
+        }
+    }
 
     public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
 
@@ -80,6 +94,11 @@ internal sealed class StubHttpServer : IDisposable
         {
             var stream = client.GetStream();
             var path = await ReadRequestPathAsync(stream);
+            lock (_requested)
+            {
+                _requested.Add(path);
+            }
+
             var answer = _routes.TryGetValue(path, out var found) ? found : Text(404, "");
             if (answer.StallBeforeHeaders)
             {
