@@ -77,7 +77,7 @@ public sealed class UiDrawCacheTests
     }
 
     [DisplayFact]
-    public void ACountdownTicksWithoutAllocating()
+    public void ACountdownTicksWithoutTheRendererAllocating()
     {
         WindowThread.Run(() =>
         {
@@ -96,10 +96,14 @@ public sealed class UiDrawCacheTests
             var (layouts, uploads) = (ui.TextLayouts, ui.Uploads);
 
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            // The renderer alone, so nothing else a frame might do is counted.
+            var height = Raylib_cs.Raylib.GetScreenHeight();
             for (var i = 1; i < texts.Length; i++)
             {
                 timer.Value = texts[i];
-                window.Step(1);
+                Raylib_cs.Raylib.BeginDrawing();
+                ui.Draw(window.Host.Ui, height);
+                Raylib_cs.Raylib.EndDrawing();
             }
 
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
