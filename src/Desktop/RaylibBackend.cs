@@ -28,6 +28,9 @@ public sealed class RaylibBackend : IBackend
     private readonly DesktopWindowControl _window = new();
     private WindowStateKeeper? _keeper;
     private ScreenshotKey? _screenshots;
+
+    // Made once: a method group handed over every frame would be a new delegate every frame.
+    private Func<string, bool>? _saveScreenshot;
     private bool _open;
     private bool _firstFrameShown;
 
@@ -159,6 +162,7 @@ public sealed class RaylibBackend : IBackend
         if (_options.DataFolder is not null)
         {
             _screenshots = new ScreenshotKey(_options.DataFolder, host.Log);
+            _saveScreenshot = SaveScreenshot;
         }
 
         _ui = new UiRenderer(host.Log);
@@ -186,7 +190,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.EndDrawing();
         _firstFrameShown = true;
         LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalMilliseconds;
-        _screenshots?.AfterFrame(SaveScreenshot, frameStart);
+        _screenshots?.AfterFrame(_saveScreenshot!, frameStart);
         _keeper?.Track();
     }
 
