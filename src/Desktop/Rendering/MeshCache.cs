@@ -10,6 +10,9 @@ namespace Sandkeep.Desktop.Rendering;
 internal sealed class MeshCache : IDisposable
 {
     private const long UnusedFramesBeforeRelease = 600;
+
+    /// <summary>About ten minutes at 60 frames a second: longer than a level lasts.</summary>
+    private const long PreparedGraceFrames = 36_000;
     private readonly Dictionary<(PrimitiveShape, Vector3), Entry> _primitives = new();
     private readonly Dictionary<MeshData, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private long _frame;
@@ -50,6 +53,29 @@ internal sealed class MeshCache : IDisposable
         return entry;
     }
 
+    /// <summary>
+    /// Makes a renderer's mesh before it is first drawn (an object switched on later in the level), with its
+    /// GPU copy when it is drawn on its own, kept for <see cref="PreparedGraceFrames"/> frames even if it is
+    /// not drawn meanwhile.
+    /// </summary>
+    public void Prepare(MeshRenderer renderer)
+    {
+        if (Get(renderer) is not { } entry)
+        {
+            return;
+        }
+
+        if (!renderer.IsStatic)
+        {
+            _ = entry.Gpu;
+        }
+
+        if (renderer.Shape == PrimitiveShape.Custom)
+        {
+            entry.LastUsed = Math.Max(entry.LastUsed, _frame + PreparedGraceFrames);
+        }
+    }
+
     /// <summary>Marks a new frame and lets go of custom meshes no one has drawn for a while.</summary>
     public void NextFrame()
     {
@@ -68,7 +94,12 @@ internal sealed class MeshCache : IDisposable
             }
         }
 
-        foreach (var data in stale ?? [])
+        if (stale is null)
+        {
+            return;
+        }
+
+        foreach (var data in stale)
         {
             _custom[data].Dispose();
             _custom.Remove(data);

@@ -33,6 +33,7 @@ internal sealed class WorldRenderer : IDisposable
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
+    private int _preparedComponents = -1;
 
     public WorldRenderer(Log log)
     {
@@ -209,6 +210,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private Camera? Gather(GameHost host)
     {
+        PrepareMeshes(host.World);
         _statics.Clear();
         _dynamics.Clear();
         _lights.Clear();
@@ -242,6 +244,29 @@ internal sealed class WorldRenderer : IDisposable
 
         _lighting.TakeScene(scene);
         return drawables.LiveCamera;
+    }
+
+    /// <summary>
+    /// Makes the meshes of every renderer in the world, switched on or not, whenever objects came or went:
+    /// a finish marker or a thrown apple that appears in the middle of a level then costs nothing on the
+    /// frame it first shows.
+    /// </summary>
+    private void PrepareMeshes(World world)
+    {
+        var all = world.All;
+        if (all.Count == _preparedComponents)
+        {
+            return;
+        }
+
+        _preparedComponents = all.Count;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is MeshRenderer { IsDestroyed: false } r)
+            {
+                _cache.Prepare(r);
+            }
+        }
     }
 
     private void Submit(in DrawItem d)

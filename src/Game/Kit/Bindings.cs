@@ -12,11 +12,12 @@ internal static class Bindings
             return;
         }
 
-        foreach (var handler in handlers.GetInvocationList())
+        // Walked without copying the handler list: a blow lands many times a fight.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)handler)();
+                handler();
             }
             catch (Exception ex)
             {
@@ -32,11 +33,11 @@ internal static class Bindings
             return;
         }
 
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<T>)handler)(arg);
+                handler(arg);
             }
             catch (Exception ex)
             {

@@ -6,7 +6,7 @@ namespace Sandkeep.Game.Kit;
 /// <summary>A fallen fighter lies still for a few seconds, then his body fades away and is no longer drawn.</summary>
 public sealed class CorpseFade : Component
 {
-    private readonly List<MeshRenderer> _parts = new();
+    private readonly List<MeshRenderer> _parts = new(96);
     private float _since = -1;
 
     public Health? Health { get; set; }
@@ -26,6 +26,15 @@ public sealed class CorpseFade : Component
         {
             Health.Died += OnDied;
         }
+    }
+
+    protected override void Start()
+    {
+        // A fighter of more parts than the list was made for gets room now, so the fade at the end of a fight grows nothing.
+        GameObject.GetComponentsInChildren(_parts);
+        var room = _parts.Count + 8;
+        _parts.Clear();
+        _parts.Capacity = Math.Max(_parts.Capacity, room);
     }
 
     protected override void OnDestroy()

@@ -12,8 +12,10 @@ public sealed partial class EnemyAI
     /// <summary>The glow of a raised blade: hot orange, brightest in the first moment of the wind-up.</summary>
     private static readonly Color TellGlow = new(1.6f, 0.6f, 0.12f);
 
-    private readonly List<Material> _blade = new();
-    private readonly List<Color> _bladeEmission = new();
+    private static readonly List<MeshRenderer> BladeParts = new();
+
+    private readonly List<Material> _blade = new(8);
+    private readonly List<Color> _bladeEmission = new(8);
     private bool _tellLit;
 
     /// <summary>Wind-ups cut short by a blow so far.</summary>
@@ -141,7 +143,11 @@ public sealed partial class EnemyAI
             return;
         }
 
-        foreach (var r in Weapon.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        // A guard switched on in the middle of a level gathers into a shared list, not a new one.
+        var parts = BladeParts;
+        parts.Clear();
+        Weapon.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var r in parts)
         {
             if (!_blade.Contains(r.Material))
             {
@@ -149,6 +155,8 @@ public sealed partial class EnemyAI
                 _bladeEmission.Add(r.Material.Emission);
             }
         }
+
+        parts.Clear();
     }
 
     private void LightTell(float strength)

@@ -33,6 +33,7 @@ public sealed class HitFeedback : Component
         }
 
         _health.Hit += OnHit;
+        SparkPool.For(GameObject.Scene).Prepare();
     }
 
     protected override void OnDestroy()

@@ -9,8 +9,11 @@ public sealed class HitFlash : Component
     /// <summary>Strong enough that any cloth colour reads as white for the flash.</summary>
     public static readonly Color FlashTint = new(4f, 4f, 4f);
 
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<Color> _saved = new();
+    /// <summary>Room for a fighter's parts and what he holds, made with the scene rather than when he first shows up.</summary>
+    private const int PartRoom = 96;
+
+    private readonly List<MeshRenderer> _renderers = new(PartRoom);
+    private readonly List<Color> _saved = new(PartRoom);
     private float _left;
 
     /// <summary>Default length of a flash in seconds.</summary>
@@ -39,6 +42,16 @@ public sealed class HitFlash : Component
         }
 
         _left = MathF.Max(_left, length);
+    }
+
+    protected override void Start()
+    {
+        // A fighter of more parts than the lists were made for gets room now, so the first flash in a fight grows nothing.
+        GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        var room = _renderers.Count + 8;
+        _renderers.Clear();
+        _renderers.Capacity = Math.Max(_renderers.Capacity, room);
+        _saved.Capacity = Math.Max(_saved.Capacity, room);
     }
 
     protected override void Update()

@@ -18,7 +18,7 @@ public sealed class OverheadHealthBar : Component
     private static readonly Material FillMaterial = new("HealthBarFill", Color.Hex("#E0452E")) { Emission = Color.Hex("#A02414") };
 
     private GameObject? _bar;
-    private MeshRenderer? _fill;
+    private Transform? _fillTransform;
     private float _shown = 1f;
 
     public Health? Health { get; set; }
@@ -35,7 +35,8 @@ public sealed class OverheadHealthBar : Component
         _bar.Transform.LocalPosition = new Vector3(0, Height, 0);
         _bar.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(Width, Thickness, 0.02f), Material = BackMaterial });
         var fill = _bar.CreateChild("Fill");
-        _fill = fill.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(Width - Inset, Thickness - Inset, 0.02f), Offset = new Vector3(0, 0, -0.012f), Material = FillMaterial });
+        fill.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(Width - Inset, Thickness - Inset, 0.02f), Offset = new Vector3(0, 0, -0.012f), Material = FillMaterial });
+        _fillTransform = fill.Transform;
         _bar.SetActive(false);
         if (Health is not null)
         {
@@ -55,7 +56,7 @@ public sealed class OverheadHealthBar : Component
 
     protected override void LateUpdate()
     {
-        if (_bar is not { ActiveSelf: true } || Health is null || _fill is null)
+        if (_bar is not { ActiveSelf: true } || Health is null || _fillTransform is null)
         {
             return;
         }
@@ -65,11 +66,12 @@ public sealed class OverheadHealthBar : Component
             _bar.Transform.Rotation = camera.Transform.Rotation;
         }
 
-        // The fill slides down to the hit points left, anchored at the bar's left end.
+        // The fill slides down to the hit points left, anchored at the bar's left end. It is scaled, not
+        // resized: every new size would be a new mesh to make and keep.
         _shown = MathF.Max(Health.Fraction, _shown - (1.5f * Clock.DeltaTime));
         var full = Width - Inset;
-        _fill.Size = new Vector3(full * _shown, Thickness - Inset, 0.02f);
-        _fill.Offset = new Vector3(-full * (1f - _shown) / 2f, 0, -0.012f);
+        _fillTransform.LocalScale = new Vector3(MathF.Max(_shown, 1e-3f), 1f, 1f);
+        _fillTransform.LocalPosition = new Vector3(-full * (1f - _shown) / 2f, 0, 0);
     }
 
     private void OnHit(HitInfo hit)

@@ -42,7 +42,7 @@ public sealed class SparkPool : Component
     /// <summary>Sends <paramref name="count"/> chips out of <paramref name="point"/>, spread around <paramref name="direction"/>.</summary>
     public void Burst(Vector3 point, Vector3 direction, int count = 6, Color? color = null)
     {
-        EnsureBuilt();
+        Prepare();
         var dir = direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.UnitY;
         var tint = color ?? new Color(1f, 0.78f, 0.35f);
         count = Math.Clamp(count, 0, Capacity);
@@ -102,7 +102,8 @@ public sealed class SparkPool : Component
         }
     }
 
-    private void EnsureBuilt()
+    /// <summary>Makes the chips now (a fighter does so as it starts), so the first blow of a fight creates no objects.</summary>
+    public void Prepare()
     {
         if (_sparks[0].Object is not null)
         {

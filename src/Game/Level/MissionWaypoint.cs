@@ -33,6 +33,7 @@ public sealed class MissionWaypoint : Component
     {
         offset = Vector3.Zero;
         myCam = GetComponent<Camera>();
+        PrepareMetresTexts();
     }
 
     // After the camera has followed the hero this frame, so the marker matches the picture drawn.
@@ -51,8 +52,35 @@ public sealed class MissionWaypoint : Component
     /// <summary>Clamp that lets the lower bound win when the range is empty (a screen narrower than the marker).</summary>
     public static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
 
+    /// <summary>Distances whose text is made before play, so walking toward a goal builds no string.</summary>
+    private const int PreparedMetres = 400;
+
+    private static string[] _metresTexts = [];
+
     /// <summary>The distance text: whole metres, truncated.</summary>
-    public static string MetresText(float distance) => ((int)distance).ToString(CultureInfo.InvariantCulture) + "m";
+    public static string MetresText(float distance)
+    {
+        var metres = (int)distance;
+        return metres >= 0 && metres < _metresTexts.Length ? _metresTexts[metres] : Format(metres);
+    }
+
+    private static string Format(int metres) => metres.ToString(CultureInfo.InvariantCulture) + "m";
+
+    private static void PrepareMetresTexts()
+    {
+        if (_metresTexts.Length >= PreparedMetres)
+        {
+            return;
+        }
+
+        var texts = new string[PreparedMetres];
+        for (var m = 0; m < texts.Length; m++)
+        {
+            texts[m] = Format(m);
+        }
+
+        _metresTexts = texts;
+    }
 
     /// <summary>
     /// The marker's screen position for a goal projected at <paramref name="projected"/> (pixels, origin

@@ -26,6 +26,8 @@ public sealed class TimerScript : Component
     private bool isCheck;
     public bool LevelCompleteOrFailed;
 
+    private Sandkeep.Platform.Scheduling.Routine? _ticking;
+
     protected override void Start()
     {
         timeLeft = PlayableTime(GameplayHandler.instance!.GameLevels[GameManager.instance!.levelSelected - 1].Time, Log);
@@ -55,21 +57,59 @@ public sealed class TimerScript : Component
         if (!LevelCompleteOrFailed && timeLeft > 0 && !clock)
         {
             clock = true;
-            StartRoutine(Wait());
+            if (_ticking is not { IsRunning: true })
+            {
+                _ticking = StartRoutine(Ticking());
+            }
         }
     }
 
+    /// <summary>One tick: a second off the clock, shown, then the check a second later.</summary>
     public IEnumerator Wait()
+    {
+        BeginTick();
+        yield return Delay.Seconds(1f);
+        EndTick();
+    }
+
+    /// <summary>
+    /// The ticks of <see cref="Wait"/> back to back in one routine, each started when <see cref="Update"/> asks
+    /// for it on the frame after the last one ended, so the countdown starts no routine each second.
+    /// </summary>
+    private IEnumerator Ticking()
+    {
+        while (true)
+        {
+            BeginTick();
+            yield return Delay.Seconds(1f);
+            if (EndTick())
+            {
+                yield break;
+            }
+
+            do
+            {
+                yield return null;
+            }
+            while (!clock);
+        }
+    }
+
+    private void BeginTick()
     {
         timeLeft -= 1;
         UpdateTimer();
-        yield return Delay.Seconds(1f);
+    }
+
+    /// <summary>True when the countdown halts at its last second.</summary>
+    private bool EndTick()
+    {
         if (timeLeft == 1)
         {
             // A won level keeps its win: the countdown halts at 00:01 without an offer or a failure.
             if (UIManager.instance!.LevelWon)
             {
-                yield break;
+                return true;
             }
 
             if (!isCheck)
@@ -83,10 +123,11 @@ public sealed class TimerScript : Component
                 UIManager.instance!.OnShowLevelFailPanel();
             }
 
-            yield break;
+            return true;
         }
 
         clock = false;
+        return false;
     }
 
     public void UpdateTimer()

@@ -106,7 +106,49 @@ public sealed partial class Animator : Component
         }
     }
 
+    protected internal override void Start() => PrepareEvents();
+
     protected internal override void Update() => Step(Clock.DeltaTime * Speed);
+
+    /// <summary>
+    /// Looks up, before the first frame, the operation every clip event of the controller names on this
+    /// object's components, so the first blow or footstep of a level does no reflection.
+    /// </summary>
+    private void PrepareEvents()
+    {
+        if (_controller is null)
+        {
+            return;
+        }
+
+        var states = _controller.States;
+        for (var s = 0; s < states.Count; s++)
+        {
+            PrepareEvents(states[s].Clip);
+            var blend = states[s].Blend;
+            for (var b = 0; b < blend.Count; b++)
+            {
+                PrepareEvents(blend[b].Clip);
+            }
+        }
+    }
+
+    private void PrepareEvents(AnimationClip? clip)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        var components = GameObject.Components;
+        for (var e = 0; e < clip.Events.Count; e++)
+        {
+            for (var c = 0; c < components.Count; c++)
+            {
+                OperationResolver.Resolve(components[c].GetType(), clip.Events[e].Function);
+            }
+        }
+    }
 
     internal void ReportMissingEvent(AnimationClip clip, AnimationEvent ev)
     {

@@ -122,8 +122,10 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
@@ -164,8 +166,10 @@ public sealed class GameObject
                 }
             }
 
-            foreach (var child in go.Transform.Children)
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 Collect(child.GameObject, list, includeInactive);
             }
         }
@@ -240,8 +244,10 @@ public sealed class GameObject
         static void SetSceneRecursive(GameObject go, Scene s)
         {
             go.Scene = s;
-            foreach (var child in go.Transform.Children)
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 SetSceneRecursive(child.GameObject, s);
             }
         }

@@ -48,8 +48,10 @@ public sealed class Scene
                 return go;
             }
 
-            foreach (var child in go.Transform.Children)
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 var f = Search(child.GameObject);
                 if (f is not null)
                 {

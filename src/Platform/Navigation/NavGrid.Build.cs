@@ -59,6 +59,10 @@ public sealed partial class NavGrid
         {
             Counts = new byte[cells];
             Heights = new float[cells * MaxLayers];
+
+            // A gate or door rebuilding its region in play copies the old cells here, without growing it then.
+            _savedCounts = new byte[cells];
+            _savedHeights = new float[cells * MaxLayers];
         }
 
         Bounds = new Aabb(

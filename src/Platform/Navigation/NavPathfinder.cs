@@ -41,6 +41,16 @@ internal sealed class NavPathfinder
         _seen = new int[nodes];
         _closed = new int[nodes];
         _search = 0;
+
+        // Room for a search across the whole grid, so the first long path of a level does not grow it in play.
+        var open = Math.Max(256, nodes / NavGrid.MaxLayers);
+        if (_heap.Length < open)
+        {
+            _heap = new HeapEntry[open];
+        }
+
+        _nodes.Capacity = Math.Max(_nodes.Capacity, Math.Min(open, 2048));
+        _points.Capacity = Math.Max(_points.Capacity, Math.Min(open, 2048));
     }
 
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)

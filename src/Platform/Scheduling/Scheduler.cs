@@ -17,6 +17,9 @@ public sealed class Scheduler
     private readonly World _world;
     private readonly List<CallEntry> _calls = new();
     private readonly List<RoutineEntry> _routines = new();
+
+    // Finished routines' entries (with their stacks) are kept for the next start: a countdown starts one a second.
+    private readonly Stack<RoutineEntry> _freeRoutines = new();
     private long _sequence;
 
     internal Scheduler(GameClock clock, Log log, World world)
@@ -59,7 +62,8 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(routine);
         var handle = new Routine();
-        var entry = new RoutineEntry(owner, owner.Epoch, handle);
+        var entry = _freeRoutines.Count > 0 ? _freeRoutines.Pop() : new RoutineEntry();
+        entry.Begin(owner, owner.Epoch, handle);
         entry.Stack.Push(routine);
         _routines.Add(entry);
         Step(entry);
@@ -139,14 +143,34 @@ public sealed class Scheduler
             Step(r);
         }
 
-        _routines.RemoveAll(static r => r.Finished);
+        RemoveRoutines(ownerDestroyed: false);
         _calls.RemoveAll(static c => c.Handle.IsCancelled);
     }
 
     internal void DropOwnedByDestroyed()
     {
-        _routines.RemoveAll(static r => r.Owner.IsDestroyed);
+        RemoveRoutines(ownerDestroyed: true);
         _calls.RemoveAll(static c => c.Owner.IsDestroyed);
+    }
+
+    private void RemoveRoutines(bool ownerDestroyed)
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (ownerDestroyed ? r.Owner.IsDestroyed : r.Finished)
+            {
+                r.Clear();
+                _freeRoutines.Push(r);
+            }
+            else
+            {
+                _routines[kept++] = r;
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private static bool IsOwnerAlive(Component owner, int epoch) => !owner.IsDestroyed && owner.Epoch == epoch;
@@ -159,6 +183,9 @@ public sealed class Scheduler
         Wait.UntilWait u => u.Condition(),
         _ => true,
     };
+
+    // Apart from the switch in Step: a lambda there would make its closure on every step, not only for this case.
+    private static Wait WhileRunning(Routine other) => Wait.Until(() => !other.IsRunning);
 
     private void Step(RoutineEntry r)
     {
@@ -209,8 +236,7 @@ public sealed class Scheduler
                     r.Wait = w;
                     return;
                 case Routine other:
-                    var watched = other;
-                    r.Wait = Wait.Until(() => !watched.IsRunning);
+                    r.Wait = WhileRunning(other);
                     return;
                 default:
                     r.Wait = null;
@@ -226,18 +252,11 @@ public sealed class Scheduler
 
     private sealed class RoutineEntry
     {
-        public RoutineEntry(Component owner, int epoch, Routine handle)
-        {
-            Owner = owner;
-            Epoch = epoch;
-            Handle = handle;
-        }
+        public Component Owner { get; private set; } = null!;
 
-        public Component Owner { get; }
+        public int Epoch { get; private set; }
 
-        public int Epoch { get; }
-
-        public Routine Handle { get; }
+        public Routine Handle { get; private set; } = null!;
 
         public Stack<IEnumerator> Stack { get; } = new();
 
@@ -248,5 +267,24 @@ public sealed class Scheduler
         public long StepFrame { get; set; }
 
         public bool Finished { get; set; }
+
+        public void Begin(Component owner, int epoch, Routine handle)
+        {
+            Owner = owner;
+            Epoch = epoch;
+            Handle = handle;
+        }
+
+        /// <summary>Lets go of everything the routine held, before the entry waits for its next start.</summary>
+        public void Clear()
+        {
+            Owner = null!;
+            Handle = null!;
+            Stack.Clear();
+            Wait = null;
+            WaitStart = 0;
+            StepFrame = 0;
+            Finished = false;
+        }
     }
 }

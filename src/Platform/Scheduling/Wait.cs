@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 
 namespace Sandkeep.Platform.Scheduling;
 
@@ -8,6 +9,13 @@ namespace Sandkeep.Platform.Scheduling;
 /// </summary>
 public abstract class Wait
 {
+    /// <summary>Distinct durations kept; routines wait the same few lengths over and over.</summary>
+    private const int MaxCachedDurations = 256;
+
+    // Waits are immutable, so one per duration serves every routine (hosts on other threads included).
+    private static readonly ConcurrentDictionary<float, Wait> GameSeconds = new();
+    private static readonly ConcurrentDictionary<float, Wait> RealSecondsCache = new();
+
     private protected Wait()
     {
     }
@@ -16,16 +24,32 @@ public abstract class Wait
     public static Wait NextFrame { get; } = new NextFrameWait();
 
     /// <summary>Wait a number of seconds of game time (stretches with the time scale); at least one frame.</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds, realTime: false);
+    public static Wait Seconds(float seconds) => Cached(GameSeconds, seconds, realTime: false);
 
     /// <summary>Wait a number of seconds of real time (unaffected by the time scale); at least one frame.</summary>
-    public static Wait RealSeconds(float seconds) => new SecondsWait(seconds, realTime: true);
+    public static Wait RealSeconds(float seconds) => Cached(RealSecondsCache, seconds, realTime: true);
 
     /// <summary>Run another routine to its end, then go on.</summary>
     public static Wait For(IEnumerator routine) => new NestedWait(routine);
 
     /// <summary>Wait until a condition holds, checked once per frame.</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
+
+    private static Wait Cached(ConcurrentDictionary<float, Wait> cache, float seconds, bool realTime)
+    {
+        if (cache.TryGetValue(seconds, out var known))
+        {
+            return known;
+        }
+
+        var made = new SecondsWait(seconds, realTime);
+        if (cache.Count < MaxCachedDurations)
+        {
+            cache.TryAdd(seconds, made);
+        }
+
+        return made;
+    }
 
     internal sealed class NextFrameWait : Wait
     {

@@ -158,6 +158,32 @@ public class PauseTests
     }
 
     [Fact]
+    public void LevelEightsAbductionPausesLikeTheOpeningAndItsFightComesWhenTheRestOfItHasPlayed()
+    {
+        using var level = new LevelFixture(8).Begin();
+        var g = level.Registry;
+        level.RunTo(5.1);
+        level.Enter("LevelEightTrigger");
+        var timeline = g.LevelEightTimeline!.GetComponent<TimelinePlayer>()!;
+        level.RunFor(2);
+        level.Game.Headless.Input.Tap(Key.Escape);
+        level.Game.Step(2);
+        Assert.True(level.Ui.PauseMenuPanel.ActiveSelf);
+        level.Game.Headless.RunFor(3);
+        Assert.False(g.LevelEightEnemies!.ActiveSelf);
+
+        level.Game.Headless.Input.Tap(Key.Escape);
+        level.Game.Step(2);
+        Assert.False(level.ControlsShown);
+        var rest = timeline.Duration - timeline.Time;
+        level.RunFor(rest - 0.1);
+        Assert.False(g.LevelEightEnemies.ActiveSelf);
+        level.RunFor(0.2);
+        Assert.True(g.LevelEightEnemies.ActiveSelf);
+        Assert.True(level.ControlsShown);
+    }
+
+    [Fact]
     public void ResumingDuringThePauseEntranceLeavesPlayRunning()
     {
         using var game = new InGameFixture(3).Start();

@@ -32,9 +32,10 @@ public sealed class PressShade : Component
         _seenVersion = Transform.Version;
         var shade = 1f + ((PressedShade - 1f) * Pressed);
         var tint = new Color(shade, shade, shade);
-        foreach (var r in Renderers)
+        var renderers = Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            r.Tint = tint;
+            renderers[i].Tint = tint;
         }
     }
 }

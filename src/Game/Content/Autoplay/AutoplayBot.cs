@@ -72,19 +72,38 @@ public sealed partial class AutoplayBot : Component
 
     public Button? ThrowButton { get; set; }
 
-    private string? _statusVerb;
+    private string _statusVerb = "waiting";
     private Component? _statusOf;
-    private string _statusText = string.Empty;
+    private string? _statusText;
+    private string? _statusTextVerb;
+    private Component? _statusTextOf;
 
-    /// <summary>What the bot is doing, for logs and tests.</summary>
-    public string Status { get; private set; } = "waiting";
+    /// <summary>What the bot is doing, for logs and tests; the text is made when asked for, not every frame.</summary>
+    public string Status
+    {
+        get
+        {
+            if (_statusOf is null)
+            {
+                return _statusVerb;
+            }
+
+            if (_statusText is null || !ReferenceEquals(_statusTextVerb, _statusVerb) || !ReferenceEquals(_statusTextOf, _statusOf))
+            {
+                (_statusTextVerb, _statusTextOf) = (_statusVerb, _statusOf);
+                _statusText = _statusVerb + _statusOf.Name;
+            }
+
+            return _statusText;
+        }
+    }
 
     protected override void Update()
     {
         var hero = Hero ??= Host.World.FindFirst<HeroController>();
         if (hero is null || !hero.IsActiveAndEnabled || hero.IsDead)
         {
-            Status = "waiting";
+            SetStatus("waiting");
             return;
         }
 
@@ -102,12 +121,12 @@ public sealed partial class AutoplayBot : Component
         }
         else if (GoalPoint(hero) is { } goal)
         {
-            Status = "walking";
+            SetStatus("walking");
             wish = Walk(hero, goal, dt);
         }
         else
         {
-            Status = "idle";
+            SetStatus("idle");
             wish = Vector3.Zero;
         }
 
@@ -117,17 +136,17 @@ public sealed partial class AutoplayBot : Component
     private Vector3 Fight(HeroController hero, EnemyAI foe, float dt)
     {
         var here = hero.Transform.Position;
-        Status = Describe("fighting ", foe);
+        SetStatus("fighting ", foe);
         if (Dodge && ThreatToDodge(hero) is { } threat)
         {
             // A swing under way cannot be left: no new one starts, and the step away follows as it ends.
             if (hero.CurrentSwing >= 0)
             {
-                Status = Describe("holding off ", threat);
+                SetStatus("holding off ", threat);
                 return Vector3.Zero;
             }
 
-            Status = Describe("dodging ", threat);
+            SetStatus("dodging ", threat);
             _dodging = true;
             var away = Flat(here - threat.Transform.Position);
             return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -hero.Transform.Forward;
@@ -204,7 +223,7 @@ public sealed partial class AutoplayBot : Component
             var facing = Flat(hero.Transform.Forward);
             if (to.LengthSquared() > 1e-4f && !HeroController.WithinArc(facing, to, 8f))
             {
-                Status = "aiming";
+                SetStatus("aiming");
                 Controls.Move(hero, ViewBasis.ToStick(Host, Vector3.Normalize(to) * 0.2f));
                 return true;
             }
@@ -267,16 +286,5 @@ public sealed partial class AutoplayBot : Component
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>The status text for a verb and whom it is about, made again only when either changes.</summary>
-    private string Describe(string verb, Component who)
-    {
-        if (!ReferenceEquals(verb, _statusVerb) || !ReferenceEquals(who, _statusOf))
-        {
-            _statusVerb = verb;
-            _statusOf = who;
-            _statusText = verb + who.Name;
-        }
-
-        return _statusText;
-    }
+    private void SetStatus(string verb, Component? who = null) => (_statusVerb, _statusOf) = (verb, who);
 }

@@ -1,0 +1,61 @@
+using Sandkeep.Game.UI;
+
+namespace Sandkeep.Game.Tests.Playthrough;
+
+/// <summary>
+/// A level at play allocates nothing frame after frame: only its one-off events (a gate opening, a guard
+/// falling, the finish) may, so a collector never has garbage to gather in the middle of a fight. Counted
+/// on the game's own thread over simulated frames, from the moment the hero takes control until the
+/// level's end panel appears.
+/// </summary>
+[Collection("GameState")]
+public sealed class SteadyPlayAllocationTests
+{
+    /// <summary>Most bytes per frame on average, the one-off events included.</summary>
+    private const double MeanBudget = 16;
+
+    /// <summary>
+    /// Least share of frames that allocate nothing. A level's events take about one frame in a hundred; a
+    /// routine that allocated once a second would take 1.7 % more and fail.
+    /// </summary>
+    private const double QuietShare = 0.98;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void FramesOfPlayAllocateNothingButTheLevelsOwnEvents(int level)
+    {
+        using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();
+        Assert.True(game.Headless.RunUntil(() => UIManager.instance is { PlayerControlsShown: true }, 60), "play did not start");
+
+        // The hero and the actors switched on with him start (pools, part lists) in the first frames of play.
+        game.Step(10);
+
+        var perFrame = new List<long>();
+        for (var i = 0; i < 200 * 60 && !Ended(); i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // The frame that puts up the end panel saves the win: that is the finish, not play.
+            if (!Ended())
+            {
+                perFrame.Add(bytes);
+            }
+        }
+
+        Assert.True(Ended(), $"level {level} did not end");
+        var allocating = perFrame.Select((bytes, frame) => (bytes, frame)).Where(f => f.bytes > 0).ToList();
+        var report = $"level {level}: {allocating.Count} of {perFrame.Count} frames allocated, {perFrame.Sum()} B in all; "
+            + string.Join(", ", allocating.Take(12).Select(f => $"frame {f.frame}: {f.bytes} B"));
+        Assert.True(perFrame.Sum() <= MeanBudget * perFrame.Count, report);
+        Assert.True(perFrame.Count - allocating.Count >= QuietShare * perFrame.Count, report);
+    }
+
+    private static bool Ended() =>
+        UIManager.instance is { } ui && (ui.LevelCompletePanel.ActiveSelf || ui.LevelFailPanel.ActiveSelf || ui.WatchVideoPannel.ActiveSelf);
+}
