@@ -12,11 +12,13 @@ internal static class Program
         ["animation"] = AnimationBench.Run,
         ["world"] = WorldBench.Run,
         ["render"] = () => RenderBench.Run(),
+        ["renderlevel"] = () => RenderBench.Run(showcase: false),
         ["audio"] = () => AudioBench.Run(Array.Empty<string>()),
         ["hitch"] = HitchBench.Run,
         ["startup"] = () => StartupBench.Run(),
         ["micro"] = () => MicroBenchmarks.Run([]),
         ["levelload"] = () => LevelLoadBench.Run([]),
+        ["hud"] = () => HudBench.Run(),
         ["windowalloc"] = () => WindowAllocBench.Run(),
         ["save"] = SaveBench.Run,
     };
@@ -27,6 +29,12 @@ internal static class Program
         if (args is ["levelload-one", var level])
         {
             return LevelLoadBench.Run([level]);
+        }
+
+        // Screenshots of every menu, panel and the interface at play, for comparing the picture before and after a renderer change.
+        if (args is ["uishots", var dir])
+        {
+            return UiShots.Run(dir);
         }
 
         var names = args.Length == 0 ? Benches.Keys.ToArray() : args;

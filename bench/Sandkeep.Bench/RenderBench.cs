@@ -34,7 +34,8 @@ internal static class RenderBench
     /// <summary>The level measured at play: the one with the most guards and geometry on screen.</summary>
     private const int BusyLevel = 4;
 
-    public static int Run()
+    /// <summary>Both measurements, or with <paramref name="showcase"/> false only the level at play.</summary>
+    public static int Run(bool showcase = true)
     {
         if (!RaylibBackend.HasDisplay(out var message))
         {
@@ -42,7 +43,11 @@ internal static class RenderBench
             return 1;
         }
 
-        MeasureShowcase();
+        if (showcase)
+        {
+            MeasureShowcase();
+        }
+
         RenderReplayBench.Measure(BusyLevel);
         return 0;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 using Sandkeep.Desktop;
 using Sandkeep.Desktop.Rendering;
+using Sandkeep.Desktop.Ui;
 using Sandkeep.Game;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Hosting;
@@ -26,31 +27,46 @@ internal static class RenderReplayBench
     private const double WarmupSeconds = 7;
     private const double Goal = 1.10;
 
+    /// <summary>Frames the engine runs before the bare loop replays them.</summary>
+    private const int ChunkFrames = 10;
+
+    /// <summary>Chunks run and replayed before measuring, so both sides' code is warm.</summary>
+    private const int WarmupChunks = 6;
+
     public static void Measure(int level)
     {
         var engine = new List<double>();
         var bare = new List<double>();
+        var withUi = new List<double>();
         var calls = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            var (e, b, c) = Round(level);
-            engine.Add(e);
-            bare.Add(b);
-            calls = c;
+            var r = Round(level);
+            engine.Add(r.Engine);
+            bare.Add(r.Bare);
+            withUi.Add(r.BareWithInterface);
+            calls = r.Calls;
         }
 
         var ratios = engine.Zip(bare, (e, b) => e / b).Order().ToArray();
+        var interfaceMs = withUi.Zip(bare, (u, b) => u - b).Order().ToArray();
         Console.WriteLine($"render: level {level} at play, engine with the interface {Spread(engine)} ms/frame; bare replay of the same {calls} draws a frame {Spread(bare)} ms/frame");
-        Console.WriteLine($"render: level {level} ratio per round min {ratios[0]:F2} / median {ratios[Rounds / 2]:F2} / max {ratios[^1]:F2} (goal <= {Goal:F2}) {(ratios[Rounds / 2] <= Goal ? "ok" : "OVER")}");
+        Console.WriteLine($"render: level {level} the interface alone (bare replay with and without it) {Spread(interfaceMs)} ms/frame");
+        Console.WriteLine($"render: level {level} ratio per round min {ratios[0]:F2} / median {ratios[Rounds / 2]:F2} / max {ratios[^1]:F2} (goal <= {Goal:F2}) {(ratios[^1] <= Goal ? "ok" : ratios[Rounds / 2] <= Goal ? "median ok" : "OVER")}");
     }
 
-    private static string Spread(List<double> values)
+    private static string Spread(IReadOnlyList<double> values)
     {
         var v = values.Order().ToArray();
         return string.Create(CultureInfo.InvariantCulture, $"{v[0]:F2} / {v[v.Length / 2]:F2} / {v[^1]:F2}");
     }
 
-    private static (double Engine, double Bare, int Calls) Round(int level)
+    /// <summary>
+    /// One round: the engine runs a few frames, then the bare loop replays just those, and so on, so a
+    /// change in the machine's load falls on both sides alike. The bare replay is also run with the
+    /// interface drawn on top by the game's own renderer, which shows what the interface costs by itself.
+    /// </summary>
+    private static RoundResult Round(int level)
     {
         var backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, VSync = false, KeepWindowOpen = true });
         var host = new GameHost(backend, new MemoryKeyValueStore(), new Log());
@@ -62,31 +78,45 @@ internal static class RenderReplayBench
         }
 
         var world = backend.World!;
-        var records = new List<FrameRecord>(Frames);
-        world.Recorder = records.Add;
+        var chunk = new List<FrameRecord>(ChunkFrames);
+        world.Recorder = chunk.Add;
         var sw = new Stopwatch();
-        var engineMs = 0.0;
-        while (host.IsRunning && records.Count < Frames && !Ended())
+        double engineMs = 0, bareMs = 0, withUiMs = 0;
+        var frames = 0;
+        var draws = 0L;
+        for (var c = 0; c < WarmupChunks + (Frames / ChunkFrames) && host.IsRunning && !Ended(); c++)
         {
+            chunk.Clear();
             sw.Restart();
-            host.RunFrame(Step);
-            engineMs += sw.Elapsed.TotalMilliseconds;
+            for (var i = 0; i < ChunkFrames && host.IsRunning && !Ended(); i++)
+            {
+                host.RunFrame(Step);
+            }
+
+            var e = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            Replay(world, chunk, null, null);
+            var b = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            Replay(world, chunk, backend.Ui, host);
+            var u = sw.Elapsed.TotalMilliseconds;
+            if (c < WarmupChunks)
+            {
+                continue;
+            }
+
+            (engineMs, bareMs, withUiMs) = (engineMs + e, bareMs + b, withUiMs + u);
+            frames += chunk.Count;
+            draws += chunk.Sum(r => r.Opaque.Length + r.Transparent.Length);
         }
 
         world.Recorder = null;
-        var frames = Math.Max(1, records.Count);
-
-        // The same frames once unmeasured, then measured: the replay's own code warms up too.
-        Replay(world, records.Take(60).ToList());
-        sw.Restart();
-        Replay(world, records);
-        var bareMs = sw.Elapsed.TotalMilliseconds;
-        var calls = (int)records.Average(r => r.Opaque.Length + r.Transparent.Length);
+        frames = Math.Max(1, frames);
         host.Shutdown();
-        return (engineMs / frames, bareMs / frames, calls);
+        return new RoundResult(engineMs / frames, bareMs / frames, withUiMs / frames, (int)(draws / frames));
     }
 
-    private static void Replay(WorldRenderer world, List<FrameRecord> records)
+    private static void Replay(WorldRenderer world, List<FrameRecord> records, UiRenderer? ui, GameHost? host)
     {
         var shader = world.Shader;
         var material = world.Material;
@@ -141,6 +171,11 @@ internal static class RenderReplayBench
             Rlgl.SetMatrixProjection(screenProjection);
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);
             Rlgl.DisableDepthTest();
+            if (ui is not null)
+            {
+                ui.Draw(host!.Ui, h);
+            }
+
             Raylib.EndDrawing();
         }
     }
@@ -160,6 +195,8 @@ internal static class RenderReplayBench
             Raylib.DrawMesh(part, world.Material.Material, transform);
         }
     }
+
+    private readonly record struct RoundResult(double Engine, double Bare, double BareWithInterface, int Calls);
 
     private static bool Ended() =>
         UIManager.instance is { } ui && (ui.LevelCompletePanel.ActiveSelf || ui.LevelFailPanel.ActiveSelf);

@@ -110,9 +110,13 @@ internal static class HostRunner
                 loop.EndFrame();
             }
 
-            // Simulation and drawing on the CPU, apart from waiting for the swap and the frame cap.
+            // Simulation and drawing on the CPU, apart from waiting for the swap and the frame cap. The frame
+            // that ended the run (the world torn down, the store flushed) is not a frame of play and is left out.
             var capMs = Stopwatch.GetElapsedTime(capStart).TotalMilliseconds;
-            stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
+            if (host.IsRunning)
+            {
+                stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
+            }
         }
 
         StartUpTime.ReportLoopEnd(log);

@@ -143,7 +143,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     internal sealed class Face
     {
         private readonly Dictionary<int, float> _advance = new();
+        private readonly Dictionary<int, int> _index = new();
         private readonly float _fallbackAdvance;
+        private readonly int _fallbackIndex;
 
         public Face(Font font, string? path, float spacingPerSize)
         {
@@ -154,6 +156,11 @@ internal sealed unsafe class FontLibrary : IDisposable
             {
                 var g = font.Glyphs[i];
                 _advance[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+                _index.TryAdd(g.Value, i);
+                if (g.Value == '?')
+                {
+                    _fallbackIndex = i;
+                }
             }
 
             _fallbackAdvance = _advance.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
@@ -167,6 +174,9 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         /// <summary>Space raylib adds after each glyph, as a share of the font size.</summary>
         public float SpacingPerSize { get; }
+
+        /// <summary>The glyph raylib draws for <paramref name="codepoint"/>: its own, else the last '?', else the first.</summary>
+        public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallbackIndex;
 
         /// <summary>Width of <paramref name="text"/> at <paramref name="size"/>, as raylib draws it.</summary>
         public float Measure(string text, float size)

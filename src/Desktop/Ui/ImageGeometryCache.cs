@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Sandkeep.Desktop.Rendering;
 using Sandkeep.Platform.UI;
 using Image = Sandkeep.Platform.UI.Image;
@@ -7,7 +6,8 @@ using Image = Sandkeep.Platform.UI.Image;
 namespace Sandkeep.Desktop.Ui;
 
 /// <summary>
-/// Each image's triangles, kept between frames and rebuilt only when something they depend on changes;
+/// Each image's triangles, kept between frames and rebuilt only when something they depend on changes
+/// to a state not seen lately (the last few geometries of an image are kept);
 /// the pixel positions and byte colours sent to the GPU are kept as well, redone only when the widget
 /// moves or fades. Images not drawn for a while are forgotten.
 /// </summary>
@@ -59,12 +59,8 @@ internal sealed class ImageGeometryCache
         }
 
         entry.LastFrame = _frame;
-        if (!entry.HasGeometry || entry.Key != key)
+        if (entry.Use(image, key, build, _frame))
         {
-            entry.Key = key;
-            entry.HasGeometry = true;
-            build.Build(image, key, entry.Vertices);
-            entry.PixelsValid = false;
             Builds++;
         }
 
@@ -73,30 +69,86 @@ internal sealed class ImageGeometryCache
 
     internal sealed class Entry
     {
-        private Vector2[] _pixels = [];
-        private Color[] _colors = [];
+        /// <summary>
+        /// Geometries kept per image: a button that pulses or lights up when focused goes back and forth
+        /// between a few keys, and each comes back without being built again.
+        /// </summary>
+        private const int Variants = 4;
+
+        private readonly ImageGeometryKey[] _keys = new ImageGeometryKey[Variants];
+        private readonly List<UiVertex>?[] _lists = new List<UiVertex>?[Variants];
+        private readonly int[] _used = new int[Variants];
+        private int _current = -1;
+        private UiGpuVertex[] _out = [];
         private Matrix3x2 _toPixels;
         private float _alpha = -1f;
 
-        public ImageGeometryKey Key { get; set; }
-
-        public bool HasGeometry { get; set; }
+        public ImageGeometryKey Key => _keys[_current];
 
         public bool PixelsValid { get; set; }
 
         public int LastFrame { get; set; }
 
-        /// <summary>Triangles in the widget's units, at full alpha.</summary>
-        public List<UiVertex> Vertices { get; } = new();
+        /// <summary>Bumped whenever the vertices sent change, so the batch knows when to copy them.</summary>
+        public int Version { get; private set; }
 
-        /// <summary>Sends the triangles through <paramref name="toPixels"/> at <paramref name="alpha"/>.</summary>
-        public int Emit(Matrix3x2 toPixels, float alpha)
+        /// <summary>Triangles in the widget's units, at full alpha.</summary>
+        public List<UiVertex> Vertices => _lists[_current]!;
+
+        /// <summary>Makes the geometry for <paramref name="key"/> current, building it unless it is kept; true when built.</summary>
+        public bool Use(Image image, in ImageGeometryKey key, ImageGeometryBuilder build, int frame)
+        {
+            if (_current >= 0 && _keys[_current] == key)
+            {
+                _used[_current] = frame;
+                return false;
+            }
+
+            var slot = -1;
+            for (var i = 0; i < Variants; i++)
+            {
+                if (_lists[i] is not null && _keys[i] == key)
+                {
+                    slot = i;
+                    break;
+                }
+            }
+
+            var built = slot < 0;
+            if (built)
+            {
+                slot = 0;
+                for (var i = 0; i < Variants; i++)
+                {
+                    if (_lists[i] is null)
+                    {
+                        slot = i;
+                        break;
+                    }
+
+                    if (_used[i] < _used[slot])
+                    {
+                        slot = i;
+                    }
+                }
+
+                _keys[slot] = key;
+                build.Build(image, key, _lists[slot] ??= new List<UiVertex>());
+            }
+
+            _current = slot;
+            _used[slot] = frame;
+            PixelsValid = false;
+            return built;
+        }
+
+        /// <summary>Adds the triangles to <paramref name="batch"/> through <paramref name="toPixels"/> at <paramref name="alpha"/>.</summary>
+        public int Emit(UiBatch batch, Matrix3x2 toPixels, float alpha)
         {
             var n = Vertices.Count;
-            if (_pixels.Length < n)
+            if (_out.Length < n)
             {
-                _pixels = new Vector2[n];
-                _colors = new Color[n];
+                _out = new UiGpuVertex[n];
                 PixelsValid = false;
             }
 
@@ -104,11 +156,14 @@ internal sealed class ImageGeometryCache
             {
                 for (var i = 0; i < n; i++)
                 {
-                    _pixels[i] = Vector2.Transform(Vertices[i].P, toPixels);
+                    var p = Vector2.Transform(Vertices[i].P, toPixels);
+                    _out[i].X = p.X;
+                    _out[i].Y = p.Y;
+                    _out[i].Texture = UiGpuVertex.Untextured;
                 }
 
                 _toPixels = toPixels;
-                _alpha = -1f;
+                Version++;
             }
 
             if (!PixelsValid || alpha != _alpha)
@@ -116,36 +171,18 @@ internal sealed class ImageGeometryCache
                 for (var i = 0; i < n; i++)
                 {
                     var c = Vertices[i].C;
-                    _colors[i] = ColorBytes.From(c with { W = c.W * alpha });
+                    var b = ColorBytes.From(c with { W = c.W * alpha });
+                    (_out[i].R, _out[i].G, _out[i].B, _out[i].A) = (b.R, b.G, b.B, b.A);
                 }
 
                 _alpha = alpha;
+                Version++;
             }
 
             PixelsValid = true;
-            const int chunk = 3 * 1024;
-            for (var start = 0; start < n; start += chunk)
+            if (batch.Add(this, Version, UiGpuVertex.Untextured, n, out var into))
             {
-                var count = Math.Min(chunk, n - start);
-                Rlgl.CheckRenderBatchLimit(count);
-                Rlgl.Begin(DrawMode.Triangles);
-                // raylib keeps the current colour for the vertices that follow: set it only when it changes.
-                var last = _colors[start];
-                Rlgl.Color4ub(last.R, last.G, last.B, last.A);
-                for (var i = start; i < start + count; i++)
-                {
-                    var c = _colors[i];
-                    if (c.R != last.R || c.G != last.G || c.B != last.B || c.A != last.A)
-                    {
-                        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                        last = c;
-                    }
-
-                    var p = _pixels[i];
-                    Rlgl.Vertex2f(p.X, p.Y);
-                }
-
-                Rlgl.End();
+                _out.AsSpan(0, n).CopyTo(into);
             }
 
             return n / 3;

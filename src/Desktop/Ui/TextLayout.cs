@@ -10,6 +10,23 @@ internal static class TextLayout
     public static List<string> Lines(string text, bool wrap, float maxWidth, Func<string, float> measure)
     {
         var lines = new List<string>();
+        Lines(text, wrap, maxWidth, measure, lines);
+        return lines;
+    }
+
+    /// <summary>
+    /// The same into <paramref name="lines"/>; a text of one line that fits (a timer, a label) is laid out
+    /// without allocating.
+    /// </summary>
+    public static void Lines(string text, bool wrap, float maxWidth, Func<string, float> measure, List<string> lines)
+    {
+        lines.Clear();
+        if (!text.Contains('\n', StringComparison.Ordinal) && (!wrap || maxWidth <= 0 || measure(text) <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
+
         foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
             if (!wrap || maxWidth <= 0 || measure(paragraph) <= maxWidth)
@@ -39,8 +56,6 @@ internal static class TextLayout
 
             lines.Add(line);
         }
-
-        return lines;
     }
 
     /// <summary>Emits the full-width pieces of a word that does not fit on a line; returns the rest.</summary>

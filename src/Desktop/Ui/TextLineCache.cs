@@ -1,11 +1,10 @@
-using System.Text;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Desktop.Ui;
 
 /// <summary>
-/// Each text widget's lines, wrapped, measured and encoded for raylib once, kept until the text, its
-/// size, face or width changes. Widgets not drawn for a while are forgotten.
+/// Each text widget's lines, wrapped, measured and placed glyph by glyph once, kept until the text, its
+/// size, face or width changes, and its vertices as last drawn. Widgets not drawn for a while are forgotten.
 /// </summary>
 internal sealed class TextLineCache
 {
@@ -13,6 +12,11 @@ internal sealed class TextLineCache
 
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
+    private readonly List<GlyphQuads.Placed> _placed = new();
+    private readonly List<string> _text = new();
+    private Func<string, float>? _measure;
+    private FontLibrary.Face? _measureFace;
+    private float _measureSize;
     private int _frame;
 
     /// <summary>Layouts made since the cache was made (a steady screen adds none).</summary>
@@ -71,20 +75,42 @@ internal sealed class TextLineCache
         return entry;
     }
 
-    // Apart from Get, so the measuring closure is only made when a layout is.
-    private static void Lay(Entry entry, string value, bool wrap, float width, FontLibrary.Face face, float size)
+    // A text that changes to as many glyphs on as many lines (a countdown) reuses its arrays.
+    private void Lay(Entry entry, string value, bool wrap, float width, FontLibrary.Face face, float size)
     {
-        entry.Lines.Clear();
-        foreach (var line in TextLayout.Lines(value, wrap, width, s => face.Measure(s, size)))
+        (_measureFace, _measureSize) = (face, size);
+        TextLayout.Lines(value, wrap, width, _measure ??= s => _measureFace!.Measure(s, _measureSize), _text);
+        if (entry.Lines.Count > _text.Count)
         {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-            Encoding.UTF8.GetBytes(line, bytes);
-            entry.Lines.Add(new Line(bytes, line.Length == 0, face.Measure(line, size)));
+            entry.Lines.RemoveRange(_text.Count, entry.Lines.Count - _text.Count);
         }
+
+        entry.Glyphs = 0;
+        var spacing = face.SpacingPerSize * size;
+        for (var i = 0; i < _text.Count; i++)
+        {
+            var text = _text[i];
+            GlyphQuads.Place(face, text, size, spacing, _placed);
+            var glyphs = i < entry.Lines.Count && entry.Lines[i].Glyphs.Length == _placed.Count ? entry.Lines[i].Glyphs : new GlyphQuads.Placed[_placed.Count];
+            _placed.CopyTo(glyphs);
+            var line = new Line(glyphs, text.Length == 0, face.Measure(text, size));
+            if (i < entry.Lines.Count)
+            {
+                entry.Lines[i] = line;
+            }
+            else
+            {
+                entry.Lines.Add(line);
+            }
+
+            entry.Glyphs += glyphs.Length;
+        }
+
+        entry.Version++;
     }
 
-    /// <summary>One line as NUL-terminated UTF-8, and its width in the widget's units.</summary>
-    internal readonly record struct Line(byte[] Utf8, bool IsEmpty, float Width);
+    /// <summary>One line's drawn glyphs, and its width in the widget's units.</summary>
+    internal readonly record struct Line(GlyphQuads.Placed[] Glyphs, bool IsEmpty, float Width);
 
     internal sealed class Entry
     {
@@ -101,5 +127,22 @@ internal sealed class TextLineCache
         public int LastFrame { get; set; }
 
         public List<Line> Lines { get; } = new();
+
+        /// <summary>Drawn glyphs over all lines.</summary>
+        public int Glyphs { get; set; }
+
+        /// <summary>Bumped at every layout.</summary>
+        public int Version { get; set; }
+
+        /// <summary>What the vertices below were made from; they are remade when it changes.</summary>
+        public TextDrawKey DrawKey { get; set; }
+
+        /// <summary>The text's vertices in pixels, all copies (shadow, outline, fill) in drawing order.</summary>
+        public UiGpuVertex[] Vertices { get; set; } = [];
+
+        public int VertexCount { get; set; }
+
+        /// <summary>Bumped whenever <see cref="Vertices"/> change, so the batch knows when to copy them.</summary>
+        public int VertexVersion { get; set; }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Sandkeep.Desktop.Rendering;
 using Sandkeep.Platform.UI;
 using PlatformRect = Sandkeep.Platform.UI.Rect;
@@ -9,9 +8,10 @@ namespace Sandkeep.Desktop.Ui;
 /// <summary>
 /// Draws a text widget: wrapped to its rectangle, aligned both ways, with an outline or a shadow.
 /// Glyphs are laid out in the widget's units and placed through its matrix, so scaled and turned
-/// texts stay in their rectangles.
+/// texts stay in their rectangles; the quads are kept and only remade when the text, its place or its
+/// colours change.
 /// </summary>
-internal sealed unsafe class TextPainter
+internal sealed class TextPainter
 {
     /// <summary>Line height as a share of the font size.</summary>
     public const float LineSpacing = 1.18f;
@@ -28,19 +28,20 @@ internal sealed unsafe class TextPainter
     /// <summary>Call once per drawn frame.</summary>
     public void NextFrame() => _lines.NextFrame();
 
-    public void Draw(Text text, PlatformRect r, Matrix3x2 toPixels, Vector4 color)
+    /// <summary>Adds the text's glyph quads to <paramref name="batch"/>; returns how many glyph quads that is.</summary>
+    public int Draw(UiBatch batch, Text text, PlatformRect r, Matrix3x2 toPixels, Vector4 color)
     {
         var value = text.Value;
         if (string.IsNullOrEmpty(value) || color.W <= 0 || text.FontSize <= 0)
         {
-            return;
+            return 0;
         }
 
         var face = _fonts.Get(text.Bold);
         var size = text.MinFontSize > 0 && text.Wrap ? FittedSize(text, value, r, face) : text.FontSize;
-        var lines = _lines.Get(text, value, r.Width, face, size).Lines;
+        var entry = _lines.Get(text, value, r.Width, face, size);
         var lineHeight = size * LineSpacing;
-        var blockHeight = lines.Count * lineHeight;
+        var blockHeight = entry.Lines.Count * lineHeight;
         var top = text.VerticalAlign switch
         {
             TextVerticalAlign.Top => r.YMax,
@@ -50,38 +51,85 @@ internal sealed unsafe class TextPainter
 
         // Text space runs x right and y down from the top-left of the block, in the widget's units.
         var textToPixels = new Matrix3x2(1, 0, 0, -1, r.X, top) * toPixels;
-        var unitsPerPixel = UiRenderer.UnitsPerPixel(toPixels);
-        var spacing = face.SpacingPerSize * size;
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(ViewMath.ToRaylib(To4x4(textToPixels)));
         var o = text.OutlineColor;
-        var outline = text.OutlineWidth > 0 && o.A > 0 ? ColorBytes.From(new Vector4(o.R, o.G, o.B, o.A * color.W)) : (Raylib_cs.Color?)null;
-        var shadow = text.Shadow ? ColorBytes.From(new Vector4(0, 0, 0, 0.55f * color.W)) : (Raylib_cs.Color?)null;
-        var fillColor = ColorBytes.From(color);
-        for (var i = 0; i < lines.Count; i++)
+        var outline = text.OutlineWidth > 0 && o.A > 0 ? TextDrawKey.Pack(ColorBytes.From(new Vector4(o.R, o.G, o.B, o.A * color.W))) : (uint?)null;
+        var shadow = text.Shadow ? TextDrawKey.Pack(ColorBytes.From(new Vector4(0, 0, 0, 0.55f * color.W))) : (uint?)null;
+        var shadowOffset = text.Shadow ? Math.Max(1.5f * UiRenderer.UnitsPerPixel(toPixels), size * 0.06f) : 0f;
+        var key = new TextDrawKey(entry.Version, text.Bold ? UiGpuVertex.BoldFont : UiGpuVertex.RegularFont, textToPixels, text.Align, r.Width, shadowOffset, text.OutlineWidth, shadow, outline, TextDrawKey.Pack(ColorBytes.From(color)));
+        if (entry.VertexVersion == 0 || entry.DrawKey != key)
         {
-            var line = lines[i];
+            entry.DrawKey = key;
+            Build(entry, face, size, lineHeight, key);
+            entry.VertexVersion++;
+        }
+
+        if (batch.Add(entry, entry.VertexVersion, key.Texture, entry.VertexCount, out var into))
+        {
+            entry.Vertices.AsSpan(0, entry.VertexCount).CopyTo(into);
+        }
+
+        return entry.VertexCount / GlyphQuads.VerticesPerGlyph;
+    }
+
+    /// <summary>
+    /// Lays the copies of every line out as the text used to be drawn: per line its shadow, then eight
+    /// outline copies around it, then the fill.
+    /// </summary>
+    private static void Build(TextLineCache.Entry entry, FontLibrary.Face face, float size, float lineHeight, in TextDrawKey key)
+    {
+        var texture = key.Texture;
+        var copies = 1 + (key.Shadow is null ? 0 : 1) + (key.Outline is null ? 0 : 8);
+        var count = entry.Glyphs * copies * GlyphQuads.VerticesPerGlyph;
+        if (entry.Vertices.Length < count)
+        {
+            entry.Vertices = new UiGpuVertex[count];
+        }
+
+        var into = entry.Vertices.AsSpan();
+        var k = 0;
+        var m = key.TextToPixels;
+        for (var i = 0; i < entry.Lines.Count; i++)
+        {
+            var line = entry.Lines[i];
             if (line.IsEmpty)
             {
                 continue;
             }
 
             var w = line.Width;
-            var x = text.Align switch
+            var x = key.Align switch
             {
                 TextAlign.Left => 0f,
-                TextAlign.Right => r.Width - w,
-                _ => (r.Width - w) / 2,
+                TextAlign.Right => key.Width - w,
+                _ => (key.Width - w) / 2,
             };
             var y = (i * lineHeight) + ((lineHeight - size) / 2);
             var at = new Vector2(x, y);
-            fixed (byte* utf8 = line.Utf8)
+            var glyphs = line.Glyphs.AsSpan();
+            var n = glyphs.Length * GlyphQuads.VerticesPerGlyph;
+            if (key.Shadow is { } sc)
             {
-                DrawLine(face.Font, (sbyte*)utf8, at, size, spacing, text, unitsPerPixel, shadow, outline, fillColor);
+                var d = key.ShadowOffset;
+                GlyphQuads.Write(face, texture, glyphs, at + new Vector2(d, d), size, m, TextDrawKey.Unpack(sc), into.Slice(k, n));
+                k += n;
             }
+
+            if (key.Outline is { } oc)
+            {
+                var d = key.OutlineWidth;
+                for (var c = 0; c < 8; c++)
+                {
+                    var (sin, cos) = MathF.SinCos(c * MathF.PI / 4);
+                    GlyphQuads.Write(face, texture, glyphs, at + new Vector2(cos * d, sin * d), size, m, TextDrawKey.Unpack(oc), into.Slice(k, n));
+                    k += n;
+                }
+            }
+
+            GlyphQuads.Write(face, texture, glyphs, at, size, m, TextDrawKey.Unpack(key.Fill), into.Slice(k, n));
+            k += n;
         }
 
-        Rlgl.PopMatrix();
+        entry.VertexCount = k;
     }
 
     /// <summary>The largest size, from the text's own down to its smallest, whose wrapped lines fit the rectangle's height.</summary>
@@ -110,32 +158,6 @@ internal sealed unsafe class TextPainter
         return size;
     }
 
-    private static void DrawLine(Font font, sbyte* line, Vector2 at, float size, float spacing, Text text, float unitsPerPixel, Raylib_cs.Color? shadow, Raylib_cs.Color? outline, Raylib_cs.Color fillColor)
-    {
-        if (shadow is { } sc)
-        {
-            var d = Math.Max(1.5f * unitsPerPixel, size * 0.06f);
-            Raylib.DrawTextEx(font, line, at + new Vector2(d, d), size, spacing, sc);
-        }
-
-        if (outline is { } oc)
-        {
-            var d = text.OutlineWidth;
-            for (var k = 0; k < 8; k++)
-            {
-                var (s, c) = MathF.SinCos(k * MathF.PI / 4);
-                Raylib.DrawTextEx(font, line, at + new Vector2(c * d, s * d), size, spacing, oc);
-            }
-        }
-
-        Raylib.DrawTextEx(font, line, at, size, spacing, fillColor);
-    }
-
     private sealed record Fit(string Value, float Width, float Height, float Requested, FontLibrary.Face Face, float Size);
 
-    private static Matrix4x4 To4x4(Matrix3x2 m) => new(
-        m.M11, m.M12, 0, 0,
-        m.M21, m.M22, 0, 0,
-        0, 0, 1, 0,
-        m.M31, m.M32, 0, 1);
 }

@@ -22,6 +22,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly ImageGeometryBuilder _builder;
     private readonly ImageGeometryCache _geometry = new();
+    private readonly UiBatch _batch = new();
 
     public UiRenderer(Log log)
     {
@@ -33,6 +34,15 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>Triangles sent in the last frame.</summary>
     public int Triangles { get; private set; }
+
+    /// <summary>Vertex uploads so far; a steady screen adds none.</summary>
+    internal int Uploads => _batch.Uploads;
+
+    /// <summary>Vertices uploaded so far.</summary>
+    internal long UploadedVertices => _batch.UploadedVertices;
+
+    /// <summary>Draw calls in the last frame.</summary>
+    internal int DrawCalls => _batch.DrawCalls;
 
     public string Describe() => $"font {_fonts.Source}";
 
@@ -50,15 +60,8 @@ internal sealed class UiRenderer : IDisposable
         Triangles = 0;
         _geometry.NextFrame();
         _text.NextFrame();
+        _batch.Begin();
         var list = ui.DrawList;
-        if (list.Count == 0)
-        {
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
         for (var i = 0; i < list.Count; i++)
         {
             var item = list[i];
@@ -73,16 +76,30 @@ internal sealed class UiRenderer : IDisposable
                     DrawImage(image, item.Rect.LocalRect, toPixels, color, tint);
                     break;
                 case Text text:
-                    _text.Draw(text, item.Rect.LocalRect, toPixels, color);
+                    Triangles += 2 * _text.Draw(_batch, text, item.Rect.LocalRect, toPixels, color);
                     break;
             }
         }
 
+        if (_batch.Count == 0)
+        {
+            return;
+        }
+
+        // What raylib still holds (the world) goes first; the interface is drawn on top in a few calls.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _batch.Draw(mvp, _fonts.Get(false).Font.Texture.Id, _fonts.Get(true).Font.Texture.Id);
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _fonts.Dispose();
+    }
 
     /// <summary>How many widget units one screen pixel covers under a widget-to-pixel matrix.</summary>
     internal static float UnitsPerPixel(Matrix3x2 toPixels)
@@ -127,6 +144,6 @@ internal sealed class UiRenderer : IDisposable
             image.FillAmount,
             image.FillReversed);
         var entry = _geometry.Get(image, key, _builder);
-        Triangles += entry.Emit(toPixels, color.W);
+        Triangles += entry.Emit(_batch, toPixels, color.W);
     }
 }

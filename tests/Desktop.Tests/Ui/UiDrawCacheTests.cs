@@ -54,11 +54,60 @@ public sealed class UiDrawCacheTests
             Assert.Equal(before.All, window.Capture().All);
 
             // What the triangles depend on rebuilds them, once.
+            var original = panel.Color;
             panel.Color = new Color(0.9f, 0.1f, 0.1f);
             label.Value = "Other words";
             window.Step(5);
             Assert.Equal((builds + 1, layouts + 1), (ui.GeometryBuilds, ui.TextLayouts));
+
+            // Going back and forth (a pulse, a focus light) reuses both geometries; the picture comes back.
+            for (var i = 0; i < 4; i++)
+            {
+                panel.Color = i % 2 == 0 ? original : new Color(0.9f, 0.1f, 0.1f);
+                window.Step(2);
+            }
+
+            panel.Color = original;
+            label.Value = "A line that wraps\nand a second";
+            window.Step(2);
+            Assert.Equal((builds + 1, layouts + 2), (ui.GeometryBuilds, ui.TextLayouts));
+            Assert.Equal(before.All, window.Capture().All);
             Assert.Empty(window.Sink.Errors);
+        });
+    }
+
+    [DisplayFact]
+    public void ACountdownTicksWithoutTheRendererAllocating()
+    {
+        WindowThread.Run(() =>
+        {
+            Text? timer = null;
+            using var window = new WindowHost(scene =>
+            {
+                var root = scene.CreateObject("Layer");
+                root.AddComponent(new Canvas());
+                root.AddComponent<RectTransform>().Stretch();
+                timer = Widget(root, "Timer", Vector2.Zero, new Text { Value = "01:40", FontSize = 40, OutlineWidth = 2.5f, OutlineColor = new Color(0, 0, 0), Shadow = true });
+            });
+            var ui = window.Backend.Ui!;
+            var texts = Enumerable.Range(0, 100).Select(s => $"{s / 60:00}:{s % 60:00}").Reverse().ToArray();
+            timer!.Value = texts[0];
+            window.Step(2);
+            var (layouts, uploads) = (ui.TextLayouts, ui.Uploads);
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            // The renderer alone, so nothing else a frame might do is counted.
+            var height = Raylib_cs.Raylib.GetScreenHeight();
+            for (var i = 1; i < texts.Length; i++)
+            {
+                timer.Value = texts[i];
+                Raylib_cs.Raylib.BeginDrawing();
+                ui.Draw(window.Host.Ui, height);
+                Raylib_cs.Raylib.EndDrawing();
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            Assert.Equal((layouts + 99, uploads + 99), (ui.TextLayouts, ui.Uploads));
         });
     }
 

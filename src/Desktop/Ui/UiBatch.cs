@@ -1,0 +1,225 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sandkeep.Desktop.Ui;
+
+/// <summary>
+/// The whole interface of a frame as one vertex buffer, drawn with one call per run of parts that use
+/// the same texture (shapes, the regular font, the bold font). Widgets add their cached vertices as
+/// parts, in drawing order; a part that is the same as in the last frame (same owner, same version,
+/// same place) is not copied again, and only the buffer from the first changed part on is uploaded,
+/// so a steady screen uploads nothing.
+/// </summary>
+internal sealed unsafe class UiBatch : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int PositionAttribute = 0;
+    private const int TexCoordAttribute = 1;
+    private const int ColorAttribute = 3;
+
+    private readonly Shader _solid;
+    private readonly Shader _textured;
+    private readonly int _solidMvp;
+    private readonly int _texturedMvp;
+    private readonly int _texture0;
+    private readonly uint _vao;
+    private uint _vbo;
+    private int _gpuCapacity;
+    private UiGpuVertex[] _vertices = new UiGpuVertex[4096];
+    private List<Part> _parts = new();
+    private List<Part> _previous = new();
+    private int _count;
+    private int _firstChange;
+
+    public UiBatch()
+    {
+        _solid = Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Solid);
+        _textured = Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Textured);
+        _solidMvp = Raylib.GetShaderLocation(_solid, "mvp");
+        _texturedMvp = Raylib.GetShaderLocation(_textured, "mvp");
+        _texture0 = Raylib.GetShaderLocation(_textured, "texture0");
+        _vao = Rlgl.LoadVertexArray();
+    }
+
+    /// <summary>Vertices in the current (or last) frame.</summary>
+    public int Count => _count;
+
+    /// <summary>Uploads to the GPU so far; a steady screen adds none.</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Vertices uploaded so far.</summary>
+    public long UploadedVertices { get; private set; }
+
+    /// <summary>Draw calls in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Starts a frame's parts.</summary>
+    public void Begin()
+    {
+        (_previous, _parts) = (_parts, _previous);
+        _parts.Clear();
+        _count = 0;
+        _firstChange = -1;
+    }
+
+    /// <summary>
+    /// Makes room for a part of <paramref name="count"/> vertices. Returns false when the part is as it
+    /// was in the last frame, and then <paramref name="into"/> is empty and already holds the vertices;
+    /// otherwise the caller fills <paramref name="into"/>.
+    /// </summary>
+    public bool Add(object owner, int version, float texture, int count, out Span<UiGpuVertex> into)
+    {
+        var index = _parts.Count;
+        var part = new Part(owner, version, texture, count);
+        _parts.Add(part);
+        if (_firstChange < 0 && index < _previous.Count && _previous[index].Equals(part))
+        {
+            _count += count;
+            into = default;
+            return false;
+        }
+
+        if (_firstChange < 0)
+        {
+            _firstChange = _count;
+        }
+
+        if (_vertices.Length < _count + count)
+        {
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + count));
+        }
+
+        into = _vertices.AsSpan(_count, count);
+        _count += count;
+        return true;
+    }
+
+    /// <summary>Uploads what changed and draws the frame's vertices through <paramref name="mvp"/>, glyphs from the two font atlases.</summary>
+    public void Draw(Matrix4x4 mvp, uint regularFont, uint boldFont)
+    {
+        // Fewer parts than last frame with nothing changed before them: the buffer's start is still right.
+        if (_firstChange >= 0 || _count > _gpuCapacity)
+        {
+            Upload();
+        }
+
+        DrawCalls = 0;
+        if (_count == 0)
+        {
+            return;
+        }
+
+        var sampler = 0;
+        Rlgl.EnableShader(_textured.Id);
+        Rlgl.SetUniformMatrix(_texturedMvp, mvp);
+        Rlgl.SetUniform(_texture0, &sampler, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableShader(_solid.Id);
+        Rlgl.SetUniformMatrix(_solidMvp, mvp);
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.ActiveTextureSlot(0);
+        var start = 0;
+        var current = UiGpuVertex.Untextured;
+        var run = 0;
+        foreach (var part in _parts)
+        {
+            if (part.Count == 0)
+            {
+                continue;
+            }
+
+            if (part.Texture != current && run > 0)
+            {
+                DrawRun(current, start, run, regularFont, boldFont);
+                start += run;
+                run = 0;
+            }
+
+            current = part.Texture;
+            run += part.Count;
+        }
+
+        DrawRun(current, start, run, regularFont, boldFont);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawRun(float texture, int start, int count, uint regularFont, uint boldFont)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (texture == UiGpuVertex.Untextured)
+        {
+            Rlgl.EnableShader(_solid.Id);
+        }
+        else
+        {
+            Rlgl.EnableShader(_textured.Id);
+            Rlgl.EnableTexture(texture == UiGpuVertex.BoldFont ? boldFont : regularFont);
+        }
+
+        Rlgl.DrawVertexArray(start, count);
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        if (_vbo != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_vbo);
+        }
+
+        Rlgl.UnloadVertexArray(_vao);
+        Raylib.UnloadShader(_solid);
+        Raylib.UnloadShader(_textured);
+    }
+
+    private void Upload()
+    {
+        var stride = sizeof(UiGpuVertex);
+        fixed (UiGpuVertex* data = _vertices)
+        {
+            if (_count > _gpuCapacity)
+            {
+                // A bigger buffer holds the whole array, so it grows as seldom as the array does.
+                if (_vbo != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(_vbo);
+                }
+
+                _gpuCapacity = _vertices.Length;
+                Rlgl.EnableVertexArray(_vao);
+                _vbo = Rlgl.LoadVertexBuffer(data, _gpuCapacity * stride, true);
+                Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, stride, 0);
+                Rlgl.EnableVertexAttribute(PositionAttribute);
+                Rlgl.SetVertexAttribute(TexCoordAttribute, 2, GlFloat, false, stride, 12);
+                Rlgl.EnableVertexAttribute(TexCoordAttribute);
+                Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, stride, 20);
+                Rlgl.EnableVertexAttribute(ColorAttribute);
+                Rlgl.DisableVertexArray();
+                Rlgl.DisableVertexBuffer();
+                UploadedVertices += _count;
+            }
+            else if (_firstChange < _count)
+            {
+                var from = Math.Max(0, _firstChange);
+                Rlgl.UpdateVertexBuffer(_vbo, data + from, (_count - from) * stride, from * stride);
+                Rlgl.DisableVertexBuffer();
+                UploadedVertices += _count - from;
+            }
+        }
+
+        Uploads++;
+    }
+
+    private readonly record struct Part(object Owner, int Version, float Texture, int Count)
+    {
+        public bool Equals(Part other) => ReferenceEquals(Owner, other.Owner) && Version == other.Version && Texture == other.Texture && Count == other.Count;
+
+        public override int GetHashCode() => HashCode.Combine(Version, Count);
+    }
+}
