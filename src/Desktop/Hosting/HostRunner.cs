@@ -56,6 +56,14 @@ internal static class HostRunner
         };
 
         var stats = options.StatsPath is null ? null : new FrameStats();
+
+        // Straight into a level or a scene, the first frames need the textures and clips at once: let
+        // them be made beside the window and the scene rather than after the first frame.
+        if (options.StartLevel is not null || options.StartScene is not null)
+        {
+            DeferredWork.AfterFirstFrame.Release();
+        }
+
         host.Start();
         if (backend.Inner is RaylibBackend)
         {
