@@ -22,8 +22,14 @@ internal static class WindowAllocBench
             return 1;
         }
 
-        Measure("main menu", new GameOptions { StartScene = "MainMenu" }, 120, Environment.GetEnvironmentVariable("SANDKEEP_ALLOC_TRACE") == "1" ? 6000 : 600);
-        Measure("level 4 at play", new GameOptions { StartLevel = 4, Autoplay = true }, 420, 900);
+        // With the allocation trace the runs are longer, for enough of the runtime's samples (one per ~100 KB).
+        var tracing = Environment.GetEnvironmentVariable("SANDKEEP_ALLOC_TRACE") == "1";
+        if (Environment.GetEnvironmentVariable("SANDKEEP_SKIP_MENU") != "1")
+        {
+            Measure("main menu", new GameOptions { StartScene = "MainMenu" }, 120, tracing ? 6000 : 600);
+        }
+
+        Measure("level 4 at play", new GameOptions { StartLevel = 4, Autoplay = true }, 420, tracing ? 6000 : 900);
         return 0;
     }
 
