@@ -14,9 +14,10 @@ namespace Sandkeep.Bench;
 /// frame that draws it started (its start hooks run, the level drawn). Cold: the first load in a fresh
 /// process (each level in its own child), along the player's road — a level slot chosen on the level
 /// selection, the loading screen's frames at 60 per second until it asks for the level. Warm: the
-/// in-game buttons' road, the gameplay scene reloaded straight from play, for the next level (coming
-/// from the one before) and for a restart. The loading screen's longest frame is reported too, since
-/// work moved into it must not make it stutter. Needs a display.
+/// in-game buttons' road, the gameplay scene reloaded straight from play: a restart of the level, and
+/// the next level (one this process has not built yet, so nothing of it is kept from before). The
+/// loading screen's longest frame is reported too, since work moved into it must not make it stutter.
+/// Needs a display.
 /// </summary>
 internal static partial class LevelLoadBench
 {
@@ -64,12 +65,13 @@ internal static partial class LevelLoadBench
             double At(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
             var r = new Result(At(1), At(2), At(3), At(4));
             results.Add(r);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level {level,2}: cold {r.Cold,6:F1} ms, warm (next) {r.Next,6:F1} ms, restart {r.Restart,6:F1} ms; longest loading frame {r.LoadingFrame,5:F1} ms"));
+            var next = level == GameOptions.LastLevel ? GameOptions.FirstLevel : level + 1;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level {level,2}: cold {r.Cold,6:F1} ms, restart {r.Restart,6:F1} ms, next ({level} to {next}) {r.Next,6:F1} ms; longest loading frame {r.LoadingFrame,5:F1} ms"));
         }
 
         Report("cold", results.Select(r => r.Cold));
-        Report("warm (next level)", results.Select(r => r.Next));
-        Report("warm (restart)", results.Select(r => r.Restart));
+        Report("warm, restart", results.Select(r => r.Restart));
+        Report("warm, next level", results.Select(r => r.Next));
         Report("longest loading-screen frame", results.Select(r => r.LoadingFrame), goal: false);
         return 0;
     }
@@ -120,21 +122,18 @@ internal static partial class LevelLoadBench
             }
         }
 
-        var previous = level == GameOptions.FirstLevel ? GameOptions.LastLevel : level - 1;
-        var next = new List<double>();
         var restart = new List<double>();
         for (var i = 0; i < WarmRounds; i++)
         {
             Play(host, pace);
             restart.Add(Reload(host, level));
-            Play(host, pace);
-            Reload(host, previous);
-            Play(host, pace);
-            next.Add(Reload(host, level));
         }
 
+        // Last, the next button: a level this process has not built before.
+        Play(host, pace);
+        var next = Reload(host, level == GameOptions.LastLevel ? GameOptions.FirstLevel : level + 1);
         host.Shutdown();
-        return new Result(cold, Median(next), Median(restart), loadingFrame);
+        return new Result(cold, next, Median(restart), loadingFrame);
     }
 
     private static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);

@@ -138,8 +138,9 @@ public sealed class RaylibBackend : IBackend
         }
 
         _host = host;
-        // The fonts are rasterised while the window opens.
+        // The fonts are rasterised while the window opens; the textures are queued first for the start-up worker.
         FontLibrary.BeginPreparing();
+        TextureLibrary.BeginPainting();
         RaylibWindow.Acquire(_options, host.Log);
         _open = true;
         WindowIcon.Apply();

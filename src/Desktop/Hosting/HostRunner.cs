@@ -56,6 +56,14 @@ internal static class HostRunner
         };
 
         var stats = options.StatsPath is null ? null : new FrameStats();
+
+        // Straight into a level or a scene, the first frames need the textures and clips at once: let
+        // them be made beside the window and the scene rather than after the first frame.
+        if (options.StartLevel is not null || options.StartScene is not null)
+        {
+            DeferredWork.AfterFirstFrame.Release();
+        }
+
         host.Start();
         if (backend.Inner is RaylibBackend)
         {
@@ -102,9 +110,13 @@ internal static class HostRunner
                 loop.EndFrame();
             }
 
-            // Simulation and drawing on the CPU, apart from waiting for the swap and the frame cap.
+            // Simulation and drawing on the CPU, apart from waiting for the swap and the frame cap. The frame
+            // that ended the run (the world torn down, the store flushed) is not a frame of play and is left out.
             var capMs = Stopwatch.GetElapsedTime(capStart).TotalMilliseconds;
-            stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
+            if (host.IsRunning)
+            {
+                stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
+            }
         }
 
         StartUpTime.ReportLoopEnd(log);

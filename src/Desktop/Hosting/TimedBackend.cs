@@ -8,6 +8,7 @@ namespace Sandkeep.Desktop.Hosting;
 internal sealed class TimedBackend : IBackend
 {
     private readonly IBackend _inner;
+    private bool _drawn;
 
     public TimedBackend(IBackend inner) => _inner = inner;
 
@@ -17,7 +18,7 @@ internal sealed class TimedBackend : IBackend
     public double LastDrawMs { get; private set; }
 
     /// <summary>Milliseconds of <see cref="LastDrawMs"/> spent waiting for the swap.</summary>
-    public double LastPresentMs => _inner is RaylibBackend window ? window.LastPresentMs : 0;
+    public double LastPresentMs => _drawn && _inner is RaylibBackend window ? window.LastPresentMs : 0;
 
     public int ScreenWidth => _inner.ScreenWidth;
 
@@ -27,7 +28,14 @@ internal sealed class TimedBackend : IBackend
 
     public void Initialize(GameHost host) => _inner.Initialize(host);
 
-    public bool? PollEvents(InputState input) => _inner.PollEvents(input);
+    public bool? PollEvents(InputState input)
+    {
+        // A frame that changes scene draws nothing: its figures are not the frame before's.
+        _drawn = false;
+        LastDrawMs = 0;
+        LastDrawBytes = 0;
+        return _inner.PollEvents(input);
+    }
 
     /// <summary>Bytes the last frame's drawing allocated.</summary>
     public long LastDrawBytes { get; private set; }
@@ -37,6 +45,7 @@ internal sealed class TimedBackend : IBackend
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         _inner.Render(host);
+        _drawn = true;
         LastDrawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }

@@ -113,6 +113,24 @@ internal sealed class GpuMesh : IDisposable
         }
 
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         _parts.Add(mesh);
+    }
+
+    /// <summary>
+    /// The GPU holds the mesh now and nothing reads its vertices back, but raylib would keep its CPU copy
+    /// until the mesh is unloaded (which then frees nothing twice). The indices stay: raylib draws
+    /// indexed only while a mesh has them.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 }

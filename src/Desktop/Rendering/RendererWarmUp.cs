@@ -27,7 +27,8 @@ internal sealed class RendererWarmUp(WorldRenderer world)
     /// <summary>The next step still to do; <see cref="Steps"/> once everything is ready.</summary>
     public int Step { get; private set; }
 
-    public static int Steps => 3;
+    /// <summary>The textures, the shadow map a quarter at a time, then the surfaces in five parts.</summary>
+    public static int Steps => 10;
 
     public bool IsDone => Step >= Steps;
 
@@ -47,15 +48,15 @@ internal sealed class RendererWarmUp(WorldRenderer world)
             case 0:
                 world.Textures.UploadNow();
                 break;
-            case 1:
+            case < 5:
                 if (world.Shadow.IsValid)
                 {
-                    world.Shadow.Prepare(_drawCaster ??= DrawCaster, screenWidth, screenHeight);
+                    world.Shadow.Prepare(Step - 1, _drawCaster ??= DrawCaster, screenWidth, screenHeight);
                 }
 
                 break;
             default:
-                DrawSurfaces();
+                DrawSurfaces(Step - 5);
                 break;
         }
 
@@ -66,11 +67,14 @@ internal sealed class RendererWarmUp(WorldRenderer world)
     {
         world.Shader.SetMode(2);
         world.Material.SetSurface(world.Textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
-        Draw(Matrix4x4.Identity);
+        Draw();
     }
 
-    /// <summary>The world pass's states in its order, every texture once, with the shadow map bound as in play.</summary>
-    private void DrawSurfaces()
+    /// <summary>
+    /// The world pass's states, with the shadow map bound as in play, one part a frame: the lit opaque
+    /// surface, every other texture and the rim light, the sky, blob shadows, transparent surfaces.
+    /// </summary>
+    private void DrawSurfaces(int part)
     {
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
@@ -84,28 +88,48 @@ internal sealed class RendererWarmUp(WorldRenderer world)
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        foreach (var kind in Kinds)
+        var opaque = new Raylib_cs.Color(255, 255, 255, 255);
+        switch (part)
         {
-            shader.SetMode(0);
-            material.SetSurface(world.Textures[kind], new Raylib_cs.Color(255, 255, 255, 255));
-            Draw(Matrix4x4.Identity);
+            case 0:
+                shader.SetMode(0);
+                material.SetSurface(world.Textures[TextureKind.None], opaque);
+                Draw();
+                break;
+            case 1:
+                foreach (var kind in Kinds)
+                {
+                    shader.SetMode(0);
+                    material.SetSurface(world.Textures[kind], opaque);
+                    Draw();
+                }
+
+                shader.SetMode(3);
+                Draw();
+                break;
+            case 2:
+                Rlgl.DisableDepthMask();
+                shader.SetMode(1);
+                Rlgl.DisableBackfaceCulling();
+                material.SetSurface(world.Textures[TextureKind.None], opaque);
+                Draw(world.Sky);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                break;
+            case 3:
+                Rlgl.DisableDepthMask();
+                shader.SetMode(2);
+                material.SetSurface(world.Textures.Blob, opaque with { A = 128 });
+                Draw();
+                break;
+            default:
+                Rlgl.DisableDepthMask();
+                shader.SetMode(0);
+                material.SetSurface(world.Textures[TextureKind.None], opaque with { A = 128 });
+                Draw();
+                break;
         }
 
-        shader.SetMode(3);
-        Draw(Matrix4x4.Identity);
-        Rlgl.DisableDepthMask();
-        shader.SetMode(1);
-        Rlgl.DisableBackfaceCulling();
-        material.SetSurface(world.Textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 255));
-        Draw(Matrix4x4.Identity, world.Sky);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        shader.SetMode(2);
-        material.SetSurface(world.Textures.Blob, new Raylib_cs.Color(255, 255, 255, 128));
-        Draw(Matrix4x4.Identity);
-        shader.SetMode(0);
-        material.SetSurface(world.Textures[TextureKind.None], new Raylib_cs.Color(255, 255, 255, 128));
-        Draw(Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -114,12 +138,12 @@ internal sealed class RendererWarmUp(WorldRenderer world)
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }
 
-    private void Draw(Matrix4x4 transform, GpuMesh? mesh = null)
+    private void Draw(GpuMesh? mesh = null)
     {
         var parts = (mesh ?? world.BlobMesh).Parts;
         for (var k = 0; k < parts.Count; k++)
         {
-            Raylib.DrawMesh(parts[k], world.Material.Material, transform);
+            Raylib.DrawMesh(parts[k], world.Material.Material, Matrix4x4.Identity);
         }
     }
 }

@@ -94,22 +94,31 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Draws into the map once without keeping the result, so the driver has its storage and its depth-only
-    /// pipeline ready before the first real map is needed.
+    /// Clears one quarter of the map (0 to 3) without keeping a map, and with the last quarter draws
+    /// <paramref name="drawOne"/> into it: the driver then has its storage touched and its depth-only
+    /// pipeline ready before the first real map is needed, a quarter per frame.
     /// </summary>
-    public void Prepare(Action drawOne, int screenWidth, int screenHeight)
+    public void Prepare(int quarter, Action drawOne, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(drawOne);
+        const int half = Resolution / 2;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, Resolution, Resolution);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(quarter % 2 * half, quarter / 2 % 2 * half, half, half);
         Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        drawOne();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        if (quarter == 3)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableBackfaceCulling();
+            drawOne();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+        }
+
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }

@@ -28,6 +28,9 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Most vertices kept in merged meshes no longer drawn (a few levels' worth).</summary>
     public const int RetiredVertexBudget = 200_000;
 
+    /// <summary>Most workers one rebuild merges on, whatever the core count.</summary>
+    private const int MaxMergeWorkers = 4;
+
     /// <summary>How many merged meshes have been taken back from earlier builds instead of merged again.</summary>
     public int Reused { get; private set; }
 
@@ -193,7 +196,7 @@ internal sealed class StaticBatcher : IDisposable
 
         _batches.Clear();
         var groups = new Dictionary<Material, Group>(ReferenceEqualityComparer.Instance);
-        var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
+        var merges = new List<(Material Material, Placement[] Content, Piece[] Pieces)>();
         foreach (var m in order)
         {
             var list = members[m];
@@ -205,11 +208,31 @@ internal sealed class StaticBatcher : IDisposable
                 }
 
                 var content = Placement.Of(list);
-                group = TakeRetired(content) is { } kept ? new Group(list, content, kept) : new Group(list, content, Merge(list, cache));
+                if (TakeRetired(content) is not { } kept)
+                {
+                    merges.Add((m, content, Piece.Of(list, content, cache)));
+                    continue;
+                }
+
+                group = new Group(list, content, kept);
             }
 
             groups[m] = group;
-            if (group.Mesh is { } mesh)
+        }
+
+        // The vertex work of each material is its own, so they merge side by side; the GPU takes them here.
+        var merged = new Geometry?[merges.Count];
+        Parallel.For(0, merges.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, i => merged[i] = Merge(merges[i].Pieces));
+        for (var i = 0; i < merges.Count; i++)
+        {
+            var (m, content, _) = merges[i];
+            groups[m] = new Group(members[m], content, merged[i] is { } g ? new GpuMesh(g) : null);
+        }
+
+        var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
+        foreach (var m in order)
+        {
+            if (groups[m].Mesh is { } mesh)
             {
                 all = (Vector3.Min(all.Min, mesh.Min), Vector3.Max(all.Max, mesh.Max));
                 _batches.Add(new Batch(m, mesh));
@@ -230,39 +253,34 @@ internal sealed class StaticBatcher : IDisposable
         Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : all;
     }
 
-    /// <summary>One material's renderers merged into one mesh, or null when they have no triangles.</summary>
-    private static GpuMesh? Merge(List<MeshRenderer> renderers, MeshCache cache)
+    /// <summary>One material's pieces merged into one geometry, or null when they have no triangles.</summary>
+    private static Geometry? Merge(Piece[] pieces)
     {
         var merged = new Geometry();
         var vertices = 0;
         var indices = 0;
-        foreach (var r in renderers)
+        foreach (var piece in pieces)
         {
-            var g = cache.Get(r)!.Geometry;
-            vertices += g.VertexCount;
-            indices += g.Indices.Count;
+            vertices += piece.Geometry.VertexCount;
+            indices += piece.Geometry.Indices.Count;
         }
 
         merged.Reserve(vertices, indices);
-        foreach (var r in renderers)
+        foreach (var piece in pieces)
         {
-            var entry = cache.Get(r)!;
-            var matrix = Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
-            var (min, max) = TransformedBounds(entry.Geometry, matrix);
-            var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
-            var tint = r.Tint.ToVector4();
+            var (min, max) = TransformedBounds(piece.Geometry, piece.Matrix);
             var start = merged.VertexCount;
-            merged.AppendPlaced(entry.Geometry, matrix, UsesWorldProjection(r.Shape));
+            merged.AppendPlaced(piece.Geometry, piece.Matrix, piece.ProjectUv);
             var colors = CollectionsMarshal.AsSpan(merged.Colors);
             var positions = CollectionsMarshal.AsSpan(merged.Positions);
             var normals = CollectionsMarshal.AsSpan(merged.Normals);
             for (var i = start; i < colors.Length; i++)
             {
-                colors[i] *= BakedShade(positions[i], normals[i], min.Y, max.Y - min.Y, variation, tint);
+                colors[i] *= BakedShade(positions[i], normals[i], min.Y, max.Y - min.Y, piece.Variation, piece.Tint);
             }
         }
 
-        return merged.TriangleCount == 0 ? null : new GpuMesh(merged);
+        return merged.TriangleCount == 0 ? null : merged;
     }
 
     private static (Vector3 Min, Vector3 Max) TransformedBounds(Geometry g, Matrix4x4 m)
@@ -317,6 +335,23 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>The renderers of one material as last merged, what they were merged from, and their mesh.</summary>
     private sealed record Group(List<MeshRenderer> Members, Placement[] Content, GpuMesh? Mesh);
+
+    /// <summary>One renderer's share of a merge, read off it on the main thread so workers touch no scene object.</summary>
+    private readonly record struct Piece(Geometry Geometry, Matrix4x4 Matrix, float Variation, Vector4 Tint, bool ProjectUv)
+    {
+        public static Piece[] Of(List<MeshRenderer> renderers, Placement[] content, MeshCache cache)
+        {
+            var pieces = new Piece[renderers.Count];
+            for (var i = 0; i < pieces.Length; i++)
+            {
+                var r = renderers[i];
+                var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
+                pieces[i] = new Piece(cache.Get(r)!.Geometry, Matrix4x4.CreateTranslation(r.Offset) * content[i].World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape));
+            }
+
+            return pieces;
+        }
+    }
 
     /// <summary>Everything about one piece that shapes its merged vertices.</summary>
     private readonly record struct Placement(PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom, Matrix4x4 World, Color Tint)

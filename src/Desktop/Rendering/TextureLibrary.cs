@@ -6,23 +6,26 @@ using Sandkeep.Platform.Services;
 namespace Sandkeep.Desktop.Rendering;
 
 /// <summary>
-/// The generated textures on the GPU. They are painted on the start-up worker once the first frame is
-/// drawn (or here, if a world is drawn before that) and uploaded the first time one is asked for, so
+/// The generated textures on the GPU. They are painted on the start-up worker, first of its jobs, once
+/// the first frame is drawn (or here, if a world is drawn before that) and uploaded the first time one is asked for, so
 /// screens without a world (the first loading screen, the menus) never wait for them. The painted
 /// pixels are let go once they are on the GPU.
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<TextureKind>().Length];
-    private Lazy<Painted>? _painting = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static Lazy<Painted>? s_queued;
+    private Lazy<Painted>? _painting;
     private Texture2D _blob;
     private double _paintMilliseconds;
 
-    public TextureLibrary(DeferredWork? work = null)
-    {
-        var painting = _painting!;
-        (work ?? DeferredWork.AfterFirstFrame).Enqueue(() => _ = painting.Value);
-    }
+    public TextureLibrary(DeferredWork? work = null) => _painting = Interlocked.Exchange(ref s_queued, null) ?? Queue(work);
+
+    /// <summary>
+    /// Queues the painting as the window opens, ahead of the other start-up work; the next library made
+    /// takes it. Call before the first scene is built.
+    /// </summary>
+    public static void BeginPainting(DeferredWork? work = null) => s_queued ??= Queue(work);
 
     /// <summary>How long painting took; 0 until the textures are uploaded.</summary>
     public double PaintMilliseconds => _paintMilliseconds;
@@ -72,6 +75,13 @@ internal sealed class TextureLibrary : IDisposable
 
         Array.Clear(_textures);
         _blob = default;
+    }
+
+    private static Lazy<Painted> Queue(DeferredWork? work)
+    {
+        var painting = new Lazy<Painted>(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
+        (work ?? DeferredWork.AfterFirstFrame).Enqueue(() => _ = painting.Value);
+        return painting;
     }
 
     private static Painted Paint()

@@ -56,6 +56,14 @@ internal sealed unsafe class FontAtlas
         var texture = Raylib.LoadTextureFromImage(_atlas);
         Raylib.UnloadImage(_atlas);
         _atlas = default;
+
+        // Text is drawn from the atlas: each glyph's own bitmap is not needed once it is packed there.
+        for (var i = 0; i < _count; i++)
+        {
+            Raylib.UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = default;
+        }
+
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = size, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
     }

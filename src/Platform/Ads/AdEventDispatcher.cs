@@ -76,16 +76,13 @@ internal sealed class AdEventDispatcher
             return;
         }
 
-        var worker = new Thread(() =>
+        AdNetworkThread.RunAndWait(() =>
         {
             foreach (var action in batch)
             {
                 Run(action);
             }
-        })
-        { IsBackground = true, Name = "Ad network" };
-        worker.Start();
-        worker.Join();
+        });
     }
 
     private void RunTogether(Action[] batch)

@@ -15,8 +15,10 @@ public sealed partial class AutoplayBot
             return Vector3.Zero;
         }
 
+        // A path over the whole level is a search of thousands of cells: it is planned again when the goal moves,
+        // the grid changes (a gate opened) or the bot is stuck, and otherwise only now and then.
         _repath -= dt;
-        if (_repath <= 0f || Vector3.Distance(goal, _pathGoal) > 1f)
+        if (_repath <= 0f || Vector3.Distance(goal, _pathGoal) > 1f || Host.Physics.Navigation.Version != _pathVersion)
         {
             Plan(here, goal);
         }
@@ -35,6 +37,7 @@ public sealed partial class AutoplayBot
     {
         _repath = RepathInterval;
         _pathGoal = goal;
+        _pathVersion = Host.Physics.Navigation.Version;
         _corner = 0;
         var status = Host.Physics.Navigation.FindPath(from, goal, _path);
         if (status == NavPathStatus.Invalid || _path.Count == 0)

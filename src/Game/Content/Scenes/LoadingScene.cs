@@ -19,6 +19,9 @@ public static class LoadingScene
         var bar = Widgets.Bar(layer, "Bar", Widgets.Bottom, new Vector2(0, 90), new Vector2(640, 38));
         Widgets.Label(layer, "LoadingText", "Loading...", 26, Palette.Cream, Widgets.Bottom, new Vector2(0, 140), new Vector2(400, 36), bold: true);
 
+        // The level the screen leads to is built by code readied in the meantime.
+        GameplayCodePreparation.Begin();
+
         layer.AddComponent(new LoadingHandler
         {
             GameTitle = title,
