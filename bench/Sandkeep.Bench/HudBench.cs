@@ -27,7 +27,8 @@ internal static class HudBench
         }
 
         Measure("main menu", new GameOptions { StartScene = "MainMenu" }, 2);
-        Measure("level 4 at play", new GameOptions { StartLevel = 4, Autoplay = true }, 7);
+        // Ten seconds in, the screen's fade from black after the opening is over.
+        Measure("level 4 at play", new GameOptions { StartLevel = 4, Autoplay = true }, 10);
         return 0;
     }
 
