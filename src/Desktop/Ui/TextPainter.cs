@@ -140,6 +140,14 @@ internal sealed class TextPainter
             return fit.Size;
         }
 
+        var size = Fitting(text, value, r, face);
+        _fits[text] = new Fit(value, r.Width, r.Height, text.FontSize, face, size);
+        return size;
+    }
+
+    // Apart from the cached path: the measuring lambda's captures would otherwise be allocated on every call.
+    private static float Fitting(Text text, string value, PlatformRect r, FontLibrary.Face face)
+    {
         var size = text.FontSize;
         var min = Math.Min(text.MinFontSize, size);
         while (size > min)
@@ -154,7 +162,6 @@ internal sealed class TextPainter
             size = Math.Max(min, size - 1f);
         }
 
-        _fits[text] = new Fit(value, r.Width, r.Height, text.FontSize, face, size);
         return size;
     }
 

@@ -31,7 +31,7 @@ public sealed class UiDrawCacheTests
                 });
                 Widget(root, "Icon", new Vector2(0, 0), new Image { Shape = ImageShape.Icon, Icon = IconKind.Gamepad, Shadow = true });
                 Widget(root, "Timer", new Vector2(150, 0), new Image { Shape = ImageShape.Circle, FillMethod = FillMethod.Radial360, FillAmount = 0.6f });
-                label = Widget(root, "Label", new Vector2(0, -120), new Text { Value = "A line that wraps\nand a second", Wrap = true, FontSize = 28, OutlineWidth = 2, OutlineColor = new Color(0, 0, 0) });
+                label = Widget(root, "Label", new Vector2(0, -120), new Text { Value = "A line that wraps\nand a second", Wrap = true, FontSize = 28, MinFontSize = 14, OutlineWidth = 2, OutlineColor = new Color(0, 0, 0) });
             });
             var ui = window.Backend.Ui!;
             window.Step(3);
