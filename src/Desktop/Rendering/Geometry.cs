@@ -62,36 +62,17 @@ internal sealed class Geometry
     }
 
     /// <summary>Appends another geometry placed by a row-vector matrix.</summary>
-    public void Append(Geometry other, Matrix4x4 transform, Func<Vector3, Vector3, Vector2, Vector2>? uvFor = null)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        Matrix4x4.Invert(transform, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        var start = Positions.Count;
-        var count = other.Positions.Count;
-        Reserve(count, other.Indices.Count);
-        var positions = CollectionsMarshal.AsSpan(other.Positions);
-        var normals = CollectionsMarshal.AsSpan(other.Normals);
-        var uvs = CollectionsMarshal.AsSpan(other.Uvs);
-        for (var i = 0; i < count; i++)
-        {
-            var p = Vector3.Transform(positions[i], transform);
-            var n = Vector3.TransformNormal(normals[i], normalMatrix);
-            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-            Positions.Add(p);
-            Normals.Add(n);
-            Uvs.Add(uvFor is null ? uvs[i] : uvFor(p, n, uvs[i]));
-        }
-
-        Colors.AddRange(other.Colors);
-        AppendIndices(other, start, transform.GetDeterminant() < 0);
-    }
+    public void Append(Geometry other, Matrix4x4 transform, Func<Vector3, Vector3, Vector2, Vector2>? uvFor = null) =>
+        AppendTransformed(other, transform, uvFor, projectUv: false);
 
     /// <summary>
     /// <see cref="Append"/> for static geometry, without a delegate per vertex: texture coordinates are
     /// kept or, with <paramref name="projectUv"/>, projected from the world onto each face's main plane.
     /// </summary>
-    public void AppendPlaced(Geometry other, Matrix4x4 transform, bool projectUv)
+    public void AppendPlaced(Geometry other, Matrix4x4 transform, bool projectUv) =>
+        AppendTransformed(other, transform, null, projectUv);
+
+    private void AppendTransformed(Geometry other, Matrix4x4 transform, Func<Vector3, Vector3, Vector2, Vector2>? uvFor, bool projectUv)
     {
         ArgumentNullException.ThrowIfNull(other);
         Matrix4x4.Invert(transform, out var inverse);
@@ -109,7 +90,7 @@ internal sealed class Geometry
             n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
             Positions.Add(p);
             Normals.Add(n);
-            Uvs.Add(projectUv ? ProjectUv(p, n) : uvs[i]);
+            Uvs.Add(uvFor is not null ? uvFor(p, n, uvs[i]) : projectUv ? ProjectUv(p, n) : uvs[i]);
         }
 
         Colors.AddRange(other.Colors);
