@@ -134,17 +134,7 @@ public sealed partial class MonetizationManager : Component
         Log.Info($"Ads: no receiver for a reward in '{Host.Scenes.ActiveSceneName}'; dropped");
     }
 
-    protected override void Awake()
-    {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            GameObject.Destroy();
-            return;
-        }
-
-        instance = this;
-        GameObject.DontDestroyOnLoad();
-    }
+    protected override void Awake() => KeptInstance.Claim(ref instance, this);
 
     protected override void Start()
     {

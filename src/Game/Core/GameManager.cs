@@ -168,17 +168,7 @@ public sealed class GameManager : Component
 
     public void RewardedAd() => MonetizationManager.instance!.ShowRewardedVideoMediation();
 
-    protected override void Awake()
-    {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            GameObject.Destroy();
-            return;
-        }
-
-        instance = this;
-        GameObject.DontDestroyOnLoad();
-    }
+    protected override void Awake() => KeptInstance.Claim(ref instance, this);
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

@@ -19,17 +19,7 @@ public sealed class PersistentDataManager : Component
 
     static PersistentDataManager() => StaticState.Register(() => instance = null);
 
-    public void GetInstance()
-    {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            GameObject.Destroy();
-            return;
-        }
-
-        instance = this;
-        GameObject.DontDestroyOnLoad();
-    }
+    public void GetInstance() => KeptInstance.Claim(ref instance, this);
 
     /// <summary>
     /// Restores the progress from the store. Only <see cref="GameData.LevelCompleted"/> is taken

@@ -82,17 +82,7 @@ public sealed class SettingsManager : Component
         ResizeTexts(Host.Scenes.Active, s.LargeText);
     }
 
-    protected override void Awake()
-    {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            GameObject.Destroy();
-            return;
-        }
-
-        instance = this;
-        GameObject.DontDestroyOnLoad();
-    }
+    protected override void Awake() => KeptInstance.Claim(ref instance, this);
 
     // After the first scene's objects exist, so the sound manager it may create finds its clips' home.
     protected override void Start() => Apply(Settings);
