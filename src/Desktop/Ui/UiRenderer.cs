@@ -23,6 +23,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly ImageGeometryBuilder _builder;
     private readonly ImageGeometryCache _geometry = new();
     private readonly UiBatch _batch = new();
+    private readonly WidgetAtlas _atlas = new();
 
     public UiRenderer(Log log)
     {
@@ -49,6 +50,16 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Image geometry builds so far; a steady screen adds none.</summary>
     internal int GeometryBuilds => _geometry.Builds;
 
+    /// <summary>Widgets baked into the atlas so far; a steady screen adds none.</summary>
+    internal int Bakes => _atlas.Bakes;
+
+    /// <summary>Off: every widget is drawn from its triangles each frame, none from the atlas.</summary>
+    internal bool BakeWidgets
+    {
+        get => _atlas.Enabled;
+        set => _atlas.Enabled = value;
+    }
+
     /// <summary>Text layouts so far; a steady screen adds none.</summary>
     internal int TextLayouts => _text.LayoutBuilds;
 
@@ -60,6 +71,7 @@ internal sealed class UiRenderer : IDisposable
         Triangles = 0;
         _geometry.NextFrame();
         _text.NextFrame();
+        _atlas.NextFrame();
         _batch.Begin();
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
@@ -76,7 +88,7 @@ internal sealed class UiRenderer : IDisposable
                     DrawImage(image, item.Rect.LocalRect, toPixels, color, tint);
                     break;
                 case Text text:
-                    Triangles += 2 * _text.Draw(_batch, text, item.Rect.LocalRect, toPixels, color);
+                    Triangles += _text.Draw(_batch, text, item.Rect.LocalRect, toPixels, color, _atlas);
                     break;
             }
         }
@@ -90,13 +102,17 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        var regular = _fonts.Get(false).Font.Texture.Id;
+        var bold = _fonts.Get(true).Font.Texture.Id;
+        _atlas.Bake(_batch, regular, bold);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        _batch.Draw(mvp, _fonts.Get(false).Font.Texture.Id, _fonts.Get(true).Font.Texture.Id);
+        _batch.Draw(mvp, regular, bold, _atlas.TextureId);
         Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
+        _atlas.Dispose();
         _batch.Dispose();
         _fonts.Dispose();
     }
@@ -144,6 +160,6 @@ internal sealed class UiRenderer : IDisposable
             image.FillAmount,
             image.FillReversed);
         var entry = _geometry.Get(image, key, _builder);
-        Triangles += entry.Emit(_batch, toPixels, color.W);
+        Triangles += entry.Emit(_batch, toPixels, color.W, _atlas);
     }
 }
