@@ -101,7 +101,10 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         return vertices.Length;
     }
 
-    /// <summary>Draws the frame's bakes into the atlas; call with raylib's batch flushed, before the interface is drawn.</summary>
+    /// <summary>
+    /// Draws the frame's bakes into the atlas; call with raylib's batch flushed, before the interface is drawn
+    /// on the screen (its framebuffer and viewport are bound again afterwards).
+    /// </summary>
     public void Bake(UiBatch batch, uint regularFont, uint boldFont)
     {
         if (_jobs.Count == 0)
@@ -139,8 +142,9 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        // The interface is drawn on the screen: back to it (raylib's own framebuffer size can be stale after a resize).
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _jobs.Clear();
         _count = 0;
     }

@@ -81,6 +81,11 @@ public sealed class WidgetAtlasTests
     {
         WindowThread.Run(() =>
         {
+            // The window is reused at another size first: after a bake the screen's viewport must be the window's.
+            using (new WindowHost(_ => { }, 800, 450))
+            {
+            }
+
             using var window = new WindowHost(scene =>
             {
                 var root = Layer(scene);
