@@ -66,8 +66,27 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The interface font, for the few notes the desktop draws outside the game's layers.</summary>
     internal FontLibrary Fonts => _fonts;
 
+    /// <summary>
+    /// Draws the widget bakes the last frame queued into the atlas; call at the start of a frame, before the
+    /// world (the rasteriser is idle then). Bakes still waiting when the interface is drawn are drawn then.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (_atlas.Pending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            _atlas.Bake(_batch, _fonts.Get(false).Font.Texture.Id, _fonts.Get(true).Font.Texture.Id);
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
     public void Draw(UiSystem ui, int height)
     {
+        // Bakes left from a frame that did not begin here (a screenshot, a bench drawing the interface alone).
+        BeginFrame();
+
         Triangles = 0;
         _geometry.NextFrame();
         _text.NextFrame();
@@ -102,11 +121,8 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        var regular = _fonts.Get(false).Font.Texture.Id;
-        var bold = _fonts.Get(true).Font.Texture.Id;
-        _atlas.Bake(_batch, regular, bold);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        _batch.Draw(mvp, regular, bold, _atlas.TextureId);
+        _batch.Draw(mvp, _fonts.Get(false).Font.Texture.Id, _fonts.Get(true).Font.Texture.Id, _atlas.TextureId);
         Rlgl.EnableBackfaceCulling();
     }
 

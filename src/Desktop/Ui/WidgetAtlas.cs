@@ -5,12 +5,16 @@ namespace Sandkeep.Desktop.Ui;
 
 /// <summary>
 /// Steady widgets drawn once into a render texture and then laid over the screen as one quad each. A
-/// widget whose vertices are the same as in its last drawn frame is baked: its triangles (a text's
+/// widget whose vertices have stayed the same for a few frames is baked: its triangles (a text's
 /// shadow, outline copies and fill; an image's soft edges and rings) are drawn into a free region at
 /// the same sub-pixel place they have on the screen, so the quad copies their pixels one to one.
 /// Colours accumulate premultiplied, so the quad blends as the triangles did up to rounding. A widget
-/// that changes every frame (a tween, a moving marker) is drawn directly; baking waits until it holds
-/// still for a few frames.
+/// that changes every frame (a tween, a moving marker) is drawn directly.
+/// <para>
+/// A bake is drawn at the start of the next frame, before the world: the software rasteriser waits for
+/// every queued draw before a texture drawn into mid-frame can be sampled, which would hold the frame
+/// for the whole world's rasterising.
+/// </para>
 /// </summary>
 internal sealed unsafe class WidgetAtlas : IDisposable
 {
@@ -27,6 +31,15 @@ internal sealed unsafe class WidgetAtlas : IDisposable
     /// frames but not all (a marker following a walking hero) is not baked between its steps.
     /// </summary>
     public const int HoldFrames = 2;
+
+    /// <summary>
+    /// Frames a restless widget must hold still before it is baked: something that changes every second or
+    /// so (a countdown) is drawn directly, as each bake costs a wait for the rasteriser.
+    /// </summary>
+    public const int RestlessHoldFrames = 90;
+
+    /// <summary>A widget that changes within this many frames of its last bake, or of its last such change, is restless.</summary>
+    public const int RestlessFrames = 300;
 
     /// <summary>Frames a cleared atlas is kept before it may be cleared again, so an overfull screen does not bake every frame.</summary>
     private const int ClearInterval = 30;
@@ -80,16 +93,33 @@ internal sealed unsafe class WidgetAtlas : IDisposable
     /// </summary>
     public int Emit(UiBatch batch, object owner, WidgetBake bake, int version, float texture, ReadOnlySpan<UiGpuVertex> vertices)
     {
-        bake.HeldFrames = bake.SeenVersion == version ? bake.HeldFrames + 1 : 0;
+        if (bake.SeenVersion == version)
+        {
+            bake.HeldFrames++;
+        }
+        else
+        {
+            bake.HeldFrames = 0;
+            if ((bake.BakedFrame >= 0 && _frame - bake.BakedFrame < RestlessFrames) || _frame < bake.RestlessUntil)
+            {
+                bake.RestlessUntil = _frame + RestlessFrames;
+            }
+        }
+
         bake.SeenVersion = version;
-        var held = bake.HeldFrames >= HoldFrames;
+        var held = bake.HeldFrames >= (_frame < bake.RestlessUntil ? RestlessHoldFrames : HoldFrames);
 
         // A single quad costs no less from the atlas.
         if (Enabled && vertices.Length > 6)
         {
-            if ((bake.BakedVersion == version && bake.Generation == _generation) || (held && TryQueue(bake, version, texture, vertices)))
+            if (bake.BakedVersion == version && bake.Generation == _generation && bake.Ready)
             {
                 return Quad(batch, bake);
+            }
+
+            if (held && (bake.BakedVersion != version || bake.Generation != _generation))
+            {
+                TryQueue(bake, version, texture, vertices);
             }
         }
 
@@ -101,9 +131,12 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         return vertices.Length;
     }
 
+    /// <summary>True when bakes wait to be drawn.</summary>
+    public bool Pending => _jobs.Count > 0;
+
     /// <summary>
-    /// Draws the frame's bakes into the atlas; call with raylib's batch flushed, before the interface is drawn
-    /// on the screen (its framebuffer and viewport are bound again afterwards).
+    /// Draws the bakes queued so far into the atlas; call with raylib's batch flushed, best at the start of a
+    /// frame (the screen's framebuffer and viewport are bound again afterwards).
     /// </summary>
     public void Bake(UiBatch batch, uint regularFont, uint boldFont)
     {
@@ -137,11 +170,19 @@ internal sealed unsafe class WidgetAtlas : IDisposable
             var mvp = Raymath.MatrixMultiply(Raymath.MatrixTranslate(job.Dx, job.Dy, 0), ortho);
             var id = job.Texture == UiGpuVertex.BoldFont ? boldFont : regularFont;
             batch.DrawOther(_vao, job.Start, job.Count, job.Texture, mvp, id);
+            if (job.Bake.Generation == _generation && job.Bake.QuadVersion == job.QuadVersion)
+            {
+                job.Bake.Ready = true;
+            }
         }
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+
+        // Reading a pixel back waits for the bakes to be rasterised now, while little else is queued;
+        // otherwise the first draw that samples them waits behind the whole world.
+        Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
         // The interface is drawn on the screen: back to it (raylib's own framebuffer size can be stale after a resize).
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -204,12 +245,14 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         }
 
         vertices.CopyTo(_vertices.AsSpan(_count));
-        _jobs.Add(new Job(_count, vertices.Length, texture, region, region.X - x0, region.Y - y0));
-        _count += vertices.Length;
         bake.Region = region;
         bake.Generation = _generation;
         bake.BakedVersion = version;
         bake.QuadVersion++;
+        bake.Ready = false;
+        bake.BakedFrame = _frame;
+        _jobs.Add(new Job(bake, bake.QuadVersion, _count, vertices.Length, texture, region, region.X - x0, region.Y - y0));
+        _count += vertices.Length;
         (bake.ScreenX, bake.ScreenY, bake.Width, bake.Height) = (x0, y0, w, h);
         Bakes++;
         return true;
@@ -278,5 +321,5 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         }
     }
 
-    private readonly record struct Job(int Start, int Count, float Texture, AtlasRegion Region, float Dx, float Dy);
+    private readonly record struct Job(WidgetBake Bake, int QuadVersion, int Start, int Count, float Texture, AtlasRegion Region, float Dx, float Dy);
 }

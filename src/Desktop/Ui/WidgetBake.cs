@@ -12,11 +12,20 @@ internal sealed class WidgetBake
     /// <summary>Drawn frames in a row the vertices have stayed at <see cref="SeenVersion"/>.</summary>
     public int HeldFrames { get; set; }
 
+    /// <summary>The atlas frame of the last bake; -1 before the first.</summary>
+    public int BakedFrame { get; set; } = -1;
+
+    /// <summary>Until this atlas frame the widget counts as restless (it changed soon after a bake).</summary>
+    public int RestlessUntil { get; set; }
+
     /// <summary>The vertex version the atlas holds; -1 for none.</summary>
     public int BakedVersion { get; set; } = -1;
 
     /// <summary>The atlas generation the region belongs to; a cleared atlas makes every region stale.</summary>
     public int Generation { get; set; } = -1;
+
+    /// <summary>The atlas holds the baked pixels (a bake is queued a frame before it is drawn).</summary>
+    public bool Ready { get; set; }
 
     /// <summary>Bumped at every bake, so the batch copies the quad again.</summary>
     public int QuadVersion { get; set; }

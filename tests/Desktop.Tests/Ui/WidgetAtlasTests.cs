@@ -31,15 +31,18 @@ public sealed class WidgetAtlasTests
             });
             var ui = window.Backend.Ui!;
 
-            // Drawn directly when they first appear, baked once they have held still, then drawn from the atlas: a quad each.
+            // Drawn directly when they first appear, baked once they have held still (drawn into the atlas at the
+            // next frame's start), then drawn from the atlas: a quad each.
             window.Step(WidgetAtlas.HoldFrames);
             var direct = ui.Triangles;
             Assert.Equal(0, ui.Bakes);
             window.Step(1);
+            Assert.Equal((2, direct), (ui.Bakes, ui.Triangles));
+            window.Step(1);
             Assert.Equal(2, ui.Bakes);
             Assert.Equal(4, ui.Triangles);
             Assert.True(direct > 300, $"the direct frame drew {direct} triangles");
-            window.Step(30);
+            window.Step(WidgetAtlas.RestlessFrames);
             Assert.Equal((2, 4), (ui.Bakes, ui.Triangles));
 
             // A text changed: drawn directly while it may still change, baked once when it holds.
@@ -47,7 +50,7 @@ public sealed class WidgetAtlasTests
             window.Step(WidgetAtlas.HoldFrames);
             Assert.Equal(2, ui.Bakes);
             window.Step(10);
-            Assert.Equal(3, ui.Bakes);
+            Assert.Equal((3, 4), (ui.Bakes, ui.Triangles));
 
             // Moving every frame (an entrance) keeps a widget off the atlas until it stops.
             var rect = panel!.GameObject.GetComponent<RectTransform>()!;
@@ -61,7 +64,8 @@ public sealed class WidgetAtlasTests
             window.Step(10);
             Assert.Equal((4, 4), (ui.Bakes, ui.Triangles));
 
-            // A fade rebakes at its end only; the same colour again is no change at all.
+            // A fade rebakes at its end only (the panel was baked just now: once it has held still longer);
+            // the same colour again is no change at all.
             for (var i = 0; i < 5; i++)
             {
                 panel.Color = panel.Color with { A = 1f - (0.1f * i) };
@@ -69,9 +73,21 @@ public sealed class WidgetAtlasTests
             }
 
             window.Step(10);
+            Assert.Equal(4, ui.Bakes);
+            window.Step(WidgetAtlas.RestlessHoldFrames);
             panel.Color = panel.Color with { A = 0.6f };
             window.Step(10);
+            Assert.Equal((5, 4), (ui.Bakes, ui.Triangles));
+
+            // A text that changes every second (a countdown) is drawn directly rather than baked each time.
+            for (var i = 0; i < 4; i++)
+            {
+                label.Value = $"00:0{4 - i}";
+                window.Step(60);
+            }
+
             Assert.Equal(5, ui.Bakes);
+            Assert.True(ui.Triangles > 4);
             Assert.Empty(window.Sink.Errors);
         });
     }
