@@ -65,9 +65,6 @@ internal sealed unsafe class WidgetAtlas : IDisposable
     /// <summary>Widgets baked so far; a steady screen adds none.</summary>
     public int Bakes { get; private set; }
 
-    /// <summary>Times the full atlas was cleared so far.</summary>
-    public int Clears { get; private set; }
-
     /// <summary>The atlas texture; 0 before the first bake.</summary>
     public uint TextureId => _texture;
 
@@ -82,7 +79,6 @@ internal sealed unsafe class WidgetAtlas : IDisposable
             _generation++;
             _shelves.Clear();
             _clearAll = true;
-            Clears++;
         }
     }
 
