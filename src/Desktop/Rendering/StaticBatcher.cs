@@ -14,7 +14,7 @@ namespace Sandkeep.Desktop.Rendering;
 /// rebuild instead of one per frame. Merged meshes that stop being drawn are kept a while: a level
 /// started again builds the same pieces in the same places, and gets its batches back without merging.
 /// </summary>
-internal sealed class StaticBatcher : IDisposable
+internal sealed partial class StaticBatcher : IDisposable
 {
     private readonly List<Stamp> _stamps = new();
     private readonly List<Stamp> _scratch = new();

@@ -30,6 +30,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly DrawMaterial _material;
     private readonly Action _drawCasters;
     private readonly RendererWarmUp _warmUp;
+    private readonly StagedScenePreparer _staged;
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
@@ -52,6 +53,7 @@ internal sealed class WorldRenderer : IDisposable
         _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
         _shadow = new ShadowMap();
         _warmUp = new RendererWarmUp(this);
+        _staged = new StagedScenePreparer(this);
         if (!_shadow.IsValid)
         {
             _log.Warning("No depth-texture framebuffer: sun shadows are off.");
@@ -86,6 +88,8 @@ internal sealed class WorldRenderer : IDisposable
 
     internal RendererWarmUp WarmUp => _warmUp;
 
+    internal StagedScenePreparer Staged => _staged;
+
     internal MeshCache Meshes => _cache;
 
     internal Action DrawCastersAction => _drawCasters;
@@ -118,6 +122,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             // Frames without a world ready the next one; the clear below hides the warm-up's draws.
             _warmUp.Advance(width, height);
+            _staged.Advance(host.Scenes);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return null;
         }

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Desktop.Rendering;
+
+/// <summary>
+/// Readies the GPU side of a scene being built ahead while the screen before it still shows: the meshes
+/// of its renderers, then the batches of its static ones (merged on workers, uploaded here), a few
+/// milliseconds a frame so the screen keeps its pace. The swap then finds them made.
+/// </summary>
+internal sealed class StagedScenePreparer(WorldRenderer world)
+{
+    /// <summary>Most of a frame's time this work may take on the window thread.</summary>
+    public const double FrameBudgetMilliseconds = 3;
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _statics = new();
+    private ScenePreparation? _scene;
+    private StaticBatcher.StagedMerge? _merge;
+    private int _next;
+
+    /// <summary>True once everything of the staged scene is ready (false when there is none).</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>The batch merges the last staged scene needed (those not already kept).</summary>
+    public int Merges => _merge?.Count ?? 0;
+
+    public void Advance(SceneManager scenes)
+    {
+        var staged = scenes.Staged;
+        if (staged is not { IsBuilt: true, IsDiscarded: false })
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(staged, _scene))
+        {
+            Begin(staged);
+        }
+
+        if (IsDone)
+        {
+            return;
+        }
+
+        var due = Stopwatch.GetTimestamp() + (long)(FrameBudgetMilliseconds * Stopwatch.Frequency / 1000);
+        while (_next < _renderers.Count && Stopwatch.GetTimestamp() < due)
+        {
+            world.Meshes.Prepare(_renderers[_next++]);
+        }
+
+        if (_next < _renderers.Count)
+        {
+            return;
+        }
+
+        if (_merge is null)
+        {
+            _merge = world.Batcher.Stage(_statics, world.Meshes);
+            return;
+        }
+
+        IsDone = _merge.Advance(due);
+    }
+
+    private void Begin(ScenePreparation staged)
+    {
+        _scene = staged;
+        _merge = null;
+        _next = 0;
+        IsDone = false;
+        _renderers.Clear();
+        _statics.Clear();
+        foreach (var c in staged.Components)
+        {
+            if (c is MeshRenderer { IsDestroyed: false } r)
+            {
+                _renderers.Add(r);
+                if (r.IsStatic && r.IsActiveAndEnabled)
+                {
+                    _statics.Add(r);
+                }
+            }
+        }
+    }
+}
