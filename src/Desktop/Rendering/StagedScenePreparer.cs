@@ -5,9 +5,9 @@ using Sandkeep.Platform.Rendering;
 namespace Sandkeep.Desktop.Rendering;
 
 /// <summary>
-/// Readies the GPU side of a scene being built ahead while the screen before it still shows: the meshes
-/// of its renderers, then the batches of its static ones (merged on workers, uploaded here), a few
-/// milliseconds a frame so the screen keeps its pace. The swap then finds them made.
+/// Readies the drawing of a scene being built ahead while the screen before it still shows: the meshes
+/// of its renderers (the moving ones uploaded), a few milliseconds a frame so the screen keeps its pace,
+/// then its static pieces placed in the world on a worker for the first merge. The swap finds them made.
 /// </summary>
 internal sealed class StagedScenePreparer(WorldRenderer world)
 {
@@ -17,20 +17,27 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private ScenePreparation? _scene;
-    private StaticBatcher.StagedMerge? _merge;
+    private StaticBatcher.StagedPlacement? _placement;
     private int _next;
 
     /// <summary>True once everything of the staged scene is ready (false when there is none).</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>The batch merges the last staged scene needed (those not already kept).</summary>
-    public int Merges => _merge?.Count ?? 0;
+    /// <summary>The static pieces the last staged scene had placed ahead.</summary>
+    public int Placed => _placement?.Count ?? 0;
 
     public void Advance(SceneManager scenes)
     {
         var staged = scenes.Staged;
         if (staged is not { IsBuilt: true, IsDiscarded: false })
         {
+            if (_scene is { IsActivated: false })
+            {
+                // Thrown away: what was placed for it goes too.
+                world.Batcher.DropStaged();
+                _scene = null;
+            }
+
             return;
         }
 
@@ -55,19 +62,19 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
             return;
         }
 
-        if (_merge is null)
+        if (_placement is null)
         {
-            _merge = world.Batcher.Stage(_statics, world.Meshes);
+            _placement = world.Batcher.Stage(_statics, world.Meshes);
             return;
         }
 
-        IsDone = _merge.Advance(due);
+        IsDone = _placement.Advance();
     }
 
     private void Begin(ScenePreparation staged)
     {
         _scene = staged;
-        _merge = null;
+        _placement = null;
         _next = 0;
         IsDone = false;
         _renderers.Clear();
@@ -77,7 +84,7 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
             if (c is MeshRenderer { IsDestroyed: false } r)
             {
                 _renderers.Add(r);
-                if (r.IsStatic && r.IsActiveAndEnabled)
+                if (r.IsStatic && r.Enabled)
                 {
                     _statics.Add(r);
                 }

@@ -1,117 +1,101 @@
+using System.Runtime.InteropServices;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Desktop.Rendering;
 
-/// <summary>Batches merged ahead for a scene that is still being prepared.</summary>
+/// <summary>Static pieces placed ahead for a scene that is still being prepared.</summary>
 internal sealed partial class StaticBatcher
 {
+    /// <summary>Each static piece of a scene about to be swapped in, already in world space and shaded; null when none.</summary>
+    private Dictionary<MeshRenderer, PlacedPiece>? _placed;
+
+    /// <summary>Pieces placed ahead and not yet taken by a merge (0 when none wait).</summary>
+    public int PlacedAhead => _placed?.Count ?? 0;
+
     /// <summary>
-    /// Starts merging, on workers, the batches the given static renderers (of a scene not yet swapped in)
-    /// will form; each merged mesh, uploaded by <see cref="StagedMerge.Advance"/>, is kept with the retired
-    /// ones, so the first frame after the swap takes it back instead of merging. Groups whose content is
-    /// already kept or drawn are left out.
+    /// Starts placing, on a worker, every static renderer of a scene not yet swapped in (switched on or
+    /// not: which of them the scene's start switches on is its own affair), so the first merge after the
+    /// swap copies vertices instead of transforming and shading them. A piece that moved or changed by
+    /// then is merged as usual.
     /// </summary>
-    public StagedMerge Stage(IReadOnlyList<MeshRenderer> statics, MeshCache cache) => new(this, statics, cache);
+    public StagedPlacement Stage(IReadOnlyList<MeshRenderer> statics, MeshCache cache) => new(this, statics, cache);
 
-    private bool IsKept(Placement[] content)
+    /// <summary>Lets go of pieces placed for a scene that was thrown away.</summary>
+    public void DropStaged() => _placed = null;
+
+    private static void AppendCopy(Geometry into, Geometry piece)
     {
-        foreach (var g in _groups.Values)
+        var start = into.VertexCount;
+        into.Positions.AddRange(piece.Positions);
+        into.Normals.AddRange(piece.Normals);
+        into.Uvs.AddRange(piece.Uvs);
+        into.Colors.AddRange(piece.Colors);
+        var indices = CollectionsMarshal.AsSpan(piece.Indices);
+        for (var i = 0; i < indices.Length; i++)
         {
-            if (g.Content.AsSpan().SequenceEqual(content))
-            {
-                return true;
-            }
+            into.Indices.Add(indices[i] + start);
         }
-
-        for (var node = _retired.First; node is not null; node = node.Next)
-        {
-            if (node.Value.Content.AsSpan().SequenceEqual(content))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
-    /// <summary>Merges running on workers for a scene being prepared; their meshes reach the GPU on the window thread.</summary>
-    internal sealed class StagedMerge
+    /// <summary>One static renderer as placed ahead, and what it was placed from.</summary>
+    private sealed record PlacedPiece(Placement Placement, Geometry Geometry);
+
+    /// <summary>Placement running on a worker; handed to the batcher once done, on the window thread.</summary>
+    internal sealed class StagedPlacement
     {
         private readonly StaticBatcher _owner;
-        private readonly List<(List<MeshRenderer> Members, Placement[] Content, Piece[] Pieces)> _jobs;
-        private readonly Geometry?[] _merged;
-        private readonly Task _work;
-        private int _uploaded;
+        private readonly Task<Dictionary<MeshRenderer, PlacedPiece>> _work;
+        private bool _taken;
 
-        public StagedMerge(StaticBatcher owner, IReadOnlyList<MeshRenderer> statics, MeshCache cache)
+        public StagedPlacement(StaticBatcher owner, IReadOnlyList<MeshRenderer> statics, MeshCache cache)
         {
             _owner = owner;
-            _jobs = Jobs(owner, statics, cache);
-            var jobs = _jobs;
-            _merged = new Geometry?[jobs.Count];
-            _work = Task.Run(() => Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, i => _merged[i] = Merge(jobs[i].Pieces)));
-        }
-
-        private static List<(List<MeshRenderer> Members, Placement[] Content, Piece[] Pieces)> Jobs(StaticBatcher owner, IReadOnlyList<MeshRenderer> statics, MeshCache cache)
-        {
-            var order = new List<Material>();
-            var members = new Dictionary<Material, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
+            var renderers = new List<MeshRenderer>(statics.Count);
             foreach (var r in statics)
             {
-                if (cache.Get(r) is null)
+                if (cache.Get(r) is not null)
                 {
-                    continue;
+                    renderers.Add(r);
                 }
-
-                if (!members.TryGetValue(r.Material, out var list))
-                {
-                    list = new List<MeshRenderer>();
-                    members[r.Material] = list;
-                    order.Add(r.Material);
-                }
-
-                list.Add(r);
             }
 
-            var jobs = new List<(List<MeshRenderer> Members, Placement[] Content, Piece[] Pieces)>();
-            foreach (var m in order)
+            // Read off the scene objects here; the worker touches only these copies.
+            var content = Placement.Of(renderers);
+            var pieces = Piece.Of(renderers, content, cache);
+            Count = renderers.Count;
+            _work = Task.Run(() =>
             {
-                var list = members[m];
-                var content = Placement.Of(list);
-                if (!owner.IsKept(content))
+                var placed = new Dictionary<MeshRenderer, PlacedPiece>(renderers.Count, ReferenceEqualityComparer.Instance);
+                for (var i = 0; i < pieces.Length; i++)
                 {
-                    jobs.Add((list, content, Piece.Of(list, content, cache)));
+                    if (Merge([pieces[i]]) is { } g)
+                    {
+                        placed[renderers[i]] = new PlacedPiece(content[i], g);
+                    }
                 }
-            }
 
-            return jobs;
+                return placed;
+            });
         }
 
-        /// <summary>How many merges there were to do.</summary>
-        public int Count => _jobs.Count;
+        /// <summary>How many pieces there were to place.</summary>
+        public int Count { get; }
 
-        public bool IsDone => _uploaded >= _jobs.Count || _work.IsFaulted || _work.IsCanceled;
-
-        /// <summary>Uploads merged meshes until <paramref name="due"/> (a timestamp) passes; true once all are in.</summary>
-        public bool Advance(long due)
+        /// <summary>True once the placed pieces are with the batcher (or the work failed: the merge then does it all).</summary>
+        public bool Advance()
         {
-            if (!_work.IsCompleted)
+            if (_taken || !_work.IsCompleted)
             {
-                return false;
+                return _taken;
             }
 
-            while (!IsDone && System.Diagnostics.Stopwatch.GetTimestamp() < due)
+            _taken = true;
+            if (_work.IsCompletedSuccessfully)
             {
-                var (members, content, _) = _jobs[_uploaded];
-                if (_merged[_uploaded] is { } g)
-                {
-                    _owner.Retire(new Group(members, content, new GpuMesh(g)));
-                }
-
-                _merged[_uploaded++] = null;
+                _owner._placed = _work.GetAwaiter().GetResult();
             }
 
-            return IsDone;
+            return true;
         }
     }
 }

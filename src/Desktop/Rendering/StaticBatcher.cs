@@ -210,7 +210,7 @@ internal sealed partial class StaticBatcher : IDisposable
                 var content = Placement.Of(list);
                 if (TakeRetired(content) is not { } kept)
                 {
-                    merges.Add((m, content, Piece.Of(list, content, cache)));
+                    merges.Add((m, content, Piece.Of(list, content, cache, _placed)));
                     continue;
                 }
 
@@ -251,6 +251,9 @@ internal sealed partial class StaticBatcher : IDisposable
         }
 
         Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : all;
+
+        // Pieces placed ahead serve the first merge after a scene swap; later merges are small.
+        _placed = null;
     }
 
     /// <summary>One material's pieces merged into one geometry, or null when they have no triangles.</summary>
@@ -268,6 +271,12 @@ internal sealed partial class StaticBatcher : IDisposable
         merged.Reserve(vertices, indices);
         foreach (var piece in pieces)
         {
+            if (piece.Placed is { } placed)
+            {
+                AppendCopy(merged, placed);
+                continue;
+            }
+
             var (min, max) = TransformedBounds(piece.Geometry, piece.Matrix);
             var start = merged.VertexCount;
             merged.AppendPlaced(piece.Geometry, piece.Matrix, piece.ProjectUv);
@@ -337,16 +346,17 @@ internal sealed partial class StaticBatcher : IDisposable
     private sealed record Group(List<MeshRenderer> Members, Placement[] Content, GpuMesh? Mesh);
 
     /// <summary>One renderer's share of a merge, read off it on the main thread so workers touch no scene object.</summary>
-    private readonly record struct Piece(Geometry Geometry, Matrix4x4 Matrix, float Variation, Vector4 Tint, bool ProjectUv)
+    private readonly record struct Piece(Geometry Geometry, Matrix4x4 Matrix, float Variation, Vector4 Tint, bool ProjectUv, Geometry? Placed = null)
     {
-        public static Piece[] Of(List<MeshRenderer> renderers, Placement[] content, MeshCache cache)
+        public static Piece[] Of(IReadOnlyList<MeshRenderer> renderers, Placement[] content, MeshCache cache, Dictionary<MeshRenderer, PlacedPiece>? placed = null)
         {
             var pieces = new Piece[renderers.Count];
             for (var i = 0; i < pieces.Length; i++)
             {
                 var r = renderers[i];
                 var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
-                pieces[i] = new Piece(cache.Get(r)!.Geometry, Matrix4x4.CreateTranslation(r.Offset) * content[i].World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape));
+                var ahead = placed is not null && placed.TryGetValue(r, out var p) && p.Placement.Equals(content[i]) ? p.Geometry : null;
+                pieces[i] = new Piece(cache.Get(r)!.Geometry, Matrix4x4.CreateTranslation(r.Offset) * content[i].World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape), ahead);
             }
 
             return pieces;
@@ -356,7 +366,7 @@ internal sealed partial class StaticBatcher : IDisposable
     /// <summary>Everything about one piece that shapes its merged vertices.</summary>
     private readonly record struct Placement(PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom, Matrix4x4 World, Color Tint)
     {
-        public static Placement[] Of(List<MeshRenderer> renderers)
+        public static Placement[] Of(IReadOnlyList<MeshRenderer> renderers)
         {
             var content = new Placement[renderers.Count];
             for (var i = 0; i < content.Length; i++)
