@@ -20,8 +20,11 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
     private StaticBatcher.StagedPlacement? _placement;
     private int _next;
 
-    /// <summary>True once everything of the staged scene is ready (false when there is none).</summary>
+    /// <summary>True once everything of the staged scene last seen is ready (false when there is none).</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>True once everything of <paramref name="scene"/> is ready.</summary>
+    public bool IsReadyFor(ScenePreparation scene) => IsDone && ReferenceEquals(scene, _scene);
 
     /// <summary>The static pieces the last staged scene had placed ahead.</summary>
     public int Placed => _placement?.Count ?? 0;
@@ -29,24 +32,25 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
     public void Advance(SceneManager scenes)
     {
         var staged = scenes.Staged;
-        if (staged is not { IsBuilt: true, IsDiscarded: false })
+        if (!ReferenceEquals(staged, _scene))
         {
             if (_scene is { IsActivated: false })
             {
                 // Thrown away: what was placed for it goes too.
                 world.Batcher.DropStaged();
-                _scene = null;
             }
 
-            return;
-        }
+            _scene = null;
+            IsDone = false;
+            if (staged is not { IsBuilt: true, IsDiscarded: false })
+            {
+                return;
+            }
 
-        if (!ReferenceEquals(staged, _scene))
-        {
             Begin(staged);
         }
 
-        if (IsDone)
+        if (IsDone || _scene is null)
         {
             return;
         }
@@ -62,13 +66,31 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
             return;
         }
 
-        if (_placement is null)
+        _placement ??= world.Batcher.Stage(_statics, world.Meshes);
+        IsDone = _placement.Advance(due);
+        if (IsDone)
         {
-            _placement = world.Batcher.Stage(_statics, world.Meshes);
-            return;
+            Rehearse();
+        }
+    }
+
+    /// <summary>
+    /// Runs the batching of the first frame once on a throwaway batcher with the pieces switched on now: the
+    /// code it takes (grouping, copying placed pieces, uploading) is then warm when the swap needs it.
+    /// </summary>
+    private void Rehearse()
+    {
+        var active = new List<MeshRenderer>();
+        foreach (var r in _statics)
+        {
+            if (r.IsActiveAndEnabled)
+            {
+                active.Add(r);
+            }
         }
 
-        IsDone = _placement.Advance();
+        using var rehearsal = new StaticBatcher();
+        rehearsal.Rehearse(world.Batcher, active, world.Meshes);
     }
 
     private void Begin(ScenePreparation staged)

@@ -9,6 +9,14 @@ internal sealed partial class StaticBatcher
     /// <summary>Each static piece of a scene about to be swapped in, already in world space and shaded; null when none.</summary>
     private Dictionary<MeshRenderer, PlacedPiece>? _placed;
 
+    private readonly List<(GpuMesh Mesh, bool Transparent)> _lastContent = new();
+
+    /// <summary>
+    /// Changes whenever the merged meshes drawn change. A rebuild that takes back exactly the meshes drawn
+    /// before (a level started again) leaves it, so what was drawn from them (the sun's shadow) still holds.
+    /// </summary>
+    public int ContentVersion { get; private set; }
+
     /// <summary>Pieces placed ahead and not yet taken by a merge (0 when none wait).</summary>
     public int PlacedAhead => _placed?.Count ?? 0;
 
@@ -20,8 +28,38 @@ internal sealed partial class StaticBatcher
     /// </summary>
     public StagedPlacement Stage(IReadOnlyList<MeshRenderer> statics, MeshCache cache) => new(this, statics, cache);
 
+    /// <summary>Batches <paramref name="statics"/> with the pieces <paramref name="source"/> has placed ahead, leaving those to it.</summary>
+    public void Rehearse(StaticBatcher source, List<MeshRenderer> statics, MeshCache cache)
+    {
+        _placed = source._placed;
+        Update(statics, cache, new List<MeshRenderer>());
+        _placed = null;
+    }
+
     /// <summary>Lets go of pieces placed for a scene that was thrown away.</summary>
     public void DropStaged() => _placed = null;
+
+    /// <summary>What the sun's shadow is drawn from: the meshes, and which of them cast (opaque ones).</summary>
+    private void NoteContent()
+    {
+        var same = _batches.Count == _lastContent.Count;
+        for (var i = 0; same && i < _batches.Count; i++)
+        {
+            same = ReferenceEquals(_batches[i].Mesh, _lastContent[i].Mesh) && _batches[i].Material.IsTransparent == _lastContent[i].Transparent;
+        }
+
+        if (same)
+        {
+            return;
+        }
+
+        ContentVersion++;
+        _lastContent.Clear();
+        foreach (var b in _batches)
+        {
+            _lastContent.Add((b.Mesh, b.Material.IsTransparent));
+        }
+    }
 
     private static void AppendCopy(Geometry into, Geometry piece)
     {
@@ -40,53 +78,79 @@ internal sealed partial class StaticBatcher
     /// <summary>One static renderer as placed ahead, and what it was placed from.</summary>
     private sealed record PlacedPiece(Placement Placement, Geometry Geometry);
 
-    /// <summary>Placement running on a worker; handed to the batcher once done, on the window thread.</summary>
+    /// <summary>
+    /// Placement of a staged scene's static pieces: read off the scene objects on the window thread a few at
+    /// a time (nothing else may read them at the same time once the scene is swapped in), then placed on a
+    /// worker that touches only those copies, then handed to the batcher.
+    /// </summary>
     internal sealed class StagedPlacement
     {
         private readonly StaticBatcher _owner;
-        private readonly Task<Dictionary<MeshRenderer, PlacedPiece>> _work;
+        private readonly IReadOnlyList<MeshRenderer> _statics;
+        private readonly MeshCache _cache;
+        private readonly List<(MeshRenderer Renderer, Placement Placement, Piece Piece)> _read;
+        private Task<Dictionary<MeshRenderer, PlacedPiece>>? _work;
+        private int _next;
         private bool _taken;
 
         public StagedPlacement(StaticBatcher owner, IReadOnlyList<MeshRenderer> statics, MeshCache cache)
         {
             _owner = owner;
-            var renderers = new List<MeshRenderer>(statics.Count);
-            foreach (var r in statics)
+            _statics = statics;
+            _cache = cache;
+            _read = new(statics.Count);
+        }
+
+        /// <summary>How many pieces there are to place.</summary>
+        public int Count => _read.Count;
+
+        /// <summary>Reads pieces until <paramref name="due"/> (a timestamp), then hands them to the worker; true once the batcher has them (or the work failed: the merge then does it all).</summary>
+        public bool Advance(long due)
+        {
+            if (_taken)
             {
-                if (cache.Get(r) is not null)
-                {
-                    renderers.Add(r);
-                }
+                return true;
             }
 
-            // Read off the scene objects here; the worker touches only these copies.
-            var content = Placement.Of(renderers);
-            var pieces = Piece.Of(renderers, content, cache);
-            Count = renderers.Count;
-            _work = Task.Run(() =>
+            if (_work is null)
             {
-                var placed = new Dictionary<MeshRenderer, PlacedPiece>(renderers.Count, ReferenceEqualityComparer.Instance);
-                for (var i = 0; i < pieces.Length; i++)
+                var one = new MeshRenderer[1];
+                while (_next < _statics.Count && System.Diagnostics.Stopwatch.GetTimestamp() < due)
                 {
-                    if (Merge([pieces[i]]) is { } g)
+                    var r = _statics[_next++];
+                    if (_cache.Get(r) is { } entry)
                     {
-                        placed[renderers[i]] = new PlacedPiece(content[i], g);
+                        one[0] = r;
+                        var placement = Placement.Of(one)[0];
+                        _read.Add((r, placement, Piece.For(r, entry.Geometry, placement)));
                     }
                 }
 
-                return placed;
-            });
-        }
+                if (_next < _statics.Count)
+                {
+                    return false;
+                }
 
-        /// <summary>How many pieces there were to place.</summary>
-        public int Count { get; }
+                var read = _read;
+                _work = Task.Run(() =>
+                {
+                    var placed = new Dictionary<MeshRenderer, PlacedPiece>(read.Count, ReferenceEqualityComparer.Instance);
+                    foreach (var (renderer, placement, piece) in read)
+                    {
+                        if (Merge([piece]) is { } g)
+                        {
+                            placed[renderer] = new PlacedPiece(placement, g);
+                        }
+                    }
 
-        /// <summary>True once the placed pieces are with the batcher (or the work failed: the merge then does it all).</summary>
-        public bool Advance()
-        {
-            if (_taken || !_work.IsCompleted)
+                    return placed;
+                });
+                return false;
+            }
+
+            if (!_work.IsCompleted)
             {
-                return _taken;
+                return false;
             }
 
             _taken = true;

@@ -254,6 +254,7 @@ internal sealed partial class StaticBatcher : IDisposable
 
         // Pieces placed ahead serve the first merge after a scene swap; later merges are small.
         _placed = null;
+        NoteContent();
     }
 
     /// <summary>One material's pieces merged into one geometry, or null when they have no triangles.</summary>
@@ -354,12 +355,18 @@ internal sealed partial class StaticBatcher : IDisposable
             for (var i = 0; i < pieces.Length; i++)
             {
                 var r = renderers[i];
-                var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
                 var ahead = placed is not null && placed.TryGetValue(r, out var p) && p.Placement.Equals(content[i]) ? p.Geometry : null;
-                pieces[i] = new Piece(cache.Get(r)!.Geometry, Matrix4x4.CreateTranslation(r.Offset) * content[i].World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape), ahead);
+                pieces[i] = For(r, cache.Get(r)!.Geometry, content[i], ahead);
             }
 
             return pieces;
+        }
+
+        /// <summary>One renderer's piece; reads only the renderer, so a worker may call it for a scene nothing else touches.</summary>
+        public static Piece For(MeshRenderer r, Geometry geometry, in Placement placement, Geometry? placed = null)
+        {
+            var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
+            return new Piece(geometry, Matrix4x4.CreateTranslation(r.Offset) * placement.World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape), placed);
         }
     }
 

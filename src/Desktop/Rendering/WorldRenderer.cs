@@ -149,11 +149,11 @@ internal sealed class WorldRenderer : IDisposable
         var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
         var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && _shadow.IsValid;
         var shadowRedrawn = false;
-        if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.Builds))
+        if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.ContentVersion))
         {
             shadowRedrawn = true;
             _shader.SetShadow(false, Matrix4x4.Identity, 0);
-            _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, _drawCasters, width, height);
+            _shadow.Render(focus, _lighting.SunDirection, _batcher.ContentVersion, _batcher.Bounds, _drawCasters, width, height);
         }
 
         shadowsOn &= _shadow.HasMap;
