@@ -19,6 +19,7 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
     private ScenePreparation? _scene;
     private StaticBatcher.StagedPlacement? _placement;
     private int _next;
+    private bool _piecesPlaced;
 
     /// <summary>True once everything of the staged scene last seen is ready (false when there is none).</summary>
     public bool IsDone { get; private set; }
@@ -66,12 +67,23 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
             return;
         }
 
-        _placement ??= world.Batcher.Stage(_statics, world.Meshes);
-        IsDone = _placement.Advance(due);
-        if (IsDone)
+        if (_placement is null)
         {
-            Rehearse();
+            _placement = world.Batcher.Stage(_statics, world.Meshes);
+
+            // The merge's workers are met for the first time by the rehearsal: bring them up aside meanwhile.
+            Task.Run(StaticBatcher.WarmWorkers);
         }
+
+        if (!_piecesPlaced)
+        {
+            _piecesPlaced = _placement.Advance(due);
+            return;
+        }
+
+        // A frame of its own: running the first frame's batching code for the first time is the cost here.
+        Rehearse();
+        IsDone = true;
     }
 
     /// <summary>
@@ -97,6 +109,7 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
     {
         _scene = staged;
         _placement = null;
+        _piecesPlaced = false;
         _next = 0;
         IsDone = false;
         _renderers.Clear();

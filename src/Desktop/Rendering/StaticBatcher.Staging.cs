@@ -36,6 +36,9 @@ internal sealed partial class StaticBatcher
         _placed = null;
     }
 
+    /// <summary>Runs an empty merge on as many workers as a rebuild uses, so the pool has them when one is due.</summary>
+    public static void WarmWorkers() => Parallel.For(0, MaxMergeWorkers, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, static _ => { });
+
     /// <summary>Lets go of pieces placed for a scene that was thrown away.</summary>
     public void DropStaged() => _placed = null;
 
