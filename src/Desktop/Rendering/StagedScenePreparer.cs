@@ -102,7 +102,7 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
         }
 
         using var rehearsal = new StaticBatcher();
-        rehearsal.Rehearse(world.Batcher, active, world.Meshes);
+        rehearsal.Rehearse(world.Batcher, active, _scene!.Components, world.Meshes);
     }
 
     private void Begin(ScenePreparation staged)

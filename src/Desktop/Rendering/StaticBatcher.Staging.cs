@@ -1,4 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Desktop.Rendering;
@@ -9,13 +12,12 @@ internal sealed partial class StaticBatcher
     /// <summary>Each static piece of a scene about to be swapped in, already in world space and shaded; null when none.</summary>
     private Dictionary<MeshRenderer, PlacedPiece>? _placed;
 
-    private readonly List<(GpuMesh Mesh, bool Transparent)> _lastContent = new();
-
     /// <summary>
-    /// Changes whenever the merged meshes drawn change. A rebuild that takes back exactly the meshes drawn
-    /// before (a level started again) leaves it, so what was drawn from them (the sun's shadow) still holds.
+    /// Names what the sun's shadow is drawn from: the opaque merges drawn and which of their pieces are shown.
+    /// A level started again takes back the same merges with the same pieces shown, so its key is the same
+    /// and the shadow drawn from them still holds; any piece hidden or shown in place changes it.
     /// </summary>
-    public int ContentVersion { get; private set; }
+    public int ContentKey { get; private set; }
 
     /// <summary>Pieces placed ahead and not yet taken by a merge (0 when none wait).</summary>
     public int PlacedAhead => _placed?.Count ?? 0;
@@ -29,10 +31,10 @@ internal sealed partial class StaticBatcher
     public StagedPlacement Stage(IReadOnlyList<MeshRenderer> statics, MeshCache cache) => new(this, statics, cache);
 
     /// <summary>Batches <paramref name="statics"/> with the pieces <paramref name="source"/> has placed ahead, leaving those to it.</summary>
-    public void Rehearse(StaticBatcher source, List<MeshRenderer> statics, MeshCache cache)
+    public void Rehearse(StaticBatcher source, List<MeshRenderer> statics, IReadOnlyList<Component> all, MeshCache cache)
     {
         _placed = source._placed;
-        Update(statics, cache, new List<MeshRenderer>());
+        Update(statics, all, cache, new List<MeshRenderer>());
         _placed = null;
     }
 
@@ -45,23 +47,36 @@ internal sealed partial class StaticBatcher
     /// <summary>What the sun's shadow is drawn from: the meshes, and which of them cast (opaque ones).</summary>
     private void NoteContent()
     {
-        var same = _batches.Count == _lastContent.Count;
-        for (var i = 0; same && i < _batches.Count; i++)
+        var key = default(HashCode);
+        foreach (var g in _groups)
         {
-            same = ReferenceEquals(_batches[i].Mesh, _lastContent[i].Mesh) && _batches[i].Material.IsTransparent == _lastContent[i].Transparent;
+            if (g.Batch is null || g.ShownCount == 0 || g.Material.IsTransparent)
+            {
+                continue;
+            }
+
+            key.Add(RuntimeHelpers.GetHashCode(g.Merged));
+            var shown = g.Merged.OnGpu;
+            for (var i = 0; i < shown.Length; i++)
+            {
+                key.Add(shown[i]);
+            }
         }
 
-        if (same)
+        ContentKey = key.ToHashCode();
+    }
+
+    private static (Vector3 Min, Vector3 Max) Extent(ReadOnlySpan<Vector3> positions)
+    {
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        foreach (var p in positions)
         {
-            return;
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
         }
 
-        ContentVersion++;
-        _lastContent.Clear();
-        foreach (var b in _batches)
-        {
-            _lastContent.Add((b.Mesh, b.Material.IsTransparent));
-        }
+        return (lo, hi);
     }
 
     private static void AppendCopy(Geometry into, Geometry piece)
@@ -117,14 +132,12 @@ internal sealed partial class StaticBatcher
 
             if (_work is null)
             {
-                var one = new MeshRenderer[1];
                 while (_next < _statics.Count && System.Diagnostics.Stopwatch.GetTimestamp() < due)
                 {
                     var r = _statics[_next++];
                     if (_cache.Get(r) is { } entry)
                     {
-                        one[0] = r;
-                        var placement = Placement.Of(one)[0];
+                        var placement = Placement.For(r);
                         _read.Add((r, placement, Piece.For(r, entry.Geometry, placement)));
                     }
                 }
@@ -140,7 +153,7 @@ internal sealed partial class StaticBatcher
                     var placed = new Dictionary<MeshRenderer, PlacedPiece>(read.Count, ReferenceEqualityComparer.Instance);
                     foreach (var (renderer, placement, piece) in read)
                     {
-                        if (Merge([piece]) is { } g)
+                        if (Merge([piece]).Parts is [{ TriangleCount: > 0 } g])
                         {
                             placed[renderer] = new PlacedPiece(placement, g);
                         }

@@ -134,8 +134,8 @@ internal sealed class WorldRenderer : IDisposable
         _lighting.ViewPosition = eye;
         LightSelector.Select(_lights, eye, camera.Transform.Forward, _time, _lighting);
 
-        var rebuilt = _batcher.Update(_statics, _cache, _dynamics);
-        if (rebuilt)
+        var merges = _batcher.Merges;
+        if (_batcher.Update(_statics, host.World.All, _cache, _dynamics) && _batcher.Merges != merges)
         {
             _log.Info($"Static geometry batched: {_statics.Count} renderers into {_batcher.Batches.Count} meshes");
         }
@@ -149,11 +149,11 @@ internal sealed class WorldRenderer : IDisposable
         var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
         var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && _shadow.IsValid;
         var shadowRedrawn = false;
-        if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.ContentVersion))
+        if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.ContentKey))
         {
             shadowRedrawn = true;
             _shader.SetShadow(false, Matrix4x4.Identity, 0);
-            _shadow.Render(focus, _lighting.SunDirection, _batcher.ContentVersion, _batcher.Bounds, _drawCasters, width, height);
+            _shadow.Render(focus, _lighting.SunDirection, _batcher.ContentKey, _batcher.Bounds, _drawCasters, width, height);
         }
 
         shadowsOn &= _shadow.HasMap;

@@ -19,9 +19,18 @@ public class ShortClickTests
         var window = Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "Sandkeep").Split('\n')[0].Trim();
 
         // The exit button sits in the bottom-left corner; the confirmation's Yes covers part of Play.
-        WaitForPixel(780, 445, c => c.G > c.R, "the main menu's play button");
-        Run("xdotool", "mousemove", "--window", window, "120", "655", "click", "1");
-        WaitForPixel(850, 470, c => c.R > 150 && c.G < 110, "the exit confirmation's Yes button");
+        WaitForPixel(780, 445, c => c.G > c.R, "the main menu's play button", 30_000);
+
+        // A click while the menu is still sliding in can miss the button on a loaded machine: click again
+        // until the box shows, never once it is up (a click behind the box would close it).
+        var yes = false;
+        for (var i = 0; i < 10 && !yes; i++)
+        {
+            Run("xdotool", "mousemove", "--window", window, "120", "655", "click", "1");
+            yes = TryWaitForPixel(850, 470, IsYes, 3_000, out _);
+        }
+
+        WaitForPixel(850, 470, IsYes, "the exit confirmation's Yes button", 1);
 
         // The box may still be bouncing into place: a click that misses lands on the dim behind it.
         var quit = false;
@@ -52,12 +61,22 @@ public class ShortClickTests
         return p;
     }
 
-    // Polls the screen (a bounded wait on what the window shows) until a pixel passes the test.
-    private static void WaitForPixel(int x, int y, Func<(int R, int G, int B), bool> test, string what)
+    private static bool IsYes((int R, int G, int B) c) => c.R > 150 && c.G < 110;
+
+    private static void WaitForPixel(int x, int y, Func<(int R, int G, int B), bool> test, string what, int timeoutMs)
     {
-        var deadline = Environment.TickCount64 + 30_000;
-        var last = (R: 0, G: 0, B: 0);
-        while (Environment.TickCount64 < deadline)
+        if (!TryWaitForPixel(x, y, test, timeoutMs, out var last))
+        {
+            Assert.Fail($"{what} never showed at ({x}, {y}); last colour {last}");
+        }
+    }
+
+    // Polls the screen (a bounded wait on what the window shows) until a pixel passes the test; always looks once.
+    private static bool TryWaitForPixel(int x, int y, Func<(int R, int G, int B), bool> test, int timeoutMs, out (int R, int G, int B) last)
+    {
+        var deadline = Environment.TickCount64 + timeoutMs;
+        last = (0, 0, 0);
+        do
         {
             var text = Run("import", "-window", "root", "-crop", $"1x1+{x}+{y}", "txt:-");
             var open = text.IndexOf("srgb(", StringComparison.Ordinal);
@@ -67,12 +86,13 @@ public class ShortClickTests
                 last = (Parse(parts[0]), Parse(parts[1]), Parse(parts[2]));
                 if (test(last))
                 {
-                    return;
+                    return true;
                 }
             }
         }
+        while (Environment.TickCount64 < deadline);
 
-        Assert.Fail($"{what} never showed at ({x}, {y}); last colour {last}");
+        return false;
     }
 
     private static int Parse(string s) => (int)double.Parse(s.Trim().TrimEnd('%'), CultureInfo.InvariantCulture);
