@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandkeep.Game.Kit;
 using Sandkeep.Platform.Navigation;
+using Sandkeep.Platform.Physics;
 
 namespace Sandkeep.Game.Content.Autoplay;
 
@@ -16,9 +17,10 @@ public sealed partial class AutoplayBot
         }
 
         // A path over the whole level is a search of thousands of cells: it is planned again when the goal moves,
-        // the grid changes (a gate opened) or the bot is stuck, and otherwise only now and then.
+        // the grid changes where it matters (anywhere, for a path that does not arrive yet) or the bot is stuck,
+        // and a path that does not arrive is tried again now and then.
         _repath -= dt;
-        if (_repath <= 0f || Vector3.Distance(goal, _pathGoal) > 1f || Host.Physics.Navigation.Version != _pathVersion)
+        if ((_repath <= 0f && _pathStatus != NavPathStatus.Complete) || Vector3.Distance(goal, _pathGoal) > 1f || GridChangedOnPath())
         {
             Plan(here, goal);
         }
@@ -35,17 +37,45 @@ public sealed partial class AutoplayBot
 
     private void Plan(Vector3 from, Vector3 goal)
     {
+        var grid = Host.Physics.Navigation;
         _repath = RepathInterval;
         _pathGoal = goal;
-        _pathVersion = Host.Physics.Navigation.Version;
         _corner = 0;
-        var status = Host.Physics.Navigation.FindPath(from, goal, _path);
-        if (status == NavPathStatus.Invalid || _path.Count == 0)
+        _pathStatus = grid.FindPath(from, goal, _path);
+        _pathVersion = grid.Version;
+        if (_pathStatus == NavPathStatus.Invalid || _path.Count == 0)
         {
             // Off the grid: head straight there and let the capsule slide along walls.
+            _pathStatus = NavPathStatus.Invalid;
             _path.Clear();
             _path.Add(goal);
         }
+
+        _pathArea = new Aabb(from, from);
+        for (var i = 0; i < _path.Count; i++)
+        {
+            _pathArea = Aabb.Union(_pathArea, new Aabb(_path[i], _path[i]));
+        }
+
+        _pathArea = _pathArea.Expanded(grid.CellSize);
+    }
+
+    /// <summary>True when cells changed under the path, or anywhere while the path does not arrive yet.</summary>
+    private bool GridChangedOnPath()
+    {
+        var grid = Host.Physics.Navigation;
+        if (grid.Version == _pathVersion)
+        {
+            return false;
+        }
+
+        if (_pathStatus != NavPathStatus.Complete || grid.ChangedSince(_pathVersion, _pathArea))
+        {
+            return true;
+        }
+
+        _pathVersion = grid.Version;
+        return false;
     }
 
     /// <summary>Turns a world direction into the stick push a player would give, with a side-step when stuck.</summary>

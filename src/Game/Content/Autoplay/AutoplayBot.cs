@@ -4,6 +4,8 @@ using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
+using Sandkeep.Platform.Navigation;
+using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Content.Autoplay;
@@ -24,6 +26,8 @@ public sealed partial class AutoplayBot : Component
     private int _corner;
     private Vector3 _pathGoal;
     private int _pathVersion = -1;
+    private NavPathStatus _pathStatus = NavPathStatus.Invalid;
+    private Aabb _pathArea;
     private float _repath;
     private float _attackTimer;
     private float _pickShown;
