@@ -4,8 +4,6 @@ using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Input;
-using Sandkeep.Platform.Navigation;
-using Sandkeep.Platform.Physics;
 using Sandkeep.Platform.UI;
 
 namespace Sandkeep.Game.Content.Autoplay;
@@ -22,13 +20,6 @@ public sealed partial class AutoplayBot : Component
     private const float CornerReach = 0.45f;
     private const float StuckTime = 0.8f;
 
-    private readonly List<Vector3> _path = new();
-    private int _corner;
-    private Vector3 _pathGoal;
-    private int _pathVersion = -1;
-    private NavPathStatus _pathStatus = NavPathStatus.Invalid;
-    private Aabb _pathArea;
-    private float _repath;
     private float _attackTimer;
     private float _pickShown;
     private float _throwShown;
