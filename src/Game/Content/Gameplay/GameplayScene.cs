@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Content.LevelAreas;
+using Sandkeep.Game.Kit;
 using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
@@ -30,6 +31,9 @@ public static class GameplayScene
         var ui = GameplayInterface.Build(scene, assets);
         GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
         GameLevelsAuthoring.BuildWaypoint(scene, scene.Find(GameLevelsAuthoring.CameraName)!);
+
+        // The chips of blows are made with the scene: the first fighter to start (the hero, after the opening) would make them mid-level.
+        SparkPool.For(scene).Prepare();
 
         if (autoplay)
         {
