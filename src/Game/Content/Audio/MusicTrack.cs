@@ -11,7 +11,8 @@ namespace Sandkeep.Game.Content.Audio;
 /// </summary>
 internal sealed class MusicTrack
 {
-    private const int Chunk = 1 << 18;
+    /// <summary>Frames rendered at once.</summary>
+    public const int Chunk = 1 << 18;
 
     private readonly MusicPart _part;
     private readonly Func<Func<float, float>>? _makeFilter;
