@@ -81,7 +81,7 @@ internal sealed class MusicMixer
         var warmUp = WarmUpFrames;
         var blockStart = _blockStart;
         var count = Math.Min(Block, n - blockStart);
-        var first = Math.Max(0, -blockStart);
+        var first = Math.Clamp(-blockStart, 0, count);
         var sendL = _sendL;
         var sendR = _sendR;
         for (var k = 0; k < count; k++)
