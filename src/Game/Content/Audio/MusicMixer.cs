@@ -120,6 +120,18 @@ internal sealed class MusicMixer
         return count - first;
     }
 
+    /// <summary>
+    /// Once the mix goes on only from a kept state, the parts' kept ends are not read out of order
+    /// any more: they let them go and render them as they come.
+    /// </summary>
+    public void DropEnds()
+    {
+        _oud.DropEnd();
+        _bass.DropEnd();
+        _drums.DropEnd();
+        _ney.DropEnd();
+    }
+
     /// <summary>Keeps the mix's state as it stands after the warm-up, to go on from there later.</summary>
     public State Save()
     {

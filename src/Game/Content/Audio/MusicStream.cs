@@ -195,6 +195,7 @@ internal sealed class MusicStream : AudioClipStream
                 Monitor.PulseAll(_gate);
             }
 
+            mixer.DropEnds();
             mixer.Restore(kept!);
             Produce(mixer, kept!, block, gain, epoch);
         }
