@@ -52,11 +52,13 @@ internal static class LevelBench
 
         // Past the opening cut-scene and the first fights' set-up.
         h.RunFor(7);
+
+        // The record of each frame is made before counting starts: it is the bench's, not the game's.
+        var perFrame = new long[20 * 60];
         trace?.Reset();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
         var frames = 0;
-        var perFrame = new long[20 * 60];
         var sw = Stopwatch.StartNew();
         while (h.Host.IsRunning && frames < 20 * 60 && !Ended())
         {
@@ -71,7 +73,13 @@ internal static class LevelBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         var quiet = perFrame.Take(frames).Count(b => b == 0);
-        Console.WriteLine($"  level {level}: {quiet} of {frames} frames allocated nothing");
+
+        // The last frame puts up the end panel and saves the win: a one-off, shown apart from play.
+        var ended = Ended();
+        var endBytes = ended && frames > 0 ? perFrame[frames - 1] : 0;
+        var playFrames = ended ? frames - 1 : frames;
+        var playMean = (bytes - endBytes) / (double)Math.Max(1, playFrames);
+        Console.WriteLine($"  level {level}: {quiet} of {frames} frames allocated nothing; play {playMean:0.0} B/frame, {(ended ? $"the end panel's frame {endBytes} B" : "no end panel")}");
         FrameBench.Report($"level {level} at play ({frames} frames)", sw.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(1, frames), bytes / (double)Math.Max(1, frames), GC.CollectionCount(0) - gc0);
     }
 

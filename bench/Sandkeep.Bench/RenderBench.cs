@@ -143,7 +143,7 @@ internal static class RenderBench
         var textures = new TextureLibrary();
         var cache = new MeshCache();
         var batcher = new StaticBatcher();
-        batcher.Update(statics, cache, new List<MeshRenderer>());
+        batcher.Update(statics, statics, cache, new List<MeshRenderer>());
         var sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
         var shadow = new ShadowMap();
         using var material = new DrawMaterial(shader.Shader);

@@ -21,9 +21,35 @@ internal sealed class GpuMesh : IDisposable
         Split(geometry);
     }
 
-    public Vector3 Min { get; }
+    /// <summary>Parts cut by the caller, each small enough for 16-bit indices, uploaded as they are.</summary>
+    public GpuMesh(IReadOnlyList<Geometry> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        {
+            if (part.VertexCount > MaxVertices)
+            {
+                throw new ArgumentException($"a part of {part.VertexCount} vertices does not fit 16-bit indices", nameof(parts));
+            }
 
-    public Vector3 Max { get; }
+            var (lo, hi) = part.Bounds();
+            (min, max) = (Vector3.Min(min, lo), Vector3.Max(max, hi));
+            VertexCount += part.VertexCount;
+            Upload(part);
+        }
+
+        (Min, Max) = parts.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
+    }
+
+    /// <summary>Most vertices one part holds.</summary>
+    public static int PartLimit => MaxVertices;
+
+    /// <summary>Bounds of what is drawn; whoever hides parts of the mesh narrows them to what is left.</summary>
+    public Vector3 Min { get; internal set; }
+
+    public Vector3 Max { get; internal set; }
 
     public Vector3 Centre => (Min + Max) / 2;
 
@@ -33,6 +59,33 @@ internal sealed class GpuMesh : IDisposable
     public int VertexCount { get; }
 
     public IReadOnlyList<Mesh> Parts => _parts;
+
+    /// <summary>
+    /// Overwrites indices of one part in place, on the GPU and in raylib's copy: the buffer keeps its size,
+    /// so nothing is allocated.
+    /// </summary>
+    public unsafe void WriteIndices(int part, int start, ReadOnlySpan<ushort> values)
+    {
+        var mesh = _parts[part];
+        if (start < 0 || start + values.Length > mesh.TriangleCount * 3)
+        {
+            throw new ArgumentOutOfRangeException(nameof(start));
+        }
+
+        values.CopyTo(new Span<ushort>(mesh.Indices + start, values.Length));
+
+        // The element buffer is part of its vertex array's state: bound with its own array, no other array changes.
+        var bound = Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.UpdateVertexBufferElements(mesh.VboId[Mesh.VboIdIndexIndices], mesh.Indices + start, values.Length * sizeof(ushort), start * sizeof(ushort));
+        if (bound)
+        {
+            Rlgl.DisableVertexArray();
+        }
+        else
+        {
+            Rlgl.DisableVertexBufferElement();
+        }
+    }
 
     public void Dispose()
     {

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 
@@ -8,22 +6,26 @@ namespace Sandkeep.Desktop.Rendering;
 
 /// <summary>
 /// Merges the static renderers into one mesh per material, so a level of a thousand pieces costs a
-/// handful of draw calls. The merge is redone when the set of active static renderers changes (an
-/// object switched on or off). A static renderer that changes after it was merged (moved, re-tinted,
-/// given another material) is drawn as a moving one from then on, so a mislabelled door costs one
-/// rebuild instead of one per frame. Merged meshes that stop being drawn are kept a while: a level
-/// started again builds the same pieces in the same places, and gets its batches back without merging.
+/// handful of draw calls. Each merge holds a place for every static piece that may be seen in the level:
+/// the ones drawn now and the switched-off ones in a part of the scene that is switched on. A piece
+/// switched off or on later (a cut web, a door) only has its triangles hidden or shown again in place on
+/// the GPU, so it costs no merge and allocates nothing; only a piece no merge has a place for makes its
+/// material merge again. A static renderer that changes after it was merged (moved, re-tinted, given
+/// another material) is drawn as a moving one from then on, so a mislabelled door costs one change
+/// instead of one per frame. Merged meshes that stop being drawn are kept a while: a level started again
+/// builds the same pieces in the same places, and gets its batches back without merging.
 /// </summary>
-internal sealed class StaticBatcher : IDisposable
+internal sealed partial class StaticBatcher : IDisposable
 {
-    private readonly List<Stamp> _stamps = new();
-    private readonly List<Stamp> _scratch = new();
+    private readonly List<Group> _groups = new();
     private readonly List<Batch> _batches = new();
-    private readonly Dictionary<MeshRenderer, Stamp> _built = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, Slot> _slots = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> _demoted = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Material, Group> _groups = new(ReferenceEqualityComparer.Instance);
-    private readonly LinkedList<Group> _retired = new();
+    private readonly LinkedList<Merged> _retired = new();
+    private ushort[] _zeros = [];
     private int _retiredVertices;
+    private int _tick;
+    private int _shown;
 
     /// <summary>Most vertices kept in merged meshes no longer drawn (a few levels' worth).</summary>
     public const int RetiredVertexBudget = 200_000;
@@ -37,85 +39,112 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>The merged meshes of the current set, in the order their materials first appear.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
 
-    /// <summary>How many times the batches have been built; lets tests see a rebuild.</summary>
+    /// <summary>How many times the drawn static set has changed (merged or shown and hidden in place).</summary>
     public int Builds { get; private set; }
 
-    /// <summary>Bounds of all static geometry (empty when there is none).</summary>
+    /// <summary>How many material merges were made; a piece switched on or off in place makes none.</summary>
+    public int Merges { get; private set; }
+
+    /// <summary>Bounds of all static geometry drawn (empty when there is none).</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
     /// <summary>Called once for each static renderer that changed after it was merged.</summary>
     public Action<MeshRenderer>? Demoted { get; set; }
 
     /// <summary>
-    /// Rebuilds the batches when the static set differs from the last one; true when it did. Static
-    /// renderers that must now be drawn one by one are put in <paramref name="moving"/>.
+    /// Brings the batches in line with the static renderers drawn now; true when what they draw changed.
+    /// <paramref name="all"/> is every component of the world, where pieces switched off are found a place.
+    /// Static renderers that must now be drawn one by one are put in <paramref name="moving"/>.
     /// </summary>
-    public bool Update(List<MeshRenderer> statics, MeshCache cache, List<MeshRenderer> moving)
+    public bool Update(List<MeshRenderer> statics, IReadOnlyList<Component> all, MeshCache cache, List<MeshRenderer> moving)
     {
-        _scratch.Clear();
-        foreach (var r in statics)
+        var tick = ++_tick;
+        var unknown = false;
+        var toShow = false;
+        var stillShown = 0;
+        for (var i = 0; i < statics.Count; i++)
         {
+            var r = statics[i];
             if (_demoted.Contains(r))
             {
                 moving.Add(r);
                 continue;
             }
 
-            var stamp = new Stamp(r, r.Transform.Version, r.Material, r.Tint, r.Shape, r.Size, r.Offset, r.Custom);
-            if (_built.TryGetValue(r, out var merged) && !merged.Equals(stamp))
+            if (!_slots.TryGetValue(r, out var slot))
             {
-                _demoted.Add(r);
-                moving.Add(r);
-                Demoted?.Invoke(r);
+                unknown |= cache.Get(r) is not null;
                 continue;
             }
 
-            _scratch.Add(stamp);
+            if (!slot.Stamp.Equals(Stamp.Of(r)))
+            {
+                if (slot.Shown)
+                {
+                    _demoted.Add(r);
+                    moving.Add(r);
+                    Demoted?.Invoke(r);
+                }
+                else
+                {
+                    // Changed while switched off: merged again where it is now.
+                    unknown = true;
+                }
+
+                continue;
+            }
+
+            slot.Seen = tick;
+            if (slot.Shown)
+            {
+                stillShown++;
+            }
+            else
+            {
+                toShow = true;
+            }
         }
 
-        if (SameAs(_scratch))
+        if (unknown)
+        {
+            Regroup(statics, all, cache, tick);
+        }
+        else if (!toShow && stillShown == _shown)
         {
             return false;
         }
-
-        _stamps.Clear();
-        _stamps.AddRange(_scratch);
-        _built.Clear();
-        foreach (var stamp in _stamps)
+        else
         {
-            _built[stamp.Renderer] = stamp;
+            for (var i = 0; i < _groups.Count; i++)
+            {
+                _groups[i].Apply(tick, _zeros);
+            }
         }
 
-        _demoted.RemoveWhere(r => r.IsDestroyed);
-        var kept = new List<MeshRenderer>(_stamps.Count);
-        foreach (var stamp in _stamps)
-        {
-            kept.Add(stamp.Renderer);
-        }
-
-        Rebuild(kept, cache);
+        RefreshBatches();
+        Builds++;
         return true;
     }
 
     public void Dispose()
     {
-        foreach (var g in _groups.Values)
+        foreach (var g in _groups)
         {
-            g.Mesh?.Dispose();
+            g.Merged.Mesh?.Dispose();
         }
 
-        foreach (var g in _retired)
+        foreach (var m in _retired)
         {
-            g.Mesh?.Dispose();
+            m.Mesh?.Dispose();
         }
 
         _retired.Clear();
         _retiredVertices = 0;
         _groups.Clear();
         _batches.Clear();
-        _stamps.Clear();
-        _built.Clear();
+        _slots.Clear();
         _demoted.Clear();
+        _shown = 0;
     }
 
     /// <summary>
@@ -140,237 +169,44 @@ internal sealed class StaticBatcher : IDisposable
         return new Vector4(tint.X * shade, tint.Y * shade, tint.Z * shade, tint.W);
     }
 
-    private bool SameAs(List<Stamp> current)
+    /// <summary>A switched-off piece whose top object is switched on may be switched on in this scene.</summary>
+    private static bool MayShowLater(MeshRenderer r)
     {
-        if (current.Count != _stamps.Count)
+        var t = r.Transform;
+        while (t.Parent is { } parent)
         {
-            return false;
+            t = parent;
         }
 
-        for (var i = 0; i < current.Count; i++)
-        {
-            if (!current[i].Equals(_stamps[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return t.GameObject.ActiveSelf;
     }
 
-    /// <summary>
-    /// Regroups the set by material and merges again only the groups whose members changed, so one door
-    /// switched on or off costs its own material's merge rather than the whole level's.
-    /// </summary>
-    private void Rebuild(List<MeshRenderer> statics, MeshCache cache)
+    private void RefreshBatches()
     {
-        Builds++;
-        var order = new List<Material>();
-        var members = new Dictionary<Material, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
-        foreach (var r in statics)
-        {
-            if (cache.Get(r) is null)
-            {
-                continue;
-            }
-
-            if (!members.TryGetValue(r.Material, out var list))
-            {
-                list = new List<MeshRenderer>();
-                members[r.Material] = list;
-                order.Add(r.Material);
-            }
-
-            list.Add(r);
-        }
-
-        // Groups of materials no longer drawn are kept first, so a reloaded scene can take them back.
-        foreach (var (m, g) in _groups)
-        {
-            if (!members.ContainsKey(m))
-            {
-                Retire(g);
-                _groups.Remove(m);
-            }
-        }
-
         _batches.Clear();
-        var groups = new Dictionary<Material, Group>(ReferenceEqualityComparer.Instance);
-        var merges = new List<(Material Material, Placement[] Content, Piece[] Pieces)>();
-        foreach (var m in order)
+        _shown = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < _groups.Count; i++)
         {
-            var list = members[m];
-            if (!_groups.Remove(m, out var group) || !group.Members.SequenceEqual(list))
+            var g = _groups[i];
+            _shown += g.ShownCount;
+            if (g.ShownCount > 0 && g.Batch is { } batch)
             {
-                if (group is not null)
-                {
-                    Retire(group);
-                }
-
-                var content = Placement.Of(list);
-                if (TakeRetired(content) is not { } kept)
-                {
-                    merges.Add((m, content, Piece.Of(list, content, cache)));
-                    continue;
-                }
-
-                group = new Group(list, content, kept);
-            }
-
-            groups[m] = group;
-        }
-
-        // The vertex work of each material is its own, so they merge side by side; the GPU takes them here.
-        var merged = new Geometry?[merges.Count];
-        Parallel.For(0, merges.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, i => merged[i] = Merge(merges[i].Pieces));
-        for (var i = 0; i < merges.Count; i++)
-        {
-            var (m, content, _) = merges[i];
-            groups[m] = new Group(members[m], content, merged[i] is { } g ? new GpuMesh(g) : null);
-        }
-
-        var all = (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue));
-        foreach (var m in order)
-        {
-            if (groups[m].Mesh is { } mesh)
-            {
-                all = (Vector3.Min(all.Min, mesh.Min), Vector3.Max(all.Max, mesh.Max));
-                _batches.Add(new Batch(m, mesh));
+                _batches.Add(batch);
+                min = Vector3.Min(min, batch.Mesh.Min);
+                max = Vector3.Max(max, batch.Mesh.Max);
             }
         }
 
-        foreach (var gone in _groups.Values)
-        {
-            Retire(gone);
-        }
-
-        _groups.Clear();
-        foreach (var (m, g) in groups)
-        {
-            _groups[m] = g;
-        }
-
-        Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : all;
-    }
-
-    /// <summary>One material's pieces merged into one geometry, or null when they have no triangles.</summary>
-    private static Geometry? Merge(Piece[] pieces)
-    {
-        var merged = new Geometry();
-        var vertices = 0;
-        var indices = 0;
-        foreach (var piece in pieces)
-        {
-            vertices += piece.Geometry.VertexCount;
-            indices += piece.Geometry.Indices.Count;
-        }
-
-        merged.Reserve(vertices, indices);
-        foreach (var piece in pieces)
-        {
-            var (min, max) = TransformedBounds(piece.Geometry, piece.Matrix);
-            var start = merged.VertexCount;
-            merged.AppendPlaced(piece.Geometry, piece.Matrix, piece.ProjectUv);
-            var colors = CollectionsMarshal.AsSpan(merged.Colors);
-            var positions = CollectionsMarshal.AsSpan(merged.Positions);
-            var normals = CollectionsMarshal.AsSpan(merged.Normals);
-            for (var i = start; i < colors.Length; i++)
-            {
-                colors[i] *= BakedShade(positions[i], normals[i], min.Y, max.Y - min.Y, piece.Variation, piece.Tint);
-            }
-        }
-
-        return merged.TriangleCount == 0 ? null : merged;
-    }
-
-    private static (Vector3 Min, Vector3 Max) TransformedBounds(Geometry g, Matrix4x4 m)
-    {
-        var (min, max) = g.Bounds();
-        var lo = new Vector3(float.MaxValue);
-        var hi = new Vector3(float.MinValue);
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var p = Vector3.Transform(corner, m);
-            lo = Vector3.Min(lo, p);
-            hi = Vector3.Max(hi, p);
-        }
-
-        return (lo, hi);
-    }
-
-    private void Retire(Group group)
-    {
-        if (group.Mesh is null)
-        {
-            return;
-        }
-
-        _retired.AddFirst(group);
-        _retiredVertices += group.Mesh.VertexCount;
-        while (_retiredVertices > RetiredVertexBudget && _retired.Last is { } oldest)
-        {
-            _retired.RemoveLast();
-            _retiredVertices -= oldest.Value.Mesh!.VertexCount;
-            oldest.Value.Mesh!.Dispose();
-        }
-    }
-
-    /// <summary>A mesh merged earlier from the same pieces in the same places, taken out of the kept ones.</summary>
-    private GpuMesh? TakeRetired(Placement[] content)
-    {
-        for (var node = _retired.First; node is not null; node = node.Next)
-        {
-            if (node.Value.Content.AsSpan().SequenceEqual(content))
-            {
-                _retired.Remove(node);
-                _retiredVertices -= node.Value.Mesh!.VertexCount;
-                Reused++;
-                return node.Value.Mesh;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The renderers of one material as last merged, what they were merged from, and their mesh.</summary>
-    private sealed record Group(List<MeshRenderer> Members, Placement[] Content, GpuMesh? Mesh);
-
-    /// <summary>One renderer's share of a merge, read off it on the main thread so workers touch no scene object.</summary>
-    private readonly record struct Piece(Geometry Geometry, Matrix4x4 Matrix, float Variation, Vector4 Tint, bool ProjectUv)
-    {
-        public static Piece[] Of(List<MeshRenderer> renderers, Placement[] content, MeshCache cache)
-        {
-            var pieces = new Piece[renderers.Count];
-            for (var i = 0; i < pieces.Length; i++)
-            {
-                var r = renderers[i];
-                var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
-                pieces[i] = new Piece(cache.Get(r)!.Geometry, Matrix4x4.CreateTranslation(r.Offset) * content[i].World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape));
-            }
-
-            return pieces;
-        }
-    }
-
-    /// <summary>Everything about one piece that shapes its merged vertices.</summary>
-    private readonly record struct Placement(PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom, Matrix4x4 World, Color Tint)
-    {
-        public static Placement[] Of(List<MeshRenderer> renderers)
-        {
-            var content = new Placement[renderers.Count];
-            for (var i = 0; i < content.Length; i++)
-            {
-                var r = renderers[i];
-                content[i] = new Placement(r.Shape, r.Size, r.Offset, r.Custom, r.Transform.WorldMatrix, r.Tint);
-            }
-
-            return content;
-        }
+        Bounds = _batches.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
     }
 
     /// <summary>One merged mesh and the material it is drawn with.</summary>
     internal sealed record Batch(Material Material, GpuMesh Mesh);
 
-    private readonly record struct Stamp(MeshRenderer Renderer, int Version, Material Material, Color Tint, PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom);
+    private readonly record struct Stamp(int Version, Material Material, Color Tint, PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom)
+    {
+        public static Stamp Of(MeshRenderer r) => new(r.Transform.Version, r.Material, r.Tint, r.Shape, r.Size, r.Offset, r.Custom);
+    }
 }

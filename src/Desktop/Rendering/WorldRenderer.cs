@@ -129,8 +129,8 @@ internal sealed class WorldRenderer : IDisposable
         _lighting.ViewPosition = eye;
         LightSelector.Select(_lights, eye, camera.Transform.Forward, _time, _lighting);
 
-        var rebuilt = _batcher.Update(_statics, _cache, _dynamics);
-        if (rebuilt)
+        var merges = _batcher.Merges;
+        if (_batcher.Update(_statics, host.World.All, _cache, _dynamics) && _batcher.Merges != merges)
         {
             _log.Info($"Static geometry batched: {_statics.Count} renderers into {_batcher.Batches.Count} meshes");
         }

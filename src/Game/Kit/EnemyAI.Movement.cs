@@ -190,7 +190,7 @@ public sealed partial class EnemyAI
         if (_targetSearch <= 0f)
         {
             _targetSearch = 0.5f;
-            Target = Host.World.FindFirst<HeroController>()?.GetComponent<Health>();
+            Target = HeroController.FirstLive(Host)?.GetComponent<Health>();
         }
     }
 

@@ -20,14 +20,19 @@ public sealed partial class NavGrid
         _dirty.Clear();
         var any = false;
         var floors = default(Aabb);
+        _axisX.BeginExtents();
+        _axisZ.BeginExtents();
         var registered = _world.Registered;
         for (var i = 0; i < registered.Count; i++)
         {
             var c = registered[i];
             if (IsFloor(c))
             {
-                floors = any ? Aabb.Union(floors, c.Bounds) : c.Bounds;
+                var b = c.Bounds;
+                floors = any ? Aabb.Union(floors, b) : b;
                 any = true;
+                _axisX.AddExtent(b.Min.X, b.Max.X);
+                _axisZ.AddExtent(b.Min.Z, b.Max.Z);
             }
         }
 
@@ -40,20 +45,16 @@ public sealed partial class NavGrid
             return;
         }
 
-        var area = (floors.Size.X + (2 * _cellSize)) * (floors.Size.Z + (2 * _cellSize));
-        if (area / (_cellSize * _cellSize) > MaxCells)
+        LayOut(floors);
+        if ((long)Width * Depth > MaxCells)
         {
             // Keep memory bounded on vast levels: coarser cells rather than a clipped grid.
-            var coarser = MathF.Sqrt(area / MaxCells) * 1.01f;
-            _world.Log.Warning($"Navigation grid: {area:F0} square units at cell size {_cellSize} is too many cells; using cell size {coarser:F2}");
+            var coarser = MathF.Sqrt(Width * (float)Depth * _cellSize * _cellSize / MaxCells) * 1.01f;
+            _world.Log.Warning($"Navigation grid: {Width * (float)Depth * _cellSize * _cellSize:F0} square units at cell size {_cellSize} is too many cells; using cell size {coarser:F2}");
             _cellSize = coarser;
+            LayOut(floors);
         }
 
-        var pad = _cellSize;
-        OriginX = floors.Min.X - pad;
-        OriginZ = floors.Min.Z - pad;
-        Width = Math.Clamp((int)MathF.Ceiling((floors.Size.X + (2 * pad)) / _cellSize), 1, MaxCellsPerSide);
-        Depth = Math.Clamp((int)MathF.Ceiling((floors.Size.Z + (2 * pad)) / _cellSize), 1, MaxCellsPerSide);
         var cells = Width * Depth;
         if (Counts.Length != cells)
         {
@@ -66,11 +67,20 @@ public sealed partial class NavGrid
         }
 
         Bounds = new Aabb(
-            new Vector3(OriginX, floors.Min.Y, OriginZ),
-            new Vector3(OriginX + (Width * _cellSize), floors.Max.Y, OriginZ + (Depth * _cellSize)));
+            new Vector3(_axisX.Edge(0), floors.Min.Y, _axisZ.Edge(0)),
+            new Vector3(_axisX.Edge(Width), floors.Max.Y, _axisZ.Edge(Depth)));
         BuildCells(0, 0, Width - 1, Depth - 1);
         _pathfinder.EnsureCapacity(cells * MaxLayers);
         RecordChange(new Aabb(new Vector3(float.MinValue), new Vector3(float.MaxValue)));
+    }
+
+    /// <summary>Cells one cell out from the lowest floor on each axis, the empty stretches between floors left out.</summary>
+    private void LayOut(in Aabb floors)
+    {
+        _axisX.Layout(floors.Min.X - _cellSize, _cellSize, MaxCellsPerSide);
+        _axisZ.Layout(floors.Min.Z - _cellSize, _cellSize, MaxCellsPerSide);
+        Width = _axisX.Cells;
+        Depth = _axisZ.Cells;
     }
 
     private void BuildRegion(Aabb region)
@@ -82,7 +92,7 @@ public sealed partial class NavGrid
         }
 
         _world.EnsureSynced();
-        if (!Contains2D(Bounds, region) && FloorReachesOutside(region))
+        if (!Covers2D(region) && FloorReachesOutside(region))
         {
             BuildAll();
             return;
@@ -98,6 +108,7 @@ public sealed partial class NavGrid
             return;
         }
 
+        RegionRebuilds++;
         var cellCount = (x1 - x0 + 1) * (z1 - z0 + 1);
         if (_savedCounts.Length < cellCount)
         {
@@ -151,7 +162,7 @@ public sealed partial class NavGrid
         _world.QueryFixedSolids(region, _chunkVolumes);
         for (var i = 0; i < _chunkVolumes.Count; i++)
         {
-            if (IsFloor(_chunkVolumes[i]) && !Contains2D(Bounds, _chunkVolumes[i].Bounds))
+            if (IsFloor(_chunkVolumes[i]) && !Covers2D(_chunkVolumes[i].Bounds))
             {
                 return true;
             }
@@ -169,8 +180,8 @@ public sealed partial class NavGrid
                 var ex = Math.Min(cx + Chunk - 1, x1);
                 var ez = Math.Min(cz + Chunk - 1, z1);
                 var box = new Aabb(
-                    new Vector3(OriginX + (cx * _cellSize) - _agentRadius, -1e6f, OriginZ + (cz * _cellSize) - _agentRadius),
-                    new Vector3(OriginX + ((ex + 1) * _cellSize) + _agentRadius, 1e6f, OriginZ + ((ez + 1) * _cellSize) + _agentRadius));
+                    new Vector3(_axisX.Edge(cx) - _agentRadius, -1e6f, _axisZ.Edge(cz) - _agentRadius),
+                    new Vector3(_axisX.Edge(ex + 1) + _agentRadius, 1e6f, _axisZ.Edge(ez + 1) + _agentRadius));
                 _world.QueryFixedSolids(box, _chunkVolumes);
                 _chunkIsFloor.Clear();
                 for (var i = 0; i < _chunkVolumes.Count; i++)
@@ -191,8 +202,8 @@ public sealed partial class NavGrid
 
     private void BuildCell(int x, int z)
     {
-        var cx = OriginX + ((x + 0.5f) * _cellSize);
-        var cz = OriginZ + ((z + 0.5f) * _cellSize);
+        var cx = _axisX.Center(x);
+        var cz = _axisZ.Center(z);
         var minNormalY = MathF.Cos(_maxSlope * MathF.PI / 180f);
         Span<float> tops = stackalloc float[8];
         Span<int> sources = stackalloc int[8];
@@ -348,6 +359,5 @@ public sealed partial class NavGrid
         return false;
     }
 
-    private static bool Contains2D(in Aabb outer, in Aabb inner) =>
-        inner.Min.X >= outer.Min.X && inner.Max.X <= outer.Max.X && inner.Min.Z >= outer.Min.Z && inner.Max.Z <= outer.Max.Z;
+    private bool Covers2D(in Aabb box) => _axisX.Covers(box.Min.X, box.Max.X) && _axisZ.Covers(box.Min.Z, box.Max.Z);
 }

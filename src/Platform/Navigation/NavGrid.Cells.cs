@@ -4,9 +4,9 @@ namespace Sandkeep.Platform.Navigation;
 
 public sealed partial class NavGrid
 {
-    internal int CellX(float x) => (int)MathF.Floor((x - OriginX) / _cellSize);
+    internal int CellX(float x) => _axisX.CellOf(x);
 
-    internal int CellZ(float z) => (int)MathF.Floor((z - OriginZ) / _cellSize);
+    internal int CellZ(float z) => _axisZ.CellOf(z);
 
     internal bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
@@ -90,7 +90,7 @@ public sealed partial class NavGrid
         var cell = node / MaxLayers;
         var x = cell % Width;
         var z = cell / Width;
-        return new Vector3(OriginX + ((x + 0.5f) * _cellSize), Heights[node], OriginZ + ((z + 0.5f) * _cellSize));
+        return new Vector3(_axisX.Center(x), Heights[node], _axisZ.Center(z));
     }
 
     internal bool NodeCellContains(int node, Vector3 p)
@@ -138,8 +138,8 @@ public sealed partial class NavGrid
         var stepZ = dz > 0 ? 1 : -1;
         var tDeltaX = MathF.Abs(dx) > 1e-9f ? _cellSize / MathF.Abs(dx) : float.MaxValue;
         var tDeltaZ = MathF.Abs(dz) > 1e-9f ? _cellSize / MathF.Abs(dz) : float.MaxValue;
-        var tMaxX = MathF.Abs(dx) > 1e-9f ? ((OriginX + ((dx > 0 ? x + 1 : x) * _cellSize)) - a.X) / dx : float.MaxValue;
-        var tMaxZ = MathF.Abs(dz) > 1e-9f ? ((OriginZ + ((dz > 0 ? z + 1 : z) * _cellSize)) - a.Z) / dz : float.MaxValue;
+        var tMaxX = MathF.Abs(dx) > 1e-9f ? (_axisX.Edge(dx > 0 ? x + 1 : x) - a.X) / dx : float.MaxValue;
+        var tMaxZ = MathF.Abs(dz) > 1e-9f ? (_axisZ.Edge(dz > 0 ? z + 1 : z) - a.Z) / dz : float.MaxValue;
         var budget = Math.Abs(tx - x) + Math.Abs(tz - z) + 2;
         while ((x != tx || z != tz) && budget-- > 0)
         {

@@ -29,6 +29,8 @@ public sealed partial class NavGrid
     private readonly List<NavAgent> _agents = new();
     private readonly List<Aabb> _dirty = new();
     private readonly NavPathfinder _pathfinder;
+    private readonly NavAxis _axisX = new();
+    private readonly NavAxis _axisZ = new();
     private readonly int[] _changeVersions = new int[ChangeLogSize];
     private readonly Aabb[] _changeRegions = new Aabb[ChangeLogSize];
     private float _cellSize = 0.5f;
@@ -83,6 +85,9 @@ public sealed partial class NavGrid
     /// <summary>Raised whenever the walkable cells change (a full build or a region whose cells differ).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Regions rebuilt since the grid was made (tests check that nothing moving rebuilds nothing).</summary>
+    internal int RegionRebuilds { get; private set; }
+
     /// <summary>True once the grid has been built.</summary>
     public bool IsBuilt { get; private set; }
 
@@ -97,10 +102,6 @@ public sealed partial class NavGrid
 
     /// <summary>Live agents planning on this grid.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
-
-    internal float OriginX { get; private set; }
-
-    internal float OriginZ { get; private set; }
 
     /// <summary>Floor heights, <see cref="MaxLayers"/> per cell.</summary>
     internal float[] Heights { get; private set; } = [];

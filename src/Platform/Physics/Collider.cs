@@ -121,15 +121,21 @@ public abstract class Collider : Component
             {
                 _shapeTransformVersion = Transform.Version;
                 _shapeDirty = false;
-                _shape = ComputeShape(Transform.WorldMatrix);
-                ShapeGeneration++;
+                var shape = ComputeShape(Transform.WorldMatrix);
+
+                // A transform touched without moving (a parent set to where it was) leaves the volume as filed.
+                if (ShapeGeneration == 0 || !shape.SameAs(_shape))
+                {
+                    _shape = shape;
+                    ShapeGeneration++;
+                }
             }
 
             return ref _shape;
         }
     }
 
-    /// <summary>Counts recomputations of the cached shape.</summary>
+    /// <summary>Counts changes of the cached shape.</summary>
     internal int ShapeGeneration { get; private set; }
 
     /// <summary>The shape generation the world last filed; a different one means the volume moved or changed.</summary>

@@ -214,9 +214,15 @@ public sealed partial class PhysicsWorld
         {
             RemoveFromMoving(c);
             _grid.Update(c);
+
+            // Movers changing (a character switched on, an agent gone) refile every volume: one that stays
+            // fixed, solid and where it was changes nothing walkable, and the grid is not told it did.
             if (!c.IsTrigger)
             {
-                FixedSolidChanged(wasFixedSolid ? oldBounds : null, bounds);
+                if (!wasFixedSolid || c.ShapeGeneration != c.SyncedGeneration)
+                {
+                    FixedSolidChanged(wasFixedSolid ? oldBounds : null, bounds);
+                }
             }
             else if (wasFixedSolid)
             {

@@ -21,6 +21,11 @@ internal struct WorldShape
 
     public readonly bool IsRound => Kind != ShapeKind.Box;
 
+    /// <summary>True when both place exactly the same volume.</summary>
+    public readonly bool SameAs(in WorldShape other) =>
+        Kind == other.Kind && Center == other.Center && AxisX == other.AxisX && AxisY == other.AxisY && AxisZ == other.AxisZ
+        && HalfExtents == other.HalfExtents && Radius == other.Radius && P0 == other.P0 && P1 == other.P1;
+
     public static WorldShape Sphere(Vector3 center, float radius) => new()
     {
         Kind = ShapeKind.Sphere,

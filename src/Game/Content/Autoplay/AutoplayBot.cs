@@ -101,7 +101,7 @@ public sealed partial class AutoplayBot : Component
 
     protected override void Update()
     {
-        var hero = Hero ??= Host.World.FindFirst<HeroController>();
+        var hero = Hero ??= HeroController.FirstLive(Host);
         if (hero is null || !hero.IsActiveAndEnabled || hero.IsDead)
         {
             SetStatus("waiting");

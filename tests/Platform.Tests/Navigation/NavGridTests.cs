@@ -1,0 +1,95 @@
+using System.Numerics;
+using Sandkeep.Platform.Navigation;
+using Sandkeep.Platform.Physics;
+using Sandkeep.Platform.Tests.Physics;
+
+namespace Sandkeep.Platform.Tests.Navigation;
+
+public class NavGridTests
+{
+    /// <summary>Walls and pillars on a 30-unit floor, and the trips planned across them.</summary>
+    public static TheoryData<string, Vector3, Vector3> Trips => new()
+    {
+        { "open floor", new Vector3(-10, 0, -10), new Vector3(11, 0, 7) },
+        { "behind the wall", new Vector3(-6, 0, 0), new Vector3(6, 0, 1) },
+        { "round the pillars", new Vector3(-3, 0, -12), new Vector3(4, 0, 12) },
+        { "into the pocket", new Vector3(-12, 0, 12), new Vector3(9, 0, -9) },
+        { "boxed in", new Vector3(-12, 0, 0), new Vector3(10, 0, -12.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Trips))]
+    public void AFarAreaLeavesThePathsOfANearOneAsTheyWere(string trip, Vector3 from, Vector3 to)
+    {
+        var alone = Plan(Course(far: null), from, to);
+        var withFar = Plan(Course(far: 2500f), from, to);
+
+        Assert.True(alone.Status == withFar.Status, trip);
+        Assert.Equal(alone.Corners, withFar.Corners);
+    }
+
+    [Fact]
+    public void AreasThousandsOfUnitsApartAreEachWalkableAndNotJoined()
+    {
+        var t = PhysicsScene.Host(Course(far: 2500f)).Start();
+        var grid = t.Host.Physics.Navigation;
+        var corners = new List<Vector3>();
+
+        Assert.Equal(NavPathStatus.Complete, grid.FindPath(new Vector3(2490, 0, -5), new Vector3(2510, 0, 5), corners));
+        Assert.Equal(new Vector3(2510, 0, 5), corners[^1]);
+        Assert.True(grid.IsWalkable(new Vector3(2510, 0, 5)));
+        Assert.False(grid.IsWalkable(new Vector3(1250, 0, 0)), "nothing to walk on between them");
+        Assert.Equal(NavPathStatus.Partial, grid.FindPath(new Vector3(-10, 0, -10), new Vector3(2500, 0, 0), corners));
+        Assert.True(corners[^1].X < 20, $"stopped at the near area's edge, not {corners[^1]}");
+
+        // Only the ground and a margin around it take cells, not the stretch between.
+        Assert.True(grid.Width < 300, $"{grid.Width} cells across");
+    }
+
+    [Fact]
+    public void ACharacterSwitchedOnLeavesTheGridAlone()
+    {
+        CharacterController hero = null!;
+        var t = PhysicsScene.Host(s =>
+        {
+            Course(far: null)(s);
+            hero = PhysicsScene.Character(s, "Hero", new Vector3(-10, 0, -10));
+            hero.GameObject.SetActive(false);
+        }).Start();
+        var grid = t.Host.Physics.Navigation;
+        grid.EnsureUpToDate();
+        var version = grid.Version;
+        var rebuilds = grid.RegionRebuilds;
+
+        // Every volume is filed again when movers change; the walls stay where they were.
+        hero.GameObject.SetActive(true);
+        t.Step(3);
+        grid.EnsureUpToDate();
+
+        Assert.Equal(version, grid.Version);
+        Assert.Equal(rebuilds, grid.RegionRebuilds);
+    }
+
+    private static Action<Sandkeep.Platform.Core.Scene> Course(float? far) => s =>
+    {
+        PhysicsScene.Floor(s, size: 30);
+        PhysicsScene.Box(s, "Wall", new Vector3(0, 1.5f, 0), new Vector3(1, 3, 16));
+        PhysicsScene.Box(s, "Pillar A", new Vector3(0, 1.5f, 11), new Vector3(1.5f, 3, 1.5f));
+        PhysicsScene.Box(s, "Pillar B", new Vector3(3, 1.5f, -11), new Vector3(1.5f, 3, 1.5f));
+        PhysicsScene.Box(s, "Pocket north", new Vector3(9, 1.5f, -6), new Vector3(6, 3, 1));
+        PhysicsScene.Box(s, "Pocket east", new Vector3(12.5f, 1.5f, -9), new Vector3(1, 3, 7));
+        PhysicsScene.Box(s, "Box west", new Vector3(7, 1.5f, -12.5f), new Vector3(1, 3, 5));
+        if (far is { } x)
+        {
+            PhysicsScene.Box(s, "Far floor", new Vector3(x, -0.5f, 0), new Vector3(30, 1, 30));
+        }
+    };
+
+    private static (NavPathStatus Status, List<Vector3> Corners) Plan(Action<Sandkeep.Platform.Core.Scene> build, Vector3 from, Vector3 to)
+    {
+        var t = PhysicsScene.Host(build).Start();
+        var corners = new List<Vector3>();
+        var status = t.Host.Physics.Navigation.FindPath(from, to, corners);
+        return (status, corners);
+    }
+}
