@@ -26,6 +26,9 @@ internal sealed class NavPathfinder
 
     public NavPathfinder(NavGrid grid) => _grid = grid;
 
+    /// <summary>Whether a destination in straight walkable sight is reached without a search (tests compare both).</summary>
+    public bool StraightFirst { get; set; } = true;
+
     /// <summary>Nodes expanded by the last search (for benchmarks and tests).</summary>
     public int LastExpanded { get; private set; }
 
@@ -60,6 +63,16 @@ internal sealed class NavPathfinder
         if (start < 0 || goal < 0)
         {
             return NavPathStatus.Invalid;
+        }
+
+        // In plain sight the straight walk is the shortest path there is: no search needed.
+        var startAt = _grid.NodeCellContains(start, from) ? new Vector3(from.X, _grid.Heights[start], from.Z) : _grid.NodeCenter(start);
+        var goalAt = _grid.NodeCellContains(goal, to) ? new Vector3(to.X, _grid.Heights[goal], to.Z) : _grid.NodeCenter(goal);
+        if (StraightFirst && _grid.StraightWalk(startAt, startAt.Y, goalAt, out var reached) && reached == goal)
+        {
+            LastExpanded = 0;
+            corners.Add(goalAt);
+            return NavPathStatus.Complete;
         }
 
         var end = Search(start, goal, out var complete);

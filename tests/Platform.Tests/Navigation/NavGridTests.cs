@@ -28,6 +28,35 @@ public class NavGridTests
         Assert.Equal(alone.Corners, withFar.Corners);
     }
 
+    [Theory]
+    [MemberData(nameof(Trips))]
+    public void AStraightWalkInSightKeepsTheSearchesAnswerAndIsNoLonger(string trip, Vector3 from, Vector3 to)
+    {
+        var t = PhysicsScene.Host(Course(far: null)).Start();
+        var grid = t.Host.Physics.Navigation;
+        foreach (var (a, b) in new[] { (from, to), (to, from), (from, (from + to) / 2), (new Vector3(-12, 0, -12), new Vector3(-12, 0, 12)) })
+        {
+            var searched = new List<Vector3>();
+            grid.Pathfinder.StraightFirst = false;
+            var searchedStatus = grid.FindPath(a, b, searched);
+            var straight = new List<Vector3>();
+            grid.Pathfinder.StraightFirst = true;
+            var status = grid.FindPath(a, b, straight);
+
+            Assert.True(searchedStatus == status, $"{trip}: {a} to {b}");
+            Assert.Equal(searched[^1], straight[^1]);
+            Assert.True(Length(a, straight) <= Length(a, searched) + 0.05f, $"{trip}: {Length(a, straight)} against {Length(a, searched)}");
+            if (straight.Count > 1)
+            {
+                Assert.Equal(searched, straight);
+            }
+            else
+            {
+                Assert.True(grid.LineOfSight(a with { Y = 0 }, 0, straight[0]), $"{trip}: {a} to {straight[0]} is not walkable");
+            }
+        }
+    }
+
     [Fact]
     public void AreasThousandsOfUnitsApartAreEachWalkableAndNotJoined()
     {
@@ -84,6 +113,18 @@ public class NavGridTests
             PhysicsScene.Box(s, "Far floor", new Vector3(x, -0.5f, 0), new Vector3(30, 1, 30));
         }
     };
+
+    private static float Length(Vector3 from, List<Vector3> corners)
+    {
+        var total = 0f;
+        foreach (var c in corners)
+        {
+            total += Vector3.Distance(from, c);
+            from = c;
+        }
+
+        return total;
+    }
 
     private static (NavPathStatus Status, List<Vector3> Corners) Plan(Action<Sandkeep.Platform.Core.Scene> build, Vector3 from, Vector3 to)
     {
