@@ -265,13 +265,19 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _preparedComponents = all.Count;
+        var moving = 0;
         for (var i = 0; i < all.Count; i++)
         {
             if (all[i] is MeshRenderer { IsDestroyed: false } r)
             {
                 _cache.Prepare(r);
+                moving += r.IsStatic ? 0 : 1;
             }
         }
+
+        // Lists sized for every moving renderer there is, so a fight that brings more into view grows none of them.
+        _dynamics.EnsureCapacity(moving);
+        _queue.Reserve(moving);
     }
 
     private void Submit(in DrawItem d)

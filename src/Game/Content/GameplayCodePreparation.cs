@@ -9,7 +9,8 @@ namespace Sandkeep.Game.Content;
 /// Readies the code that builds and starts a level while the loading screen is up: every method of the
 /// game and the engine is compiled (or its ahead-of-time code bound) on one background thread, so the
 /// first gameplay scene of a run is built by code that is ready, not code met for the first time.
-/// Nothing runs and no state is touched; once per process.
+/// The operations delayed calls and animation events name are looked up too. Nothing runs and no state is
+/// touched; once per process.
 /// </summary>
 public static class GameplayCodePreparation
 {
@@ -33,6 +34,14 @@ public static class GameplayCodePreparation
     private static void PrepareAll()
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+        // First, as it is quick: delayed calls and animation events name their operations, and the first lookups
+        // of a run cost milliseconds each in the frame that makes them.
+        foreach (var type in typeof(GameplayHandler).Assembly.GetTypes())
+        {
+            NamedOperations.Prepare(type);
+        }
+
         var count = 0;
         foreach (var assembly in new[] { typeof(GameplayHandler).Assembly, typeof(Component).Assembly })
         {
