@@ -85,7 +85,7 @@ internal sealed partial class StaticBatcher
                 continue;
             }
 
-            merges.Add((k, content, Piece.Of(list, content, cache)));
+            merges.Add((k, content, Piece.Of(list, content, cache, _placed)));
         }
 
         // The vertex work of each material is its own, so they merge side by side; the GPU takes them here.
@@ -102,6 +102,9 @@ internal sealed partial class StaticBatcher
         {
             Retire(gone.Merged);
         }
+
+        // Pieces placed ahead serve the first merge after a scene swap; later merges are small.
+        _placed = null;
 
         _groups.Clear();
         _slots.Clear();

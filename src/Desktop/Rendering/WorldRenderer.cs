@@ -30,6 +30,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly DrawMaterial _material;
     private readonly Action _drawCasters;
     private readonly RendererWarmUp _warmUp;
+    private readonly StagedScenePreparer _staged;
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
@@ -52,6 +53,7 @@ internal sealed class WorldRenderer : IDisposable
         _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
         _shadow = new ShadowMap();
         _warmUp = new RendererWarmUp(this);
+        _staged = new StagedScenePreparer(this);
         if (!_shadow.IsValid)
         {
             _log.Warning("No depth-texture framebuffer: sun shadows are off.");
@@ -86,6 +88,8 @@ internal sealed class WorldRenderer : IDisposable
 
     internal RendererWarmUp WarmUp => _warmUp;
 
+    internal StagedScenePreparer Staged => _staged;
+
     internal MeshCache Meshes => _cache;
 
     internal Action DrawCastersAction => _drawCasters;
@@ -118,6 +122,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             // Frames without a world ready the next one; the clear below hides the warm-up's draws.
             _warmUp.Advance(width, height);
+            _staged.Advance(host.Scenes);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return null;
         }
@@ -144,11 +149,11 @@ internal sealed class WorldRenderer : IDisposable
         var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
         var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && _shadow.IsValid;
         var shadowRedrawn = false;
-        if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.Builds))
+        if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.ContentKey))
         {
             shadowRedrawn = true;
             _shader.SetShadow(false, Matrix4x4.Identity, 0);
-            _shadow.Render(focus, _lighting.SunDirection, _batcher.Builds, _batcher.Bounds, _drawCasters, width, height);
+            _shadow.Render(focus, _lighting.SunDirection, _batcher.ContentKey, _batcher.Bounds, _drawCasters, width, height);
         }
 
         shadowsOn &= _shadow.HasMap;
