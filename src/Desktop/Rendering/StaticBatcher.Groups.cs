@@ -90,7 +90,18 @@ internal sealed partial class StaticBatcher
 
         // The vertex work of each material is its own, so they merge side by side; the GPU takes them here.
         var merged = new (List<Geometry> Parts, Layout[] Layout)[merges.Count];
-        Parallel.For(0, merges.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, i => merged[i] = Merge(merges[i].Pieces));
+        if (AllPlacedAhead(merges))
+        {
+            // Copies only: not worth waking workers for (a busy machine may be slow to run them).
+            for (var i = 0; i < merges.Count; i++)
+            {
+                merged[i] = Merge(merges[i].Pieces);
+            }
+        }
+        else
+        {
+            Parallel.For(0, merges.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, i => merged[i] = Merge(merges[i].Pieces));
+        }
         for (var i = 0; i < merges.Count; i++)
         {
             var (at, content, _) = merges[i];

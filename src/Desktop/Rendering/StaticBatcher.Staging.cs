@@ -66,6 +66,22 @@ internal sealed partial class StaticBatcher
         ContentKey = key.ToHashCode();
     }
 
+    private static bool AllPlacedAhead(List<(int At, Placement[] Content, Piece[] Pieces)> merges)
+    {
+        foreach (var (_, _, pieces) in merges)
+        {
+            foreach (var piece in pieces)
+            {
+                if (piece.Placed is null)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     private static (Vector3 Min, Vector3 Max) Extent(ReadOnlySpan<Vector3> positions)
     {
         var lo = new Vector3(float.MaxValue);

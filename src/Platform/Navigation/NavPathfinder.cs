@@ -23,6 +23,9 @@ internal sealed class NavPathfinder
     private HeapEntry[] _heap = new HeapEntry[256];
     private int _heapCount;
     private int _search;
+    private int _partialGoal = -1;
+    private int _partialEnd = -1;
+    private int _partialVersion = -1;
 
     public NavPathfinder(NavGrid grid) => _grid = grid;
 
@@ -75,7 +78,22 @@ internal sealed class NavPathfinder
             return NavPathStatus.Complete;
         }
 
-        var end = Search(start, goal, out var complete);
+        var end = -1;
+        var complete = false;
+        if (goal == _partialGoal && _grid.Version == _partialVersion)
+        {
+            // The goal was out of reach and no cell changed since: the nearest reachable cell to it is the one found
+            // then, and a search aimed there is short where a search for the goal floods every cell it can reach.
+            var aimed = Search(start, _partialEnd, out var reachedEnd);
+            end = reachedEnd ? aimed : -1;
+        }
+
+        if (end < 0)
+        {
+            end = Search(start, goal, out complete);
+            (_partialGoal, _partialEnd, _partialVersion) = complete ? (-1, -1, -1) : (goal, end, _grid.Version);
+        }
+
         _nodes.Clear();
         for (var n = end; n >= 0; n = _parent[n])
         {

@@ -58,6 +58,35 @@ public class NavGridTests
     }
 
     [Fact]
+    public void AGoalOutOfReachIsAskedForAgainWithoutFloodingTheGridUntilItOpens()
+    {
+        BoxCollider door = null!;
+        var t = PhysicsScene.Host(s =>
+        {
+            Course(far: null)(s);
+            PhysicsScene.Box(s, "Cell west", new Vector3(-10, 1.5f, 8), new Vector3(1, 3, 6));
+            PhysicsScene.Box(s, "Cell east", new Vector3(-4, 1.5f, 8), new Vector3(1, 3, 6));
+            PhysicsScene.Box(s, "Cell north", new Vector3(-7, 1.5f, 11.5f), new Vector3(7, 3, 1));
+            door = PhysicsScene.Box(s, "Cell door", new Vector3(-7, 1.5f, 4.5f), new Vector3(7, 3, 1));
+        }).Start();
+        var grid = t.Host.Physics.Navigation;
+        var inside = new Vector3(-7, 0, 8);
+        var first = new List<Vector3>();
+        var again = new List<Vector3>();
+
+        Assert.Equal(NavPathStatus.Partial, grid.FindPath(new Vector3(10, 0, 10), inside, first));
+        var flooded = grid.Pathfinder.LastExpanded;
+        Assert.Equal(NavPathStatus.Partial, grid.FindPath(new Vector3(9, 0, 12), inside, again));
+
+        Assert.Equal(first[^1], again[^1]);
+        Assert.True(grid.Pathfinder.LastExpanded * 3 < flooded, $"{grid.Pathfinder.LastExpanded} cells against {flooded}");
+
+        door.Enabled = false;
+        Assert.Equal(NavPathStatus.Complete, grid.FindPath(new Vector3(9, 0, 12), inside, again));
+        Assert.Equal(inside, again[^1]);
+    }
+
+    [Fact]
     public void AreasThousandsOfUnitsApartAreEachWalkableAndNotJoined()
     {
         var t = PhysicsScene.Host(Course(far: 2500f)).Start();
