@@ -60,9 +60,10 @@ internal static class AudioBench
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
-            if (i % 30 == 0)
+            // A streamed clip has one reader: the music plays only as the music.
+            if (i % 30 == 0 && clips.All[i / 30 % clips.All.Count] is { IsStreamed: false } effect)
             {
-                source.PlayOneShot(clips.All[i / 30 % clips.All.Count]);
+                source.PlayOneShot(effect);
             }
 
             headless.Host.Audio.Mix(buffer);
@@ -77,7 +78,14 @@ internal static class AudioBench
     {
         using var stream = File.Create(path);
         using var w = new BinaryWriter(stream);
-        var bytes = clip.Samples.Length * 2;
+        var samples = clip.Stream is { } streamed ? new float[clip.Frames * clip.Channels] : clip.Samples;
+        for (var at = 0; clip.IsStreamed && at < clip.Frames; at += 4096)
+        {
+            var n = Math.Min(4096, clip.Frames - at);
+            clip.Stream!.Read(at, samples.AsSpan(at * clip.Channels, n * clip.Channels));
+        }
+
+        var bytes = samples.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + bytes);
         w.Write("WAVEfmt "u8);
@@ -90,7 +98,7 @@ internal static class AudioBench
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(bytes);
-        foreach (var s in clip.Samples)
+        foreach (var s in samples)
         {
             w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767));
         }

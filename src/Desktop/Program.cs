@@ -1,3 +1,4 @@
+using System.Runtime;
 using Sandkeep.Desktop.Hosting;
 using Sandkeep.Game;
 
@@ -7,6 +8,12 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // What ReadyToRun cannot hold (the runtime's generics over our own structs, ~370 methods by the
+        // first frame) is compiled on a second core from the list the last run left beside the program,
+        // while this one opens its window. Without a writable folder the list is simply not kept.
+        ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        ProfileOptimization.StartProfile("sandkeep.jitprofile");
+
         var parsed = GameOptions.Parse(args);
         if (!parsed.IsOk)
         {

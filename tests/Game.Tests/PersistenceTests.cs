@@ -166,4 +166,21 @@ public class PersistenceTests
         Assert.False(empty.FirstTime);
         Assert.Equal(44, GameDataJson.MemberNames.Count);
     }
+
+    [Fact]
+    public void ASaveAfterTheFirstAllocatesOnlyItsText()
+    {
+        var data = AuthoredAssets.CreateGameData();
+        var first = GameDataJson.Write(data);
+        data.LevelCompleted = 9;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = GameDataJson.Write(data);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first.Replace("\"LevelCompleted\":0,", "\"LevelCompleted\":9,", StringComparison.Ordinal), second);
+
+        // A string of n characters takes 2n bytes and a header; the buffers and the fields' values take nothing.
+        Assert.InRange(bytes, 2 * second.Length, (2 * second.Length) + 32);
+    }
 }

@@ -17,9 +17,18 @@ internal sealed class RenderQueue
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly Material _blob = new("BlobShadow", new Color(0, 0, 0, 0.5f));
 
+    private const int ReservedBatches = 64;
+
     public List<DrawItem> Opaque { get; } = new();
 
     public List<DrawItem> Transparent { get; } = new();
+
+    /// <summary>Room for <paramref name="moving"/> moving renderers (each with its blob shadow) and the batches.</summary>
+    public void Reserve(int moving)
+    {
+        Opaque.EnsureCapacity(moving + ReservedBatches);
+        Transparent.EnsureCapacity((2 * moving) + ReservedBatches);
+    }
 
     public void Build(Matrix4x4 viewProjection, Vector3 eye, StaticBatcher batcher, List<MeshRenderer> dynamics, MeshCache cache, GpuMesh blobMesh)
     {

@@ -85,12 +85,23 @@ internal sealed partial class StaticBatcher
                 continue;
             }
 
-            merges.Add((k, content, Piece.Of(list, content, cache)));
+            merges.Add((k, content, Piece.Of(list, content, cache, _placed)));
         }
 
         // The vertex work of each material is its own, so they merge side by side; the GPU takes them here.
         var merged = new (List<Geometry> Parts, Layout[] Layout)[merges.Count];
-        Parallel.For(0, merges.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, i => merged[i] = Merge(merges[i].Pieces));
+        if (AllPlacedAhead(merges))
+        {
+            // Copies only: not worth waking workers for (a busy machine may be slow to run them).
+            for (var i = 0; i < merges.Count; i++)
+            {
+                merged[i] = Merge(merges[i].Pieces);
+            }
+        }
+        else
+        {
+            Parallel.For(0, merges.Count, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, i => merged[i] = Merge(merges[i].Pieces));
+        }
         for (var i = 0; i < merges.Count; i++)
         {
             var (at, content, _) = merges[i];
@@ -102,6 +113,9 @@ internal sealed partial class StaticBatcher
         {
             Retire(gone.Merged);
         }
+
+        // Pieces placed ahead serve the first merge after a scene swap; later merges are small.
+        _placed = null;
 
         _groups.Clear();
         _slots.Clear();

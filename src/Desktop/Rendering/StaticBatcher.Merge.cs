@@ -26,9 +26,18 @@ internal sealed partial class StaticBatcher
                 parts.Add(part);
             }
 
-            var (min, max) = TransformedBounds(piece.Geometry, piece.Matrix);
             var start = part.VertexCount;
             var indexStart = part.Indices.Count;
+            if (piece.Placed is { } placed)
+            {
+                // Placed ahead (a scene prepared behind the loading screen): its vertices are final.
+                AppendCopy(part, placed);
+                var (from, to) = Extent(CollectionsMarshal.AsSpan(part.Positions)[start..]);
+                layout[i] = new Layout(parts.Count - 1, indexStart, part.Indices.Count - indexStart, from, to);
+                continue;
+            }
+
+            var (min, max) = TransformedBounds(piece.Geometry, piece.Matrix);
             part.AppendPlaced(piece.Geometry, piece.Matrix, piece.ProjectUv);
             var colors = CollectionsMarshal.AsSpan(part.Colors);
             var positions = CollectionsMarshal.AsSpan(part.Positions);
@@ -171,19 +180,26 @@ internal sealed partial class StaticBatcher
     }
 
     /// <summary>One renderer's share of a merge, read off it on the main thread so workers touch no scene object.</summary>
-    private readonly record struct Piece(Geometry Geometry, Matrix4x4 Matrix, float Variation, Vector4 Tint, bool ProjectUv)
+    private readonly record struct Piece(Geometry Geometry, Matrix4x4 Matrix, float Variation, Vector4 Tint, bool ProjectUv, Geometry? Placed = null)
     {
-        public static Piece[] Of(List<MeshRenderer> renderers, Placement[] content, MeshCache cache)
+        public static Piece[] Of(List<MeshRenderer> renderers, Placement[] content, MeshCache cache, Dictionary<MeshRenderer, PlacedPiece>? placed = null)
         {
             var pieces = new Piece[renderers.Count];
             for (var i = 0; i < pieces.Length; i++)
             {
                 var r = renderers[i];
-                var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
-                pieces[i] = new Piece(cache.Get(r)!.Geometry, Matrix4x4.CreateTranslation(r.Offset) * content[i].World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape));
+                var ahead = placed is not null && placed.TryGetValue(r, out var p) && p.Placement.Equals(content[i]) ? p.Geometry : null;
+                pieces[i] = For(r, cache.Get(r)!.Geometry, content[i], ahead);
             }
 
             return pieces;
+        }
+
+        /// <summary>One renderer's piece; reads only the renderer, so it may be read for a scene nothing else touches yet.</summary>
+        public static Piece For(MeshRenderer r, Geometry geometry, in Placement placement, Geometry? placed = null)
+        {
+            var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
+            return new Piece(geometry, Matrix4x4.CreateTranslation(r.Offset) * placement.World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape), placed);
         }
     }
 
@@ -195,11 +211,12 @@ internal sealed partial class StaticBatcher
             var content = new Placement[renderers.Count];
             for (var i = 0; i < content.Length; i++)
             {
-                var r = renderers[i];
-                content[i] = new Placement(r.Shape, r.Size, r.Offset, r.Custom, r.Transform.WorldMatrix, r.Tint);
+                content[i] = For(renderers[i]);
             }
 
             return content;
         }
+
+        public static Placement For(MeshRenderer r) => new(r.Shape, r.Size, r.Offset, r.Custom, r.Transform.WorldMatrix, r.Tint);
     }
 }

@@ -123,6 +123,7 @@ internal sealed partial class StaticBatcher : IDisposable
 
         RefreshBatches();
         Builds++;
+        NoteContent();
         return true;
     }
 

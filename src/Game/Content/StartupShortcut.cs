@@ -21,6 +21,8 @@ public sealed class StartupShortcut : Component
         manager.LoadAds();
         if (Level is int level)
         {
+            // No loading screen on this road: the code of play is readied from here instead.
+            GameplayCodePreparation.Begin();
             manager.levelSelected = level;
             manager.ChangeScene(SceneNames.Gameplay);
         }

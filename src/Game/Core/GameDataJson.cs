@@ -25,42 +25,52 @@ public static class GameDataJson
 
     private static readonly Dictionary<string, FieldInfo> FieldsByName = Fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
 
+    // The typed writers must list the record's fields as they are declared: a field added to one and not the other fails at once.
+    private static readonly Lazy<GameDataField[]> CheckedFields = new(static () =>
+    {
+        var typed = GameDataField.All;
+        if (typed.Length != Fields.Length || !typed.Select(f => f.FieldName).SequenceEqual(Fields.Select(f => f.Name)))
+        {
+            throw new InvalidOperationException("GameDataField.All does not list GameData's fields in declaration order");
+        }
+
+        return typed;
+    });
+
     /// <summary>Names of the stored members that come from the record, in order.</summary>
     public static IReadOnlyList<string> MemberNames { get; } = Fields.Select(f => f.Name).ToArray();
+
+    private static readonly JsonEncodedText NameMember = JsonEncodedText.Encode("name");
+
+    private static readonly JsonEncodedText HideFlagsMember = JsonEncodedText.Encode("hideFlags");
+
+    // A save is written into the same buffer each time: only the text it returns is new.
+    private static readonly object WriterGate = new();
+    private static readonly ArrayBufferWriter<byte> Buffer = new(2048);
+    private static Utf8JsonWriter? _writer;
 
     /// <summary>The record as compact JSON.</summary>
     public static string Write(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var buffer = new ArrayBufferWriter<byte>(2048);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        var fields = CheckedFields.Value;
+        lock (WriterGate)
         {
+            Buffer.ResetWrittenCount();
+            var writer = _writer ??= new Utf8JsonWriter(Buffer, WriterOptions);
+            writer.Reset(Buffer);
             writer.WriteStartObject();
-            foreach (var f in Fields)
+            foreach (var f in fields)
             {
-                switch (f.GetValue(data))
-                {
-                    case int i:
-                        writer.WriteNumber(f.Name, i);
-                        break;
-                    case bool b:
-                        writer.WriteBoolean(f.Name, b);
-                        break;
-                    case string s:
-                        writer.WriteString(f.Name, s);
-                        break;
-                    default:
-                        writer.WriteNull(f.Name);
-                        break;
-                }
+                f.Write(writer, data);
             }
 
-            writer.WriteString("name", data.Name);
-            writer.WriteNumber("hideFlags", data.HideFlags);
+            writer.WriteString(NameMember, data.Name);
+            writer.WriteNumber(HideFlagsMember, data.HideFlags);
             writer.WriteEndObject();
+            writer.Flush();
+            return Encoding.UTF8.GetString(Buffer.WrittenSpan);
         }
-
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>

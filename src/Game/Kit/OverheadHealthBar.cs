@@ -29,8 +29,17 @@ public sealed class OverheadHealthBar : Component
     /// <summary>True while the bar is up.</summary>
     public bool Visible => _bar is { ActiveSelf: true };
 
-    protected override void Awake()
+    /// <summary>
+    /// Makes the bar's objects now; the fighter's builder calls it, so a guard switched on in the middle of a
+    /// level (after a cut-scene) makes none in that frame. Awake makes them if no one did.
+    /// </summary>
+    public void Build()
     {
+        if (_bar is not null)
+        {
+            return;
+        }
+
         _bar = GameObject.CreateChild("OverheadHealthBar");
         _bar.Transform.LocalPosition = new Vector3(0, Height, 0);
         _bar.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(Width, Thickness, 0.02f), Material = BackMaterial });
@@ -38,6 +47,11 @@ public sealed class OverheadHealthBar : Component
         fill.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(Width - Inset, Thickness - Inset, 0.02f), Offset = new Vector3(0, 0, -0.012f), Material = FillMaterial });
         _fillTransform = fill.Transform;
         _bar.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        Build();
         if (Health is not null)
         {
             Health.Hit += OnHit;

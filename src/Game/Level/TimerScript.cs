@@ -37,6 +37,24 @@ public sealed class TimerScript : Component
     }
 
     /// <summary>
+    /// Makes the clock's texts for the longest of <paramref name="levels"/> as the gameplay scene is built: the
+    /// countdown's own start comes when the opening ends, in the middle of the level's first frames of play.
+    /// </summary>
+    public static void PrepareClockTexts(IEnumerable<Levels?> levels)
+    {
+        var longest = 80f;
+        foreach (var level in levels)
+        {
+            if (level is not null && float.IsFinite(level.Time))
+            {
+                longest = Math.Max(longest, MathF.Ceiling(level.Time));
+            }
+        }
+
+        ClockTexts.Prepare((int)Math.Min(longest, 6000f));
+    }
+
+    /// <summary>
     /// The countdown only ends on an exact 1 after a whole-second tick, so a limit below 2 or with a
     /// fraction would never end the level: such an authored value is raised to the next whole second, at least 2.
     /// </summary>

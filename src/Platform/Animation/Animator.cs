@@ -112,9 +112,11 @@ public sealed partial class Animator : Component
 
     /// <summary>
     /// Looks up, before the first frame, the operation every clip event of the controller names on this
-    /// object's components, so the first blow or footstep of a level does no reflection.
+    /// object's components, so the first blow or footstep of a level does no reflection. It runs at the
+    /// animator's start; a character switched on in the middle of play is readied by its builder instead,
+    /// once all its components are on.
     /// </summary>
-    private void PrepareEvents()
+    public void PrepareEvents()
     {
         if (_controller is null)
         {

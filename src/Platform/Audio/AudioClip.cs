@@ -1,9 +1,14 @@
 namespace Sandkeep.Platform.Audio;
 
-/// <summary>A sound as PCM samples, mono or interleaved stereo, as floats in -1..1.</summary>
+/// <summary>
+/// A sound as PCM samples, mono or interleaved stereo, as floats in -1..1: held whole, or for a long
+/// clip made as it is heard through an <see cref="AudioClipStream"/>.
+/// </summary>
 public sealed class AudioClip
 {
     private readonly Lazy<float[]>? _pending;
+    private readonly Lazy<AudioClipStream>? _stream;
+    private readonly int _streamFrames;
     private float[]? _samples;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
@@ -24,6 +29,19 @@ public sealed class AudioClip
         _pending = new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>
+    /// A clip of <paramref name="frames"/> frames that is never held whole: <paramref name="open"/> makes
+    /// its stream when it is first prepared or heard, and the mix reads the stream as it plays.
+    /// </summary>
+    public AudioClip(string name, int frames, Func<AudioClipStream> open, int sampleRate = 44100, int channels = 1)
+        : this(name, sampleRate, channels)
+    {
+        ArgumentNullException.ThrowIfNull(open);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        _streamFrames = frames;
+        _stream = new Lazy<AudioClipStream>(open, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
     private AudioClip(string name, int sampleRate, int channels)
     {
         if (channels is not (1 or 2))
@@ -38,21 +56,39 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    /// <summary>The samples; for a clip made on demand, made now (or waited for) if they are not yet.</summary>
-    public float[] Samples => _samples ??= _pending!.Value;
+    /// <summary>The samples; for a clip made on demand, made now (or waited for) if they are not yet. A streamed clip has none.</summary>
+    public float[] Samples => _samples ??= _pending?.Value
+        ?? throw new InvalidOperationException($"{Name} is streamed: read it through its stream");
 
-    /// <summary>True once the samples exist.</summary>
-    public bool IsReady => _samples is not null || _pending!.IsValueCreated;
+    /// <summary>True for a clip made as it is heard.</summary>
+    public bool IsStreamed => _stream is not null;
 
-    /// <summary>Makes the samples now if they are not made yet.</summary>
-    public void Prepare() => _ = Samples;
+    /// <summary>The stream of a streamed clip (opened now if it is not yet), or null.</summary>
+    public AudioClipStream? Stream => _stream?.Value;
+
+    /// <summary>True once the samples exist (for a streamed clip, once its first samples can be read).</summary>
+    public bool IsReady => _stream is not null
+        ? _stream.IsValueCreated && _stream.Value.IsReady
+        : _samples is not null || _pending!.IsValueCreated;
+
+    /// <summary>Makes the samples now if they are not made yet (a streamed clip: its first samples).</summary>
+    public void Prepare()
+    {
+        if (_stream is not null)
+        {
+            _stream.Value.WaitUntilReady();
+            return;
+        }
+
+        _ = Samples;
+    }
 
     public int SampleRate { get; }
 
     public int Channels { get; }
 
     /// <summary>Number of sample frames (one value per channel each).</summary>
-    public int Frames => Samples.Length / Channels;
+    public int Frames => _stream is not null ? _streamFrames : Samples.Length / Channels;
 
     /// <summary>
     /// How far each one-shot of this clip may be played off its pitch, as a fraction (0.08 = ±8 %):

@@ -25,6 +25,9 @@ public sealed class AudioEngine
 
     private const int TailFrames = 256;
 
+    // Room for the longest tail at the highest pitch a streamed clip plays at.
+    private const int MaxTailCopyFrames = (MusicTailFrames * 2) + 4;
+
     // Music that stops fades away over a breath instead of stopping dead.
     private const int MusicTailFrames = SampleRate * 2 / 5;
     private const int MaxRecords = 4096;
@@ -41,6 +44,9 @@ public sealed class AudioEngine
     private double _frameSeconds = 1.0 / 60.0;
     private long _sequence;
     private readonly float[] _busLevels = [1f, 1f];
+
+    // Copies of streamed clips' next moments, which their fade-out tails play (a stream has one reader).
+    private readonly List<AudioClip> _streamedTails = new(2);
     private readonly Dictionary<AudioClip, float> _lastPitch = new();
     private readonly Random _random = new(20261224);
     private float _masterVolume = 1f;
@@ -226,6 +232,10 @@ public sealed class AudioEngine
         v.Scale = 1f;
         v.Paused = false;
         v.Sequence = ++_sequence;
+        if (clip.IsStreamed)
+        {
+            ReserveStreamedTail(clip);
+        }
 
         // A clip starts from its own silence, so its first frame needs no ramp.
         v.LastGain = v.TargetGain(GainOf(v));
@@ -417,12 +427,79 @@ public sealed class AudioEngine
                 t.Pitch = v.Pitch;
                 t.LastGain = v.LastGain;
                 t.FadeFrames = v.Owner?.Bus == AudioBus.Music ? MusicTailFrames : TailFrames;
+                if (v.Clip.IsStreamed)
+                {
+                    t.Clip = StreamedTail(v.Clip, v.Position, t.FadeFrames * v.Pitch, out t.Position);
+                }
+
                 t.InList = true;
                 t.Sequence = ++_sequence;
                 _active.Add(t);
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Makes the held copy a streamed clip's fade-out will need as the clip starts (the music with the level), so
+    /// the stop (a won level's music) makes none of its 280 KB in that frame.
+    /// </summary>
+    private void ReserveStreamedTail(AudioClip clip)
+    {
+        foreach (var held in _streamedTails)
+        {
+            if (held.Channels == clip.Channels && held.SampleRate == clip.SampleRate)
+            {
+                return;
+            }
+        }
+
+        _streamedTails.Add(new AudioClip("tail", new float[MaxTailCopyFrames * clip.Channels], clip.SampleRate, clip.Channels));
+    }
+
+    /// <summary>
+    /// A held copy of a streamed clip's next <paramref name="frames"/> frames from <paramref name="position"/>
+    /// (silence past the clip's end, where the tail would have stopped), from a small pool.
+    /// </summary>
+    private AudioClip StreamedTail(AudioClip clip, double position, double frames, out double start)
+    {
+        var from = (int)position;
+        start = position - from;
+        var length = Math.Min((int)Math.Ceiling(frames + start) + 2, MaxTailCopyFrames);
+        AudioClip? copy = null;
+        foreach (var held in _streamedTails)
+        {
+            if (held.Channels == clip.Channels && held.SampleRate == clip.SampleRate && !InUse(held))
+            {
+                copy = held;
+                break;
+            }
+        }
+
+        if (copy is null)
+        {
+            copy = new AudioClip("tail", new float[MaxTailCopyFrames * clip.Channels], clip.SampleRate, clip.Channels);
+            _streamedTails.Add(copy);
+        }
+
+        var samples = copy.Samples;
+        Array.Clear(samples);
+        var n = Math.Max(0, Math.Min(length, clip.Frames - from));
+        clip.Stream!.Read(from, samples.AsSpan(0, n * clip.Channels));
+        return copy;
+    }
+
+    private bool InUse(AudioClip clip)
+    {
+        foreach (var v in _active)
+        {
+            if (ReferenceEquals(v.Clip, clip))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Finish(Voice v, int index)

@@ -9,6 +9,10 @@ internal static class VoiceMixer
     /// <summary>Frames over which a gain change is spread.</summary>
     public const int RampFrames = 128;
 
+    // A streamed clip's stretch for the block being mixed (per thread: hosts in tests mix side by side).
+    [ThreadStatic]
+    private static float[]? _streamed;
+
     /// <summary>Adds one voice into the mix; true when the voice has ended.</summary>
     public static bool Mix(Voice v, Span<float> dest, int frames, float master)
     {
@@ -70,18 +74,47 @@ internal static class VoiceMixer
     private static (float Left, float Right) PanGains(float pan) =>
         pan == 0f ? (1f, 1f) : (pan > 0f ? 1f - pan : 1f, pan < 0f ? 1f + pan : 1f);
 
+    /// <summary>
+    /// The clip's frames from <paramref name="from"/> on, at least <paramref name="frames"/> of them, and the
+    /// frame the array starts at: a held clip's whole samples, or a streamed clip's stretch.
+    /// </summary>
+    private static (float[] Samples, int Base) Stretch(AudioClip clip, int from, int frames)
+    {
+        if (clip.Stream is not { } stream)
+        {
+            return (clip.Samples, 0);
+        }
+
+        var length = frames * clip.Channels;
+        var buffer = StreamBuffer(length);
+        stream.Read(from, buffer.AsSpan(0, length));
+        return (buffer, from);
+    }
+
+    private static float[] StreamBuffer(int length)
+    {
+        var buffer = _streamed;
+        if (buffer is null || buffer.Length < length)
+        {
+            buffer = _streamed = new float[Math.Max(length, AudioEngine.MaxBlockFrames * 2)];
+        }
+
+        return buffer;
+    }
+
     private static int MixDirect(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
     {
-        var samples = clip.Samples;
         var pos = (int)v.Position;
         var n = Math.Min(limit - k, clip.Frames - pos);
+        var (samples, first) = Stretch(clip, pos, n);
+        var at = pos - first;
         var (left, right) = PanGains(v.Pan);
         if (clip.Channels == 1)
         {
             for (var i = 0; i < n; i++, k++)
             {
                 var gain = k < rampLength ? g + (dg * (k + 1)) : target;
-                var s = samples[pos + i] * gain;
+                var s = samples[at + i] * gain;
                 dest[k * 2] += s * left;
                 dest[(k * 2) + 1] += s * right;
             }
@@ -91,8 +124,8 @@ internal static class VoiceMixer
             for (var i = 0; i < n; i++, k++)
             {
                 var gain = k < rampLength ? g + (dg * (k + 1)) : target;
-                dest[k * 2] += samples[(pos + i) * 2] * gain * left;
-                dest[(k * 2) + 1] += samples[((pos + i) * 2) + 1] * gain * right;
+                dest[k * 2] += samples[(at + i) * 2] * gain * left;
+                dest[(k * 2) + 1] += samples[((at + i) * 2) + 1] * gain * right;
             }
         }
 
@@ -102,30 +135,45 @@ internal static class VoiceMixer
 
     private static int MixResampled(Voice v, AudioClip clip, Span<float> dest, int k, int limit, float g, float dg, int rampLength, float target)
     {
-        var samples = clip.Samples;
         var frames = clip.Frames;
         var channels = clip.Channels;
         var step = (double)clip.SampleRate / AudioEngine.SampleRate * v.Pitch;
         var loops = v.Loops;
         var (left, right) = PanGains(v.Pan);
+        var whole = clip.IsStreamed ? null : clip.Samples;
         while (k < limit && v.Position < frames)
         {
             var i0 = (int)v.Position;
             var frac = (float)(v.Position - i0);
             var i1 = i0 + 1 < frames ? i0 + 1 : loops ? 0 : i0;
+            float[] samples;
+            int a, b;
+            if (whole is null)
+            {
+                // Rare (a streamed clip off its own rate or pitch): the two frames around the position.
+                samples = StreamBuffer(2 * channels);
+                clip.Stream!.Read(i0, samples.AsSpan(0, channels));
+                clip.Stream.Read(i1, samples.AsSpan(channels, channels));
+                (a, b) = (0, 1);
+            }
+            else
+            {
+                (samples, a, b) = (whole, i0, i1);
+            }
+
             var gain = k < rampLength ? g + (dg * (k + 1)) : target;
             if (channels == 1)
             {
-                var s = (samples[i0] + ((samples[i1] - samples[i0]) * frac)) * gain;
+                var s = (samples[a] + ((samples[b] - samples[a]) * frac)) * gain;
                 dest[k * 2] += s * left;
                 dest[(k * 2) + 1] += s * right;
             }
             else
             {
-                var l0 = samples[i0 * 2];
-                var r0 = samples[(i0 * 2) + 1];
-                dest[k * 2] += (l0 + ((samples[i1 * 2] - l0) * frac)) * gain * left;
-                dest[(k * 2) + 1] += (r0 + ((samples[(i1 * 2) + 1] - r0) * frac)) * gain * right;
+                var l0 = samples[a * 2];
+                var r0 = samples[(a * 2) + 1];
+                dest[k * 2] += (l0 + ((samples[b * 2] - l0) * frac)) * gain * left;
+                dest[(k * 2) + 1] += (r0 + ((samples[(b * 2) + 1] - r0) * frac)) * gain * right;
             }
 
             v.Position += step;

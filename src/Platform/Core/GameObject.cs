@@ -213,6 +213,13 @@ public sealed class GameObject
             root = root.Transform.Parent.GameObject;
         }
 
+        if (root.Scene.Staging is { } staging)
+        {
+            // Built ahead: it joins the persistent scene when its own scene is swapped in.
+            staging.Kept.Add(root);
+            return;
+        }
+
         root.MoveToScene(Host.Scenes.Persistent);
     }
 

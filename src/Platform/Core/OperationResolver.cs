@@ -29,6 +29,25 @@ internal static class OperationResolver
             return null;
         });
 
+    /// <summary>
+    /// Looks up every parameterless operation a component type declares in <paramref name="declaredIn"/>, so the
+    /// first delayed call or animation event naming one does not pay for the lookup in the middle of play.
+    /// </summary>
+    public static int Prepare(Type type, Assembly declaredIn)
+    {
+        var count = 0;
+        foreach (var mi in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (mi.DeclaringType?.Assembly == declaredIn && mi.ReturnType == typeof(void) && !mi.IsGenericMethodDefinition
+                && !mi.IsSpecialName && mi.GetParameters().Length == 0 && Resolve(type, mi.Name) is not null)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     private static Action<Component> MakeCaller<T>(MethodInfo mi)
         where T : Component
     {

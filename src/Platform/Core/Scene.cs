@@ -24,6 +24,12 @@ public sealed class Scene
     /// <summary>True once the scene has been replaced by a later load.</summary>
     public bool IsUnloaded { get; internal set; }
 
+    /// <summary>True while the scene is built ahead and not yet swapped in.</summary>
+    public bool IsStaged => Staging is not null;
+
+    /// <summary>What the scene did while built ahead; null once swapped in (or for a scene built directly).</summary>
+    internal SceneStaging? Staging { get; set; }
+
     /// <summary>Creates a root object in this scene.</summary>
     public GameObject CreateObject(string name) => new(this, name);
 

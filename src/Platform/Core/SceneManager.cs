@@ -25,6 +25,7 @@ public sealed class SceneManager
     private string? _pendingName;
     private SceneLoadOperation? _pendingAsync;
     private int _asyncFramesLeft;
+    private ScenePreparation? _staged;
 
     internal SceneManager(GameHost host)
     {
@@ -44,6 +45,9 @@ public sealed class SceneManager
 
     /// <summary>Names in the build list, the first being the unnamed first scene.</summary>
     public IEnumerable<string> SceneNames => _buildList.Select(b => b.Name);
+
+    /// <summary>The scene being built ahead, if any (see <see cref="PrepareScene"/>).</summary>
+    public ScenePreparation? Staged => _staged;
 
     /// <summary>True when a load (now or background) is waiting to take effect.</summary>
     public bool IsLoadPending => _pendingName is not null;
@@ -70,9 +74,50 @@ public sealed class SceneManager
             return false;
         }
 
+        DiscardStagedUnless(name);
         _pendingName = name;
         _pendingAsync = null;
         return true;
+    }
+
+    /// <summary>
+    /// Starts building a scene ahead while the loaded one runs, so that a later load of the same name only
+    /// swaps it in: nothing of it ticks, draws, takes input or is found until then, and its creation hooks
+    /// run at the swap as after a direct load. A load of another scene or a quit throws it away. Asking
+    /// again for the scene being prepared returns the same preparation.
+    /// </summary>
+    public ScenePreparation? PrepareScene(string name)
+    {
+        if (!Validate(name))
+        {
+            return null;
+        }
+
+        if (_staged is { } current && current.SceneName == name)
+        {
+            return current;
+        }
+
+        DiscardStaged();
+        var scene = new Scene(_host, name) { Staging = new SceneStaging() };
+        var prepared = new ScenePreparation(scene, _buildList.First(b => b.Name == name).Build);
+        _staged = prepared;
+        prepared.Start();
+        return prepared;
+    }
+
+    /// <summary>Throws away the scene being built ahead (waiting for its builder to return first).</summary>
+    public void DiscardStaged()
+    {
+        if (_staged is not { } staged)
+        {
+            return;
+        }
+
+        _staged = null;
+        staged.MarkDiscarded();
+        World.DiscardStaged(staged.Scene, staged.Scene.Staging!);
+        staged.Scene.Staging = null;
     }
 
     /// <summary>Starts loading a scene in the background; it replaces the loaded scenes a frame later.</summary>
@@ -83,6 +128,7 @@ public sealed class SceneManager
             return null;
         }
 
+        DiscardStagedUnless(name);
         var op = new SceneLoadOperation(name);
         _pendingName = name;
         _pendingAsync = op;
@@ -137,14 +183,49 @@ public sealed class SceneManager
         return true;
     }
 
+    private void DiscardStagedUnless(string name)
+    {
+        if (_staged is { } staged && staged.SceneName != name)
+        {
+            DiscardStaged();
+        }
+    }
+
     private void Replace(string name)
     {
+        if (_staged is { } staged && staged.SceneName == name)
+        {
+            SwapIn(staged);
+            return;
+        }
+
         var old = Active;
         _host.World.DestroySceneNow(old);
         old.IsUnloaded = true;
         Active = new Scene(_host, name);
         var builder = _buildList.First(b => b.Name == name).Build;
         _host.World.BuildScene(Active, builder);
+        _host.Log.Info($"Scene loaded: {Active}");
+    }
+
+    private void SwapIn(ScenePreparation staged)
+    {
+        staged.Finish();
+        _staged = null;
+        var old = Active;
+        _host.World.DestroySceneNow(old);
+        old.IsUnloaded = true;
+        var scene = staged.Scene;
+        var staging = scene.Staging!;
+        scene.Staging = null;
+        Active = scene;
+        if (staged.Failure is { } failure)
+        {
+            _host.Log.Error($"Building scene '{scene.Name}' failed: {failure}");
+        }
+
+        _host.World.AdoptScene(staging);
+        staged.MarkActivated();
         _host.Log.Info($"Scene loaded: {Active}");
     }
 }

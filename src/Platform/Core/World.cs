@@ -66,7 +66,22 @@ public sealed class World
 
     internal void Register(Component c)
     {
+        // A scene built ahead keeps its components to itself until it is swapped in.
+        if (c.GameObject.Scene.Staging is { } staging)
+        {
+            staging.Components.Add(c);
+            return;
+        }
+
         _all.Add(c);
+
+        // What fills as objects are switched on has room for every component there is, so a group of characters
+        // switched on in the middle of a level grows no list in that frame.
+        _startQueue.EnsureCapacity(_all.Count);
+        if (c is Rendering.MeshRenderer)
+        {
+            Drawables.Reserve(_all.Count);
+        }
         if ((c.Hooks & HookMask.Update) != 0)
         {
             _updaters.Add(c);
@@ -110,22 +125,87 @@ public sealed class World
 
         if (_buildDepth == 0)
         {
-            // Creation hooks run after the whole scene exists, so authored references are in place.
-            var pending = _pendingAwake.ToArray();
-            _pendingAwake.Clear();
-            foreach (var c in pending)
+            RunPendingAwakes();
+        }
+    }
+
+    /// <summary>
+    /// Takes in a scene built ahead as if it had just been built here: its components join in creation
+    /// order, then their creation hooks run as after a direct build.
+    /// </summary>
+    internal void AdoptScene(SceneStaging staging)
+    {
+        _buildDepth++;
+        try
+        {
+            foreach (var go in staging.Kept)
             {
-                if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
-                {
-                    OnComponentActivated(c);
-                }
+                go.DontDestroyOnLoad();
+            }
+
+            foreach (var c in staging.Components)
+            {
+                Register(c);
+            }
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (_buildDepth == 0)
+        {
+            RunPendingAwakes();
+        }
+
+        foreach (var go in staging.Destroyed)
+        {
+            RequestDestroy(go);
+        }
+    }
+
+    /// <summary>Marks everything of a scene built ahead as destroyed; none of it ever ran, so no hook is called.</summary>
+    internal static void DiscardStaged(Scene scene, SceneStaging staging)
+    {
+        foreach (var c in staging.Components)
+        {
+            c.Epoch++;
+            c.IsDestroyed = true;
+        }
+
+        foreach (var root in scene.Roots.ToArray())
+        {
+            MarkTree(root);
+        }
+
+        static void MarkTree(GameObject go)
+        {
+            go.MarkDestroyed();
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                MarkTree(children[i].GameObject);
+            }
+        }
+    }
+
+    private void RunPendingAwakes()
+    {
+        // Creation hooks run after the whole scene exists, so authored references are in place.
+        var pending = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var c in pending)
+        {
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                OnComponentActivated(c);
             }
         }
     }
 
     internal void OnComponentActivated(Component c, bool enabling = false)
     {
-        if (_buildDepth > 0 || c.IsDestroyed)
+        if (_buildDepth > 0 || c.IsDestroyed || c.GameObject.Scene.IsStaged)
         {
             return;
         }
@@ -166,6 +246,11 @@ public sealed class World
         {
             // Routines and delayed calls stop with their object.
             c.Epoch++;
+        }
+
+        if (c.GameObject.Scene.IsStaged)
+        {
+            return;
         }
 
         if (c is UI.IUiPart)
@@ -271,6 +356,12 @@ public sealed class World
 
     internal void RequestDestroy(GameObject go)
     {
+        if (go.Scene.Staging is { } staging)
+        {
+            staging.Destroyed.Add(go);
+            return;
+        }
+
         _destroyQueue.Add(go);
     }
 

@@ -360,6 +360,7 @@ public sealed class GameHost
             StoppedByFault?.Invoke(StopReason);
         }
 
+        Scenes.DiscardStaged();
         World.DestroyEverything();
         Audio.Shutdown();
         Backend.Shutdown();

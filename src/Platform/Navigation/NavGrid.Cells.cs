@@ -125,7 +125,13 @@ public sealed partial class NavGrid
     }
 
     /// <summary>True when a straight walk from a floor point to another stays on connected walkable cells.</summary>
-    internal bool LineOfSight(Vector3 a, float heightA, Vector3 b)
+    internal bool LineOfSight(Vector3 a, float heightA, Vector3 b) => StraightWalk(a, heightA, b, out _);
+
+    /// <summary>
+    /// True when a straight walk from a floor point to another stays on connected walkable cells;
+    /// <paramref name="node"/> is the floor it ends on in the other point's cell.
+    /// </summary>
+    internal bool StraightWalk(Vector3 a, float heightA, Vector3 b, out int node)
     {
         var x = CellX(a.X);
         var z = CellZ(a.Z);
@@ -141,6 +147,7 @@ public sealed partial class NavGrid
         var tMaxX = MathF.Abs(dx) > 1e-9f ? (_axisX.Edge(dx > 0 ? x + 1 : x) - a.X) / dx : float.MaxValue;
         var tMaxZ = MathF.Abs(dz) > 1e-9f ? (_axisZ.Edge(dz > 0 ? z + 1 : z) - a.Z) / dz : float.MaxValue;
         var budget = Math.Abs(tx - x) + Math.Abs(tz - z) + 2;
+        node = Connect(x, z, h);
         while ((x != tx || z != tz) && budget-- > 0)
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
@@ -169,7 +176,7 @@ public sealed partial class NavGrid
                 tMaxZ += tDeltaZ;
             }
 
-            var node = Connect(x, z, h);
+            node = Connect(x, z, h);
             if (node < 0)
             {
                 return false;

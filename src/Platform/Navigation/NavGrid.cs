@@ -85,6 +85,9 @@ public sealed partial class NavGrid
     /// <summary>Raised whenever the walkable cells change (a full build or a region whose cells differ).</summary>
     public int Version { get; private set; }
 
+    /// <summary>The search behind <see cref="FindPath"/>.</summary>
+    internal NavPathfinder Pathfinder => _pathfinder;
+
     /// <summary>Regions rebuilt since the grid was made (tests check that nothing moving rebuilds nothing).</summary>
     internal int RegionRebuilds { get; private set; }
 

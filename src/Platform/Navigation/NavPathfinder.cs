@@ -23,8 +23,14 @@ internal sealed class NavPathfinder
     private HeapEntry[] _heap = new HeapEntry[256];
     private int _heapCount;
     private int _search;
+    private int _partialGoal = -1;
+    private int _partialEnd = -1;
+    private int _partialVersion = -1;
 
     public NavPathfinder(NavGrid grid) => _grid = grid;
+
+    /// <summary>Whether a destination in straight walkable sight is reached without a search (tests compare both).</summary>
+    public bool StraightFirst { get; set; } = true;
 
     /// <summary>Nodes expanded by the last search (for benchmarks and tests).</summary>
     public int LastExpanded { get; private set; }
@@ -62,7 +68,32 @@ internal sealed class NavPathfinder
             return NavPathStatus.Invalid;
         }
 
-        var end = Search(start, goal, out var complete);
+        // In plain sight the straight walk is the shortest path there is: no search needed.
+        var startAt = _grid.NodeCellContains(start, from) ? new Vector3(from.X, _grid.Heights[start], from.Z) : _grid.NodeCenter(start);
+        var goalAt = _grid.NodeCellContains(goal, to) ? new Vector3(to.X, _grid.Heights[goal], to.Z) : _grid.NodeCenter(goal);
+        if (StraightFirst && _grid.StraightWalk(startAt, startAt.Y, goalAt, out var reached) && reached == goal)
+        {
+            LastExpanded = 0;
+            corners.Add(goalAt);
+            return NavPathStatus.Complete;
+        }
+
+        var end = -1;
+        var complete = false;
+        if (goal == _partialGoal && _grid.Version == _partialVersion)
+        {
+            // The goal was out of reach and no cell changed since: the nearest reachable cell to it is the one found
+            // then, and a search aimed there is short where a search for the goal floods every cell it can reach.
+            var aimed = Search(start, _partialEnd, out var reachedEnd);
+            end = reachedEnd ? aimed : -1;
+        }
+
+        if (end < 0)
+        {
+            end = Search(start, goal, out complete);
+            (_partialGoal, _partialEnd, _partialVersion) = complete ? (-1, -1, -1) : (goal, end, _grid.Version);
+        }
+
         _nodes.Clear();
         for (var n = end; n >= 0; n = _parent[n])
         {

@@ -108,7 +108,7 @@ public sealed class Camera : Component
 
     private void Changed()
     {
-        if (GameObject is not null && !IsDestroyed)
+        if (GameObject is not null && !IsDestroyed && !GameObject.Scene.IsStaged)
         {
             Host.World.Drawables.CamerasChanged();
         }

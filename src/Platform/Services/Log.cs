@@ -123,15 +123,12 @@ public sealed class ConsoleLogSink : ILogSink
             return;
         }
 
-        var line = $"[{entry.Level}] {entry.Message}";
-        if (entry.Level == LogLevel.Info)
-        {
-            Console.Out.WriteLine(line);
-        }
-        else
-        {
-            Console.Error.WriteLine(line);
-        }
+        // Written in pieces: a line is not built as a string of its own (a save's line holds the whole record).
+        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.Write('[');
+        writer.Write(LogLevelNames.Of(entry.Level));
+        writer.Write("] ");
+        writer.WriteLine(entry.Message);
     }
 }
 
@@ -152,7 +149,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Path = path;
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _writer = new StreamWriter(stream) { AutoFlush = true };
+        _writer = new StreamWriter(stream);
     }
 
     public string Path { get; }
@@ -189,7 +186,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
             // A line written while the program closes the log is dropped, not thrown at the writer.
             if (!_disposed)
             {
-                _writer.WriteLine($"{entry.Frame,8} [{entry.Level}] {entry.Message}");
+                // In pieces, then flushed once: the line is on disk when this returns, and no string is built for it.
+                Span<char> frame = stackalloc char[20];
+                entry.Frame.TryFormat(frame, out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+                for (var pad = digits; pad < 8; pad++)
+                {
+                    _writer.Write(' ');
+                }
+
+                _writer.Write(frame[..digits]);
+                _writer.Write(" [");
+                _writer.Write(LogLevelNames.Of(entry.Level));
+                _writer.Write("] ");
+                _writer.WriteLine(entry.Message);
+                _writer.Flush();
             }
         }
     }

@@ -10,6 +10,24 @@ public class GeneratedClipsTests
 {
     private static GeneratedClips Clips => GeneratedClips.Shared;
 
+    /// <summary>A clip's samples, a streamed one read through from its start.</summary>
+    private static float[] SamplesOf(AudioClip clip)
+    {
+        if (clip.Stream is not { } stream)
+        {
+            return clip.Samples;
+        }
+
+        var all = new float[clip.Frames * clip.Channels];
+        for (var at = 0; at < clip.Frames; at += 4096)
+        {
+            var n = Math.Min(4096, clip.Frames - at);
+            stream.Read(at, all.AsSpan(at * clip.Channels, n * clip.Channels));
+        }
+
+        return all;
+    }
+
     public static TheoryData<string, double, double> Lengths => new()
     {
         { "FemaleHitFirst", 0.2, 0.8 },
@@ -42,7 +60,7 @@ public class GeneratedClipsTests
 
         Assert.Equal(Lengths.Select(row => (string)row[0]), fields.Select(f => f.Name));
         Assert.All(fields, f => Assert.Equal(f.Name, ((AudioClip)f.GetValue(registry)!).Name));
-        Assert.Equal(fields.Count, Clips.All.Select(c => c.Samples).Distinct().Count());
+        Assert.Equal(fields.Count, Clips.All.Select(SamplesOf).Distinct().Count());
     }
 
     [Theory]
@@ -50,7 +68,7 @@ public class GeneratedClipsTests
     public void EveryClipIsAudibleUnclippedAndStartsAndEndsInSilence(string name, double minSeconds, double maxSeconds)
     {
         var clip = Clips.All.Single(c => c.Name == name);
-        var s = clip.Samples;
+        var s = SamplesOf(clip);
 
         Assert.Equal(AudioEngine.SampleRate, clip.SampleRate);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
@@ -67,7 +85,7 @@ public class GeneratedClipsTests
     public void TheMusicIsAModerateStereoLoopWithNoJumpAtTheLoopPoint()
     {
         var music = Clips.BackgroundMusic;
-        var s = music.Samples;
+        var s = SamplesOf(music);
         Assert.Equal(2, music.Channels);
 
         // Around the loop point the wave moves no more than it does anywhere inside the tune.
@@ -106,7 +124,7 @@ public class GeneratedClipsTests
     public void ASeedAlwaysMakesTheSameClips()
     {
         var again = GeneratedClips.Build(GeneratedClips.DefaultSeed);
-        Assert.All(Clips.All.Zip(again.All), pair => Assert.Equal(pair.First.Samples, pair.Second.Samples));
+        Assert.All(Clips.All.Zip(again.All), pair => Assert.Equal(SamplesOf(pair.First), SamplesOf(pair.Second)));
 
         var other = GeneratedClips.Build(GeneratedClips.DefaultSeed + 1);
         Assert.NotEqual(Clips.StoneButton.Samples, other.StoneButton.Samples);
@@ -114,7 +132,7 @@ public class GeneratedClipsTests
 
         // Made on the worker, or asked for while it runs: the same samples either way.
         var background = GeneratedClips.BuildInBackground(GeneratedClips.DefaultSeed + 1);
-        Assert.Equal(other.BackgroundMusic.Samples, background.BackgroundMusic.Samples);
-        Assert.All(other.All.Zip(background.All), pair => Assert.Equal(pair.First.Samples, pair.Second.Samples));
+        Assert.Equal(SamplesOf(other.BackgroundMusic), SamplesOf(background.BackgroundMusic));
+        Assert.All(other.All.Zip(background.All), pair => Assert.Equal(SamplesOf(pair.First), SamplesOf(pair.Second)));
     }
 }

@@ -81,6 +81,20 @@ public class MusicTrackTests
                 }
             }
         }
+
+        // Mixed again and again from its start, the track lets its kept end go and renders it as it comes.
+        track.DropEnd();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            track.Restart();
+            for (var j = 0; j < Loop; j++)
+            {
+                if (expected[j] != track[j])
+                {
+                    Assert.Fail($"without the kept end, pass {pass}, frame {j}: {track[j]} instead of {expected[j]}");
+                }
+            }
+        }
     }
 
     [Fact]

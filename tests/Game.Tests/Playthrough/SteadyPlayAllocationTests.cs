@@ -20,12 +20,10 @@ public sealed class SteadyPlayAllocationTests
     /// </summary>
     private const double QuietShare = 0.98;
 
+    public static TheoryData<int> EveryLevel => new(Enumerable.Range(1, 11));
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(8)]
-    [InlineData(10)]
+    [MemberData(nameof(EveryLevel))]
     public void FramesOfPlayAllocateNothingButTheLevelsOwnEvents(int level)
     {
         using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();

@@ -28,6 +28,64 @@ public class NavGridTests
         Assert.Equal(alone.Corners, withFar.Corners);
     }
 
+    [Theory]
+    [MemberData(nameof(Trips))]
+    public void AStraightWalkInSightKeepsTheSearchesAnswerAndIsNoLonger(string trip, Vector3 from, Vector3 to)
+    {
+        var t = PhysicsScene.Host(Course(far: null)).Start();
+        var grid = t.Host.Physics.Navigation;
+        foreach (var (a, b) in new[] { (from, to), (to, from), (from, (from + to) / 2), (new Vector3(-12, 0, -12), new Vector3(-12, 0, 12)) })
+        {
+            var searched = new List<Vector3>();
+            grid.Pathfinder.StraightFirst = false;
+            var searchedStatus = grid.FindPath(a, b, searched);
+            var straight = new List<Vector3>();
+            grid.Pathfinder.StraightFirst = true;
+            var status = grid.FindPath(a, b, straight);
+
+            Assert.True(searchedStatus == status, $"{trip}: {a} to {b}");
+            Assert.Equal(searched[^1], straight[^1]);
+            Assert.True(Length(a, straight) <= Length(a, searched) + 0.05f, $"{trip}: {Length(a, straight)} against {Length(a, searched)}");
+            if (straight.Count > 1)
+            {
+                Assert.Equal(searched, straight);
+            }
+            else
+            {
+                Assert.True(grid.LineOfSight(a with { Y = 0 }, 0, straight[0]), $"{trip}: {a} to {straight[0]} is not walkable");
+            }
+        }
+    }
+
+    [Fact]
+    public void AGoalOutOfReachIsAskedForAgainWithoutFloodingTheGridUntilItOpens()
+    {
+        BoxCollider door = null!;
+        var t = PhysicsScene.Host(s =>
+        {
+            Course(far: null)(s);
+            PhysicsScene.Box(s, "Cell west", new Vector3(-10, 1.5f, 8), new Vector3(1, 3, 6));
+            PhysicsScene.Box(s, "Cell east", new Vector3(-4, 1.5f, 8), new Vector3(1, 3, 6));
+            PhysicsScene.Box(s, "Cell north", new Vector3(-7, 1.5f, 11.5f), new Vector3(7, 3, 1));
+            door = PhysicsScene.Box(s, "Cell door", new Vector3(-7, 1.5f, 4.5f), new Vector3(7, 3, 1));
+        }).Start();
+        var grid = t.Host.Physics.Navigation;
+        var inside = new Vector3(-7, 0, 8);
+        var first = new List<Vector3>();
+        var again = new List<Vector3>();
+
+        Assert.Equal(NavPathStatus.Partial, grid.FindPath(new Vector3(10, 0, 10), inside, first));
+        var flooded = grid.Pathfinder.LastExpanded;
+        Assert.Equal(NavPathStatus.Partial, grid.FindPath(new Vector3(9, 0, 12), inside, again));
+
+        Assert.Equal(first[^1], again[^1]);
+        Assert.True(grid.Pathfinder.LastExpanded * 3 < flooded, $"{grid.Pathfinder.LastExpanded} cells against {flooded}");
+
+        door.Enabled = false;
+        Assert.Equal(NavPathStatus.Complete, grid.FindPath(new Vector3(9, 0, 12), inside, again));
+        Assert.Equal(inside, again[^1]);
+    }
+
     [Fact]
     public void AreasThousandsOfUnitsApartAreEachWalkableAndNotJoined()
     {
@@ -84,6 +142,18 @@ public class NavGridTests
             PhysicsScene.Box(s, "Far floor", new Vector3(x, -0.5f, 0), new Vector3(30, 1, 30));
         }
     };
+
+    private static float Length(Vector3 from, List<Vector3> corners)
+    {
+        var total = 0f;
+        foreach (var c in corners)
+        {
+            total += Vector3.Distance(from, c);
+            from = c;
+        }
+
+        return total;
+    }
 
     private static (NavPathStatus Status, List<Vector3> Corners) Plan(Action<Sandkeep.Platform.Core.Scene> build, Vector3 from, Vector3 to)
     {

@@ -19,19 +19,22 @@ internal static class DesertMusic
     private const float TailSeconds = 3f;
 
     /// <summary>Interleaved stereo samples of one loop.</summary>
-    public static float[] Render(ulong seed)
+    public static float[] Render(ulong seed) => MusicMixdown.Mix(Mixer(seed));
+
+    /// <summary>The tune's mix, ready to mix the loop a block at a time.</summary>
+    public static MusicMixer Mixer(ulong seed)
     {
         // One part after another on the calling thread: the tune is made in the background, and
         // spreading it over every core would only compete with the game for them.
         // The parts are written out as notes and rendered a few seconds at a time as the mix reads them.
         var length = LoopFrames + Signal.Frames(TailSeconds);
         var buffer = new NoteBuffer();
-        var warmUp = MusicMixdown.WarmUpFrames;
+        var warmUp = MusicMixer.WarmUpFrames;
         var oud = new MusicTrack(WriteOud(length, seed + 1), LoopFrames, warmUp, OudBody, buffer);
         var bass = new MusicTrack(WriteBass(length, seed + 2), LoopFrames, warmUp, null, buffer);
         var drums = new MusicTrack(WriteDrums(length, seed + 3), LoopFrames, warmUp, DrumSnap, buffer);
         var ney = new MusicTrack(WriteNey(length, seed + 4), LoopFrames, warmUp, null, buffer);
-        return MusicMixdown.Mix(oud, bass, drums, ney, DroneTable());
+        return new MusicMixer(oud, bass, drums, ney, DroneTable());
     }
 
     /// <summary>The oud's body: warmth low down, the wire edge taken off the top.</summary>

@@ -74,7 +74,7 @@ public sealed class GeneratedClips
 
     public AudioClip WrongButton { get; }
 
-    /// <summary>The palace tune: a seamless stereo loop of a little over a minute.</summary>
+    /// <summary>The palace tune: a seamless stereo loop of a little over a minute, streamed as it is heard.</summary>
     public AudioClip BackgroundMusic { get; }
 
     public AudioClip HurtSound { get; }
@@ -155,7 +155,9 @@ public sealed class GeneratedClips
 
             // Each clip has its own stream of randomness, whatever order or thread makes it.
             var clipSeed = (seed * 1000003UL) + (ulong)i;
-            made[i] = new AudioClip(name, () => make(clipSeed), channels: channels);
+            made[i] = name == "BackgroundMusic"
+                ? new AudioClip(name, DesertMusic.LoopFrames, () => new MusicStream(() => DesertMusic.Mixer(clipSeed)), channels: channels)
+                : new AudioClip(name, () => make(clipSeed), channels: channels);
         }
 
         return made;

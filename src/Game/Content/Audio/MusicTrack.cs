@@ -11,14 +11,16 @@ namespace Sandkeep.Game.Content.Audio;
 /// </summary>
 internal sealed class MusicTrack
 {
-    private const int Chunk = 1 << 18;
+    /// <summary>Frames rendered at once.</summary>
+    public const int Chunk = 1 << 16;
 
     private readonly MusicPart _part;
     private readonly Func<Func<float, float>>? _makeFilter;
     private readonly NoteBuffer _buffer;
     private readonly int _loop;
-    private readonly int _keepFrom;
-    private readonly float[] _kept;
+    private int _keepFrom;
+    private int _keptStart;
+    private float[] _kept;
     private readonly float[] _chunk = new float[Chunk];
     private Func<float, float>? _filter;
     private int _chunkStart;
@@ -35,6 +37,7 @@ internal sealed class MusicTrack
         _makeFilter = makeFilter;
         _buffer = buffer;
         _keepFrom = loop - endFrames;
+        _keptStart = _keepFrom;
         _kept = new float[part.Length - _keepFrom];
         KeepEnd();
         Restart();
@@ -48,6 +51,18 @@ internal sealed class MusicTrack
     }
 
     /// <summary>
+    /// Lets go of the kept end but for the ringing past the loop's end, once the loop's end is not read
+    /// before its start any more (a loop mixed again and again): from then on every frame of the loop
+    /// is read in order after <see cref="Restart"/>, the end rendered as it comes, through the same filter run.
+    /// </summary>
+    public void DropEnd()
+    {
+        _kept = _kept[(_loop - _keptStart)..];
+        _keptStart = _loop;
+        _keepFrom = _loop;
+    }
+
+    /// <summary>
     /// The folded, filtered frame <paramref name="j"/> of the loop. Frames of the kept end can be read
     /// at any time; the others only in order from the start after <see cref="Restart"/>.
     /// </summary>
@@ -57,7 +72,7 @@ internal sealed class MusicTrack
         {
             if (j >= _keepFrom)
             {
-                return _kept[j - _keepFrom];
+                return _kept[j - _keptStart];
             }
 
             if (j - _chunkStart >= Chunk)
@@ -80,7 +95,7 @@ internal sealed class MusicTrack
         var tail = _part.Length - _loop;
         for (var i = 0; i < span.Length && _chunkStart + i < tail; i++)
         {
-            span[i] += _kept[_loop - _keepFrom + _chunkStart + i];
+            span[i] += _kept[_loop - _keptStart + _chunkStart + i];
         }
     }
 

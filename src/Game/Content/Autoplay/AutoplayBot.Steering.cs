@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandkeep.Game.Kit;
-using Sandkeep.Platform.Navigation;
 
 namespace Sandkeep.Game.Content.Autoplay;
 
@@ -15,13 +14,8 @@ public sealed partial class AutoplayBot
             return Vector3.Zero;
         }
 
-        // A path over the whole level is a search of thousands of cells: it is planned again when the goal moves,
-        // the grid changes (a gate opened) or the bot is stuck, and otherwise only now and then.
         _repath -= dt;
-        if (_repath <= 0f || Vector3.Distance(goal, _pathGoal) > 1f || Host.Physics.Navigation.Version != _pathVersion)
-        {
-            Plan(here, goal);
-        }
+        KeepPlanning(here, goal, dt);
 
         while (_corner < _path.Count - 1 && Flat(_path[_corner] - here).Length() < CornerReach)
         {
@@ -31,21 +25,6 @@ public sealed partial class AutoplayBot
         var next = _corner < _path.Count ? _path[_corner] : goal;
         var dir = Flat(next - here);
         return dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.Zero;
-    }
-
-    private void Plan(Vector3 from, Vector3 goal)
-    {
-        _repath = RepathInterval;
-        _pathGoal = goal;
-        _pathVersion = Host.Physics.Navigation.Version;
-        _corner = 0;
-        var status = Host.Physics.Navigation.FindPath(from, goal, _path);
-        if (status == NavPathStatus.Invalid || _path.Count == 0)
-        {
-            // Off the grid: head straight there and let the capsule slide along walls.
-            _path.Clear();
-            _path.Add(goal);
-        }
     }
 
     /// <summary>Turns a world direction into the stick push a player would give, with a side-step when stuck.</summary>
@@ -67,7 +46,7 @@ public sealed partial class AutoplayBot
                 _stuckFor = 0f;
                 _sidestepLeft = 0.5f;
                 _sidestep = new Vector3(wish.Z, 0, -wish.X) * (((int)(Clock.Time * 10) & 1) == 0 ? 1f : -1f);
-                _repath = 0f;
+                _replanNow = true;
             }
         }
 

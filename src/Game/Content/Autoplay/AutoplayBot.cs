@@ -20,11 +20,6 @@ public sealed partial class AutoplayBot : Component
     private const float CornerReach = 0.45f;
     private const float StuckTime = 0.8f;
 
-    private readonly List<Vector3> _path = new();
-    private int _corner;
-    private Vector3 _pathGoal;
-    private int _pathVersion = -1;
-    private float _repath;
     private float _attackTimer;
     private float _pickShown;
     private float _throwShown;

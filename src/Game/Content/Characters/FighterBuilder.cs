@@ -56,7 +56,7 @@ internal static class FighterBuilder
             StrikeKnockback = defaults.StrikeKnockback,
         });
         var animator = rig.AddAnimator(AnimatorPresets.Humanoid());
-        root.AddComponent(new OverheadHealthBar { Health = health, Height = look.Height + 0.4f });
+        root.AddComponent(new OverheadHealthBar { Health = health, Height = look.Height + 0.4f }).Build();
         root.AddComponent(new CorpseFade { Health = health });
         if (options.OnHit is not null)
         {

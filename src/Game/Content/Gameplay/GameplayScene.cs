@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Content.LevelAreas;
+using Sandkeep.Game.Kit;
+using Sandkeep.Game.Level;
 using Sandkeep.Game.Sound;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
@@ -28,8 +30,12 @@ public static class GameplayScene
 
         scene.CreateObject("Lighting").AddComponent(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)) });
         var ui = GameplayInterface.Build(scene, assets);
-        GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
+        var registry = GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
+        TimerScript.PrepareClockTexts(registry.GameLevels);
         GameLevelsAuthoring.BuildWaypoint(scene, scene.Find(GameLevelsAuthoring.CameraName)!);
+
+        // The chips of blows are made with the scene: the first fighter to start (the hero, after the opening) would make them mid-level.
+        SparkPool.For(scene).Prepare();
 
         if (autoplay)
         {

@@ -57,6 +57,9 @@ internal static class HeroBuilder
         registry.AppleHolder = holder;
         registry.defaultHandler = hero.SwordHolder;
         registry.FakeEquipedSword = sword;
+
+        // The hero is switched on when the opening ends, in a frame of play: his animation events are looked up now.
+        hero.Animator.PrepareEvents();
         root.SetActive(false);
         return hero;
     }

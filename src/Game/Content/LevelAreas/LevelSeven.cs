@@ -21,6 +21,8 @@ internal static class LevelSeven
     {
         var m = area.Materials;
         var g = area.Registry;
+        // The throne's dais marks itself as walkable ground, so the room's own floors must say so too or the grid covers the dais alone.
+        area.MarkFloors = true;
         area.Floor("ThroneRoomFloor", Vector3.Zero, new Vector2(24, 30), m.SunlitMarble);
         area.Wall("ThroneRoomWestWall", new Vector2(-12, -15), new Vector2(-12, 15), m.Sandstone);
         area.Wall("ThroneRoomNorthWall", new Vector2(-12, 15), new Vector2(12, 15), m.Sandstone);

@@ -39,6 +39,27 @@ internal sealed class Reverb
         _preDelay = new float[Math.Max(1, Signal.Frames(preDelaySeconds))];
     }
 
+    /// <summary>A hall in the same state as this one, to go on from later.</summary>
+    public Reverb Copy() => new(this);
+
+    /// <summary>Takes the state of another hall of the same size.</summary>
+    public void CopyFrom(Reverb other)
+    {
+        other._buffer.CopyTo(_buffer, 0);
+        other._preDelay.CopyTo(_preDelay, 0);
+        _low = other._low;
+        _write = other._write;
+        _prePos = other._prePos;
+    }
+
+    private Reverb(Reverb other)
+    {
+        _preDelay = new float[other._preDelay.Length];
+        _gain = other._gain;
+        _keep = other._keep;
+        CopyFrom(other);
+    }
+
     /// <summary>Runs a block of stereo input through the hall into the wet outputs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProcessBlock(ReadOnlySpan<float> inL, ReadOnlySpan<float> inR, Span<float> outL, Span<float> outR)

@@ -1,0 +1,75 @@
+namespace Sandkeep.Platform.Core;
+
+/// <summary>
+/// A scene built ahead, aside from the loaded ones: its objects exist but do not tick, draw, take input
+/// or show up in searches until a load of the same name swaps it in. Its builder runs on a worker
+/// thread (it touches only its own scene); a load of another scene or a quit throws it away.
+/// </summary>
+public sealed class ScenePreparation
+{
+    private readonly Thread _worker;
+    private volatile bool _built;
+
+    private readonly SceneStaging _staging;
+
+    internal ScenePreparation(Scene scene, Action<Scene> build)
+    {
+        Scene = scene;
+        _staging = scene.Staging!;
+        _worker = new Thread(() => Build(build)) { IsBackground = true, Name = $"Scene preparation ({scene.Name})" };
+    }
+
+    public string SceneName => Scene.Name;
+
+    /// <summary>True once the builder has returned: <see cref="Components"/> may then be read on the main thread.</summary>
+    public bool IsBuilt => _built;
+
+    /// <summary>True once thrown away (another scene asked for, or the host quit).</summary>
+    public bool IsDiscarded { get; private set; }
+
+    /// <summary>True once swapped in as the loaded scene.</summary>
+    public bool IsActivated { get; private set; }
+
+    /// <summary>The staged scene's components in creation order; empty until <see cref="IsBuilt"/>.</summary>
+    public IReadOnlyList<Component> Components => _built && !IsDiscarded ? _staging.Components : Array.Empty<Component>();
+
+    internal Scene Scene { get; }
+
+    internal Exception? Failure { get; private set; }
+
+    internal void Start() => _worker.Start();
+
+    /// <summary>Waits for the builder if it is still running (the swap needs the whole scene).</summary>
+    internal void Finish()
+    {
+        if (!_built)
+        {
+            _worker.Join();
+        }
+    }
+
+    internal void MarkDiscarded()
+    {
+        Finish();
+        IsDiscarded = true;
+        Scene.IsUnloaded = true;
+    }
+
+    internal void MarkActivated() => IsActivated = true;
+
+    private void Build(Action<Scene> build)
+    {
+        try
+        {
+            build(Scene);
+        }
+        catch (Exception ex)
+        {
+            Failure = ex;
+        }
+        finally
+        {
+            _built = true;
+        }
+    }
+}

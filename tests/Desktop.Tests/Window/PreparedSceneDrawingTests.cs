@@ -1,0 +1,111 @@
+using System.Numerics;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Rendering;
+using Sandkeep.Platform.Services;
+
+namespace Sandkeep.Desktop.Tests.Window;
+
+/// <summary>What the renderer readies for a scene built ahead behind a screen without a world.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PreparedSceneDrawingTests
+{
+    /// <summary>Switches on a part of the level when it starts, as a level's own items are.</summary>
+    private sealed class SwitchOnAtStart : Component
+    {
+        public GameObject Target { get; set; } = null!;
+
+        protected override void Start() => Target.SetActive(true);
+    }
+
+    private static void BuildLevel(Scene scene)
+    {
+        var camera = scene.CreateObject("Camera");
+        camera.AddComponent(new Camera());
+        camera.Transform.Position = new Vector3(0, 4, -12);
+        camera.Transform.Rotation = MathUtil.FromEuler(new Vector3(15, 0, 0));
+        scene.CreateObject("Lighting").AddComponent(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)) });
+        var stone = new Material("Stone", Color.White) { Texture = TextureKind.SandstoneBlocks };
+        var wood = new Material("Wood", new Color(0.6f, 0.4f, 0.2f)) { Texture = TextureKind.Wood };
+        Piece(scene.CreateObject("Floor"), new Vector3(0, -0.5f, 0), new Vector3(20, 0.5f, 20), stone, isStatic: true);
+        var items = scene.CreateObject("Items");
+        for (var i = 0; i < 4; i++)
+        {
+            Piece(items.CreateChild($"Wall{i}"), new Vector3((i * 3) - 4.5f, 1, 2), new Vector3(2, 2, 0.5f), stone, isStatic: true);
+        }
+
+        Piece(items.CreateChild("Plank"), new Vector3(0, 2.5f, 0), new Vector3(3, 0.2f, 0.5f), wood, isStatic: true);
+        Piece(items.CreateChild("Crate"), new Vector3(2, 0.5f, -2), Vector3.One, wood, isStatic: false);
+        items.SetActive(false);
+        scene.CreateObject("Level").AddComponent(new SwitchOnAtStart { Target = items });
+    }
+
+    private static void Ready(WindowHost window, ScenePreparation prepared)
+    {
+        for (var i = 0; i < 600 && !window.Backend.World!.Staged.IsReadyFor(prepared); i++)
+        {
+            window.Step();
+        }
+
+        Assert.True(window.Backend.World!.Staged.IsReadyFor(prepared), "the prepared scene was never readied");
+    }
+
+    private static void Piece(GameObject go, Vector3 at, Vector3 size, Material material, bool isStatic)
+    {
+        go.Transform.Position = at;
+        go.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Size = size, Material = material, IsStatic = isStatic });
+    }
+
+    [DisplayFact]
+    public void APreparedSceneIsPlacedAheadUnseenAndDrawsAsIfMergedOnTheSpot()
+    {
+        WindowThread.Run(() =>
+        {
+            using var window = new WindowHost(scene => scene.CreateObject("Screen"));
+            window.Host.Scenes.AddToBuild("Level", BuildLevel);
+            var renderer = window.Backend.World!;
+            var batcher = renderer.Batcher;
+            DeferredWork.AfterFirstFrame.Release();
+            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+            window.Step();
+            var screen = window.Capture();
+
+            var prepared = window.Host.Scenes.PrepareScene("Level")!;
+            Ready(window, prepared);
+            Assert.Equal(6, renderer.Staged.Placed);
+            Assert.Equal(6, batcher.PlacedAhead);
+            Assert.True(window.Capture().All.SequenceEqual(screen.All), "the prepared scene showed before the swap");
+            Assert.Equal(0, batcher.Builds);
+
+            window.Host.Scenes.LoadSceneAsync("Level");
+            window.Step(3);
+            Assert.True(prepared.IsActivated);
+            Assert.Equal(0, batcher.PlacedAhead);
+            Assert.Equal(["Stone", "Wood"], batcher.Batches.Select(b => b.Material.Name));
+            var swapped = window.Capture();
+
+            // The same renderers merged from scratch: the copied pieces must give the very same picture.
+            batcher.Dispose();
+            window.Step();
+            Assert.True(window.Capture().All.SequenceEqual(swapped.All), "pieces placed ahead drew differently from a merge on the spot");
+
+            // Started again with the same batches, the sun's shadow of them is kept.
+            var shadows = renderer.Shadow.Renders;
+            var meshes = batcher.Batches.Select(b => b.Mesh).ToArray();
+            window.Host.Scenes.LoadScene("Level");
+            window.Step(3);
+            Assert.Equal(meshes, batcher.Batches.Select(b => b.Mesh));
+            Assert.Equal(shadows, renderer.Shadow.Renders);
+
+            // A preparation thrown away takes its placed pieces with it.
+            window.Host.Scenes.LoadScene("Test");
+            window.Step();
+            Ready(window, window.Host.Scenes.PrepareScene("Level")!);
+
+            Assert.Equal(6, batcher.PlacedAhead);
+            window.Host.Scenes.LoadScene("Test");
+            window.Step(2);
+            Assert.Equal(0, batcher.PlacedAhead);
+            Assert.Empty(window.Sink.Errors);
+        });
+    }
+}
