@@ -91,9 +91,9 @@ internal static class HudBench
                 }
 
                 process.Refresh();
-                if (side == 0 && (ui.Uploads, ui.UploadedVertices, ui.GeometryBuilds, ui.TextLayouts, ui.Bakes) != counts)
+                if (side == 0 && run >= 0 && (ui.Uploads, ui.UploadedVertices, ui.GeometryBuilds, ui.TextLayouts, ui.Bakes) != counts)
                 {
-                    Console.WriteLine($"hud {label}: a steady run uploaded, built, laid out or baked something");
+                    Console.WriteLine($"hud {label}: a steady run uploaded, built, laid out or baked something {counts} -> {(ui.Uploads, ui.UploadedVertices, ui.GeometryBuilds, ui.TextLayouts, ui.Bakes)}");
                 }
 
                 if (side < 2)
