@@ -232,6 +232,10 @@ public sealed class AudioEngine
         v.Scale = 1f;
         v.Paused = false;
         v.Sequence = ++_sequence;
+        if (clip.IsStreamed)
+        {
+            ReserveStreamedTail(clip);
+        }
 
         // A clip starts from its own silence, so its first frame needs no ramp.
         v.LastGain = v.TargetGain(GainOf(v));
@@ -434,6 +438,23 @@ public sealed class AudioEngine
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Makes the held copy a streamed clip's fade-out will need as the clip starts (the music with the level), so
+    /// the stop (a won level's music) makes none of its 280 KB in that frame.
+    /// </summary>
+    private void ReserveStreamedTail(AudioClip clip)
+    {
+        foreach (var held in _streamedTails)
+        {
+            if (held.Channels == clip.Channels && held.SampleRate == clip.SampleRate)
+            {
+                return;
+            }
+        }
+
+        _streamedTails.Add(new AudioClip("tail", new float[MaxTailCopyFrames * clip.Channels], clip.SampleRate, clip.Channels));
     }
 
     /// <summary>

@@ -80,4 +80,28 @@ public class StreamedClipTests
         Assert.Equal(outputs[0], outputs[1]);
         Assert.Contains(outputs[0], x => x != 0f);
     }
+
+    [Fact]
+    public void StoppingStreamedMusicMakesNoCopyOfItsFadeOutInThatFrame()
+    {
+        var tune = Tune();
+        var stream = new ArrayStream(tune);
+        var streamed = new AudioClip("tune", Frames, () => stream, channels: 2);
+        AudioSource source = null!;
+        var host = new TestHost(scene => source = scene.CreateObject("Music").AddComponent(new AudioSource { PlayOnEnable = false, Bus = AudioBus.Music })).Start();
+        var buffer = new float[512 * 2];
+        source.Clip = streamed;
+        source.Loop = true;
+        source.Play();
+        host.Host.Audio.Mix(buffer);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        source.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The fade-out still plays from the held copy, from where the music was.
+        host.Host.Audio.Mix(buffer);
+        Assert.Equal(0, bytes);
+        Assert.Contains(buffer, v => v != 0);
+    }
 }
