@@ -13,12 +13,16 @@ internal sealed class QuitSignals : IDisposable
     /// <summary>How long the main loop has to finish its quit after a signal.</summary>
     private static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
 
-    private readonly List<PosixSignalRegistration> _registrations = new();
+    // Kept for the rest of the process, never disposed: a signal after the loop has quit (the store's last
+    // flush, the log closing) would otherwise meet the default action and end the process mid-write.
+    private static readonly List<PosixSignalRegistration> Registrations = new();
+
     private readonly ManualResetEventSlim _finished = new();
     private readonly Log _log;
     private readonly Action _emergencySave;
     private int _count;
     private volatile string? _received;
+    private volatile bool _disposed;
 
     public QuitSignals(Log log, Action emergencySave)
     {
@@ -28,7 +32,10 @@ internal sealed class QuitSignals : IDisposable
         {
             try
             {
-                _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+                lock (Registrations)
+                {
+                    Registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+                }
             }
             catch (PlatformNotSupportedException)
             {
@@ -43,13 +50,10 @@ internal sealed class QuitSignals : IDisposable
     /// <summary>Called once the main loop has quit: a late signal then has nothing left to do.</summary>
     public void Finished() => _finished.Set();
 
+    /// <summary>From here on a signal is taken and ignored, silently: the log may be closing.</summary>
     public void Dispose()
     {
-        foreach (var registration in _registrations)
-        {
-            registration.Dispose();
-        }
-
+        _disposed = true;
         _finished.Set();
     }
 
@@ -59,6 +63,11 @@ internal sealed class QuitSignals : IDisposable
         context.Cancel = true;
         if (_finished.IsSet)
         {
+            if (!_disposed)
+            {
+                _log.Info($"{context.Signal} received while quitting: the save is already under way");
+            }
+
             return;
         }
 

@@ -34,11 +34,14 @@ internal sealed class RendererWarmUp(WorldRenderer world)
 
     /// <summary>
     /// Does the next step, if the textures are painted; call while the frame is still to be cleared.
+    /// Past the textures, the steps wait until <paramref name="worldNear"/> (renderers in the scene,
+    /// switched on or not, or in the one being built behind a loading screen): the menus never hold the
+    /// sun's depth map, which the world's states are readied with.
     /// Allocates nothing itself; the driver's log lines of the upload are the only garbage, once.
     /// </summary>
-    public void Advance(int screenWidth, int screenHeight)
+    public void Advance(int screenWidth, int screenHeight, bool worldNear)
     {
-        if (IsDone || ++_frames <= QuietFrames || !world.Textures.IsPainted)
+        if (IsDone || ++_frames <= QuietFrames || !world.Textures.IsPainted || (Step > 0 && !worldNear))
         {
             return;
         }

@@ -27,6 +27,9 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
     /// <summary>True once everything of <paramref name="scene"/> is ready.</summary>
     public bool IsReadyFor(ScenePreparation scene) => IsDone && ReferenceEquals(scene, _scene);
 
+    /// <summary>True while the scene being built ahead has something to draw in the world (a level, not a menu).</summary>
+    public bool HoldsWorld => _scene is not null && _renderers.Count > 0;
+
     /// <summary>The static pieces the last staged scene had placed ahead.</summary>
     public int Placed => _placement?.Count ?? 0;
 

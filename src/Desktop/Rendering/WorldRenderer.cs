@@ -19,7 +19,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly TextureLibrary _textures;
     private readonly MeshCache _cache = new();
     private readonly StaticBatcher _batcher = new();
-    private readonly ShadowMap _shadow;
+    private ShadowMap? _shadow;
     private readonly GpuMesh _sky;
     private readonly FrameLighting _lighting = new();
     private readonly List<MeshRenderer> _statics = new();
@@ -36,6 +36,9 @@ internal sealed class WorldRenderer : IDisposable
     private bool _inWorld;
     private int _preparedComponents = -1;
 
+    // Renderers in the scene, switched on or not: a world is near (the warm-up readies its states).
+    private int _renderersInWorld;
+
     public WorldRenderer(Log log)
     {
         _log = log;
@@ -51,13 +54,8 @@ internal sealed class WorldRenderer : IDisposable
         _sky = new GpuMesh(Primitives.Sphere(new Vector3(2f)));
         _blobMesh = new GpuMesh(Primitives.Plane(Vector3.One));
         _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
-        _shadow = new ShadowMap();
         _warmUp = new RendererWarmUp(this);
         _staged = new StagedScenePreparer(this);
-        if (!_shadow.IsValid)
-        {
-            _log.Warning("No depth-texture framebuffer: sun shadows are off.");
-        }
     }
 
     /// <summary>How long painting and uploading the generated textures took at start-up.</summary>
@@ -71,7 +69,14 @@ internal sealed class WorldRenderer : IDisposable
 
     public StaticBatcher Batcher => _batcher;
 
-    public ShadowMap Shadow => _shadow;
+    /// <summary>
+    /// The sun's depth map, made when first wanted: by the warm-up once a world is near, or by the first
+    /// world frame. Its 16 MB are then never held on the menus.
+    /// </summary>
+    public ShadowMap Shadow => _shadow ??= MakeShadow();
+
+    /// <summary>True once the sun's depth map has been made.</summary>
+    internal bool HasShadowMap => _shadow is not null;
 
     /// <summary>When set, told what each frame drew (a benchmark replays it); null in the game.</summary>
     internal Action<FrameRecord>? Recorder { get; set; }
@@ -108,7 +113,7 @@ internal sealed class WorldRenderer : IDisposable
     public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>A short line for the start-up log.</summary>
-    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures painted after the first frame";
+    public string Describe() => $"shader {(_shader.IsValid ? "ok" : "failed")}, shadows {(_shadow is null ? "made when a world is near" : _shadow.IsValid ? "on" : "off")}, {Enum.GetValues<TextureKind>().Length - 1} textures painted after the first frame";
 
     /// <summary>Draws the world; returns the camera it was seen through, or null when no camera is live.</summary>
     public Camera? Draw(GameHost host, int width, int height)
@@ -121,7 +126,7 @@ internal sealed class WorldRenderer : IDisposable
         if (camera is null)
         {
             // Frames without a world ready the next one; the clear below hides the warm-up's draws.
-            _warmUp.Advance(width, height);
+            _warmUp.Advance(width, height, _renderersInWorld > 0 || _staged.HoldsWorld);
             _staged.Advance(host.Scenes);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return null;
@@ -147,18 +152,18 @@ internal sealed class WorldRenderer : IDisposable
         _inWorld = true;
         _shader.SetFrame(_lighting);
         var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
-        var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && _shadow.IsValid;
+        var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && Shadow.IsValid;
         var shadowRedrawn = false;
-        if (shadowsOn && _shadow.NeedsRender(focus, _lighting.SunDirection, _batcher.ContentKey))
+        if (shadowsOn && _shadow!.NeedsRender(focus, _lighting.SunDirection, _batcher.ContentKey))
         {
             shadowRedrawn = true;
             _shader.SetShadow(false, Matrix4x4.Identity, 0);
-            _shadow.Render(focus, _lighting.SunDirection, _batcher.ContentKey, _batcher.Bounds, _drawCasters, width, height);
+            _shadow!.Render(focus, _lighting.SunDirection, _batcher.ContentKey, _batcher.Bounds, _drawCasters, width, height);
         }
 
-        shadowsOn &= _shadow.HasMap;
-        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(_shadow.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
-        SetShadowTexture(shadowsOn ? _shadow.Texture.Id : 0);
+        shadowsOn &= _shadow?.HasMap == true;
+        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(_shadow!.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
+        SetShadowTexture(shadowsOn ? _shadow!.Texture.Id : 0);
 
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
@@ -205,12 +210,23 @@ internal sealed class WorldRenderer : IDisposable
         _cache.Dispose();
         _sky.Dispose();
         _blobMesh.Dispose();
-        _shadow.Dispose();
+        _shadow?.Dispose();
         _textures.Dispose();
 
         _material.Dispose();
 
         _shader.Dispose();
+    }
+
+    private ShadowMap MakeShadow()
+    {
+        var shadow = new ShadowMap();
+        if (!shadow.IsValid)
+        {
+            _log.Warning("No depth-texture framebuffer: sun shadows are off.");
+        }
+
+        return shadow;
     }
 
     private Camera? Gather(GameHost host)
@@ -266,12 +282,14 @@ internal sealed class WorldRenderer : IDisposable
 
         _preparedComponents = all.Count;
         var moving = 0;
+        _renderersInWorld = 0;
         for (var i = 0; i < all.Count; i++)
         {
             if (all[i] is MeshRenderer { IsDestroyed: false } r)
             {
                 _cache.Prepare(r);
                 moving += r.IsStatic ? 0 : 1;
+                _renderersInWorld++;
             }
         }
 
@@ -343,7 +361,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetShadowTexture(uint id) => _material.SetShadowMap(id == 0 ? null : _shadow.Texture);
+    private void SetShadowTexture(uint id) => _material.SetShadowMap(id == 0 ? null : _shadow!.Texture);
 
     /// <summary>How shiny a surface is and how its texture drifts (water flows).</summary>
     private (float Specular, Vector2 Scroll) Surface(TextureKind kind) => kind switch

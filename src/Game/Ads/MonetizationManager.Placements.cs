@@ -5,7 +5,7 @@ public sealed partial class MonetizationManager
 {
     public void ShowInterstitial(bool AdCheck)
     {
-        Record($"ShowInterstitial({AdCheck})");
+        Record("ShowInterstitial", AdCheck);
         if (!AdCheck)
         {
             return;
@@ -27,7 +27,7 @@ public sealed partial class MonetizationManager
 
     public void ShowBanner(bool BannerCheck, int Position)
     {
-        Record($"ShowBanner({BannerCheck}, {Position})");
+        Record("ShowBanner", BannerCheck, Position);
         if (!BannerCheck)
         {
             HideFirstPriorityBanner();
@@ -52,7 +52,7 @@ public sealed partial class MonetizationManager
 
     public void ShowBigBanner(bool MdataCheck, int Position)
     {
-        Record($"ShowBigBanner({MdataCheck}, {Position})");
+        Record("ShowBigBanner", MdataCheck, Position);
         if (!MdataCheck)
         {
             HideFirstPriorityBigBanner();
@@ -134,16 +134,12 @@ public sealed partial class MonetizationManager
         }
     }
 
+    // The three tiers one by one, not through an array made for each move.
     private void ChangeBannerPosition(int Position)
     {
-        foreach (var tier in new[] { High, Med, Low })
-        {
-            if (tier is not null)
-            {
-                tier.BannerPositionIndex = Position;
-                tier.ChangePositionBanner();
-            }
-        }
+        MoveBanner(High, Position);
+        MoveBanner(Med, Position);
+        MoveBanner(Low, Position);
 
         if (brivo is not null)
         {
@@ -164,13 +160,26 @@ public sealed partial class MonetizationManager
 
     private void ChangeBigBannerPosition(int Position)
     {
-        foreach (var tier in new[] { High, Med, Low })
+        MoveBigBanner(High, Position);
+        MoveBigBanner(Med, Position);
+        MoveBigBanner(Low, Position);
+    }
+
+    private static void MoveBanner(AdmobMonetization? tier, int position)
+    {
+        if (tier is not null)
         {
-            if (tier is not null)
-            {
-                tier.BigBannerPositionIndex = Position;
-                tier.ChangePositionBigBanner();
-            }
+            tier.BannerPositionIndex = position;
+            tier.ChangePositionBanner();
+        }
+    }
+
+    private static void MoveBigBanner(AdmobMonetization? tier, int position)
+    {
+        if (tier is not null)
+        {
+            tier.BigBannerPositionIndex = position;
+            tier.ChangePositionBigBanner();
         }
     }
 }

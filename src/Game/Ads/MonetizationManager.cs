@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Ads;
@@ -62,7 +64,11 @@ public sealed partial class MonetizationManager : Component
     public Func<bool>? CreditLevelSelection;
 
     /// <summary>Every request made of this manager, as "Operation(arguments)", oldest first.</summary>
-    public readonly List<string> Requests = new();
+    public readonly List<string> Requests = new(256);
+
+    private const int NoArgument = int.MinValue;
+
+    private static readonly ConcurrentDictionary<(string Name, int Check, int Position), (string Request, string Line)> RequestTexts = new();
 
     // The scene a rewarded video was shown from, until its reward has been credited or dropped.
     private Scene? _rewardFor;
@@ -174,9 +180,24 @@ public sealed partial class MonetizationManager : Component
         _ => null,
     };
 
-    private void Record(string request)
+    private void Record(string request) => Record(request, NoArgument, NoArgument);
+
+    private void Record(string name, bool check) => Record(name, check ? 1 : 0, NoArgument);
+
+    private void Record(string name, bool check, int position) => Record(name, check ? 1 : 0, position);
+
+    // Each request's text and log line is made once in a run: the same placements come back every level.
+    private void Record(string name, int check, int position)
     {
-        Requests.Add(request);
-        Log.Info("Ads: " + request);
+        var text = RequestTexts.GetOrAdd((name, check, position), static key =>
+        {
+            var (name, check, position) = key;
+            var request = check == NoArgument ? name
+                : position == NoArgument ? $"{name}({check == 1})"
+                : string.Create(CultureInfo.InvariantCulture, $"{name}({check == 1}, {position})");
+            return (request, "Ads: " + request);
+        });
+        Requests.Add(text.Request);
+        Log.Info(text.Line);
     }
 }

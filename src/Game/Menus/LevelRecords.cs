@@ -11,7 +11,12 @@ public static class LevelRecords
 {
     public const string KeyPrefix = "records.bestTimeLeft.level";
 
-    public static string KeyFor(int level) => KeyPrefix + level.ToString(CultureInfo.InvariantCulture);
+    // The keys of the eleven levels are made once: a win looks its key up twice.
+    private static readonly string[] Keys = Enumerable.Range(0, 12).Select(Make).ToArray();
+
+    public static string KeyFor(int level) => level >= 0 && level < Keys.Length ? Keys[level] : Make(level);
+
+    private static string Make(int level) => KeyPrefix + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The best time left for a level, or null when it was never won on this machine.</summary>
     public static int? BestTimeLeft(IKeyValueStore store, int level)

@@ -74,6 +74,14 @@ public sealed partial class World
         }
 
         _all.Add(c);
+
+        // What fills as objects are switched on has room for every component there is, so a group of characters
+        // switched on in the middle of a level grows no list in that frame.
+        _startQueue.EnsureCapacity(_all.Count);
+        if (c is Rendering.MeshRenderer)
+        {
+            Drawables.Reserve(_all.Count);
+        }
         if ((c.Hooks & HookMask.Update) != 0)
         {
             _updaters.Add(c);

@@ -62,7 +62,7 @@ internal sealed class SpatialGrid
         var range = c.Cells;
         if (range.CellCount > LargeCellCount)
         {
-            _large.Remove(c);
+            RemoveFrom(_large, c);
             return;
         }
 
@@ -70,7 +70,10 @@ internal sealed class SpatialGrid
         {
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                CellAt(x, z, create: false)?.Remove(c);
+                if (CellAt(x, z, create: false) is { } cell)
+                {
+                    RemoveFrom(cell, c);
+                }
             }
         }
     }
@@ -210,6 +213,19 @@ internal sealed class SpatialGrid
         _minZ = Math.Min(_minZ, r.MinZ);
         _maxX = Math.Max(_maxX, r.MaxX);
         _maxZ = Math.Max(_maxZ, r.MaxZ);
+    }
+
+    // By reference: List.Remove asks for the type's equality comparer, which the first removal of a run makes.
+    private static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], c))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private List<Collider>? CellAt(int x, int z, bool create)

@@ -50,6 +50,9 @@ public sealed class DrawableSet
     /// <summary>A camera's kind or priority changed: the live one is worked out again when next asked.</summary>
     internal void CamerasChanged() => _liveKnown = false;
 
+    /// <summary>Room for <paramref name="renderers"/> renderers, made while a scene is built rather than while it is played.</summary>
+    internal void Reserve(int renderers) => _renderers.EnsureCapacity(renderers);
+
     internal void Add(Component c)
     {
         switch (c)
