@@ -51,6 +51,9 @@ internal static class WindowAllocBench
         var interfaceMs = new List<double>(frames);
         var quiet = 0;
         var counted = 0;
+        var renderer = ((RaylibBackend)backend.Inner).Ui;
+        var bakes = renderer?.Bakes ?? 0;
+        var baking = 0;
         for (var i = 0; i < frames && host.IsRunning; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -61,13 +64,16 @@ internal static class WindowAllocBench
             interfaceMs.Add(((RaylibBackend)backend.Inner).LastInterfaceMs);
             quiet += bytes == 0 ? 1 : 0;
             counted++;
+            var b = renderer?.Bakes ?? 0;
+            baking += b != bakes ? 1 : 0;
+            bakes = b;
         }
 
         trace?.Freeze();
         var ui = interfaceMs.Order().ToArray();
         if (ui.Length > 0)
         {
-            Console.WriteLine($"window {label}: interface drawing p50 {ui[ui.Length / 2]:F3} ms, p99 {ui[(int)(ui.Length * 0.99)]:F3} ms, mean {ui.Average():F3} ms");
+            Console.WriteLine($"window {label}: interface drawing p50 {ui[ui.Length / 2]:F3} ms, p99 {ui[(int)(ui.Length * 0.99)]:F3} ms, mean {ui.Average():F3} ms; {baking} frames baked widgets, {renderer?.Triangles} triangles in the last");
         }
 
         Console.WriteLine($"window {label}: {total / (double)Math.Max(1, counted):0.0} B/frame ({drawn / (double)Math.Max(1, counted):0.0} of them drawing) over {counted} frames, {quiet} allocated nothing");

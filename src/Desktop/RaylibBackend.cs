@@ -195,7 +195,7 @@ public sealed class RaylibBackend : IBackend
         _keeper?.Track();
     }
 
-    /// <summary>Milliseconds the last frame spent drawing the interface layers (on the CPU).</summary>
+    /// <summary>Milliseconds the last frame spent drawing the interface layers (on the CPU), widget bakes at its start included.</summary>
     public double LastInterfaceMs { get; private set; }
 
     /// <summary>Milliseconds the last frame waited in the swap (and raylib's own pacing, when set).</summary>
@@ -351,6 +351,9 @@ public sealed class RaylibBackend : IBackend
     private void DrawFrame(GameHost host)
     {
         Rlgl.LoadIdentity();
+        var bakes = System.Diagnostics.Stopwatch.GetTimestamp();
+        _ui!.BeginFrame();
+        var bakeMs = System.Diagnostics.Stopwatch.GetElapsedTime(bakes).TotalMilliseconds;
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var world = _world ?? (_firstFrameShown || host.World.Drawables.LiveCamera is not null ? OpenWorld(host.Log) : null);
@@ -371,7 +374,7 @@ public sealed class RaylibBackend : IBackend
 
         var ui = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui!.Draw(host.Ui, h);
-        LastInterfaceMs = System.Diagnostics.Stopwatch.GetElapsedTime(ui).TotalMilliseconds;
+        LastInterfaceMs = bakeMs + System.Diagnostics.Stopwatch.GetElapsedTime(ui).TotalMilliseconds;
         _ads ??= new AdOverlayRenderer(_ui.Fonts);
         _ads.Draw(host.Ads, w, h);
         if (_debug.Visible)

@@ -89,6 +89,9 @@ internal sealed class ImageGeometryCache
 
         public int LastFrame { get; set; }
 
+        /// <summary>Where the image is baked in the widget atlas, if it is.</summary>
+        public WidgetBake Bake { get; } = new();
+
         /// <summary>Bumped whenever the vertices sent change, so the batch knows when to copy them.</summary>
         public int Version { get; private set; }
 
@@ -142,8 +145,11 @@ internal sealed class ImageGeometryCache
             return built;
         }
 
-        /// <summary>Adds the triangles to <paramref name="batch"/> through <paramref name="toPixels"/> at <paramref name="alpha"/>.</summary>
-        public int Emit(UiBatch batch, Matrix3x2 toPixels, float alpha)
+        /// <summary>
+        /// Adds the triangles to <paramref name="batch"/> through <paramref name="toPixels"/> at <paramref name="alpha"/>,
+        /// through <paramref name="atlas"/> when given; returns the triangles added.
+        /// </summary>
+        public int Emit(UiBatch batch, Matrix3x2 toPixels, float alpha, WidgetAtlas? atlas = null)
         {
             var n = Vertices.Count;
             if (_out.Length < n)
@@ -180,6 +186,11 @@ internal sealed class ImageGeometryCache
             }
 
             PixelsValid = true;
+            if (atlas is not null)
+            {
+                return atlas.Emit(batch, this, Bake, Version, UiGpuVertex.Untextured, _out.AsSpan(0, n)) / 3;
+            }
+
             if (batch.Add(this, Version, UiGpuVertex.Untextured, n, out var into))
             {
                 _out.AsSpan(0, n).CopyTo(into);

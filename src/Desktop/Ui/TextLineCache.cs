@@ -126,6 +126,9 @@ internal sealed class TextLineCache
 
         public int LastFrame { get; set; }
 
+        /// <summary>Where the text is baked in the widget atlas, if it is.</summary>
+        public WidgetBake Bake { get; } = new();
+
         public List<Line> Lines { get; } = new();
 
         /// <summary>Drawn glyphs over all lines.</summary>

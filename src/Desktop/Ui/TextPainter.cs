@@ -28,8 +28,11 @@ internal sealed class TextPainter
     /// <summary>Call once per drawn frame.</summary>
     public void NextFrame() => _lines.NextFrame();
 
-    /// <summary>Adds the text's glyph quads to <paramref name="batch"/>; returns how many glyph quads that is.</summary>
-    public int Draw(UiBatch batch, Text text, PlatformRect r, Matrix3x2 toPixels, Vector4 color)
+    /// <summary>
+    /// Adds the text's glyph quads to <paramref name="batch"/> (through <paramref name="atlas"/> when given, so a
+    /// steady text is one quad); returns the triangles added.
+    /// </summary>
+    public int Draw(UiBatch batch, Text text, PlatformRect r, Matrix3x2 toPixels, Vector4 color, WidgetAtlas? atlas = null)
     {
         var value = text.Value;
         if (string.IsNullOrEmpty(value) || color.W <= 0 || text.FontSize <= 0)
@@ -63,12 +66,18 @@ internal sealed class TextPainter
             entry.VertexVersion++;
         }
 
-        if (batch.Add(entry, entry.VertexVersion, key.Texture, entry.VertexCount, out var into))
+        var vertices = entry.Vertices.AsSpan(0, entry.VertexCount);
+        if (atlas is not null)
         {
-            entry.Vertices.AsSpan(0, entry.VertexCount).CopyTo(into);
+            return atlas.Emit(batch, entry, entry.Bake, entry.VertexVersion, key.Texture, vertices) / 3;
         }
 
-        return entry.VertexCount / GlyphQuads.VerticesPerGlyph;
+        if (batch.Add(entry, entry.VertexVersion, key.Texture, entry.VertexCount, out var into))
+        {
+            vertices.CopyTo(into);
+        }
+
+        return entry.VertexCount / 3;
     }
 
     /// <summary>

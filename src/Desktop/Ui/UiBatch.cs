@@ -31,6 +31,7 @@ internal sealed unsafe class UiBatch : IDisposable
     private List<Part> _previous = new();
     private int _count;
     private int _firstChange;
+    private BlendMode _blend = BlendMode.Alpha;
 
     public UiBatch()
     {
@@ -95,8 +96,11 @@ internal sealed unsafe class UiBatch : IDisposable
         return true;
     }
 
-    /// <summary>Uploads what changed and draws the frame's vertices through <paramref name="mvp"/>, glyphs from the two font atlases.</summary>
-    public void Draw(Matrix4x4 mvp, uint regularFont, uint boldFont)
+    /// <summary>
+    /// Uploads what changed and draws the frame's vertices through <paramref name="mvp"/>, glyphs from the
+    /// two font atlases and baked widgets from <paramref name="widgets"/> (premultiplied).
+    /// </summary>
+    public void Draw(Matrix4x4 mvp, uint regularFont, uint boldFont, uint widgets = 0)
     {
         // Fewer parts than last frame with nothing changed before them: the buffer's start is still right.
         if (_firstChange >= 0 || _count > _gpuCapacity)
@@ -121,6 +125,7 @@ internal sealed unsafe class UiBatch : IDisposable
         var start = 0;
         var current = UiGpuVertex.Untextured;
         var run = 0;
+        var textures = new Textures(regularFont, boldFont, widgets);
         foreach (var part in _parts)
         {
             if (part.Count == 0)
@@ -130,7 +135,7 @@ internal sealed unsafe class UiBatch : IDisposable
 
             if (part.Texture != current && run > 0)
             {
-                DrawRun(current, start, run, regularFont, boldFont);
+                DrawRun(current, start, run, textures);
                 start += run;
                 run = 0;
             }
@@ -139,17 +144,77 @@ internal sealed unsafe class UiBatch : IDisposable
             run += part.Count;
         }
 
-        DrawRun(current, start, run, regularFont, boldFont);
+        DrawRun(current, start, run, textures);
         Rlgl.DisableVertexArray();
+        if (_blend != BlendMode.Alpha)
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            _blend = BlendMode.Alpha;
+        }
+
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
-    private void DrawRun(float texture, int start, int count, uint regularFont, uint boldFont)
+    /// <summary>
+    /// Draws <paramref name="count"/> vertices of another vertex array through <paramref name="mvp"/> with
+    /// this batch's shader for <paramref name="texture"/> (the widget atlas bakes with it).
+    /// </summary>
+    internal void DrawOther(uint vao, int start, int count, float texture, Matrix4x4 mvp, uint textureId)
+    {
+        var sampler = 0;
+        if (texture == UiGpuVertex.Untextured)
+        {
+            Rlgl.EnableShader(_solid.Id);
+            Rlgl.SetUniformMatrix(_solidMvp, mvp);
+        }
+        else
+        {
+            Rlgl.EnableShader(_textured.Id);
+            Rlgl.SetUniformMatrix(_texturedMvp, mvp);
+            Rlgl.SetUniform(_texture0, &sampler, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+        }
+
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArray(start, count);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>A dynamic vertex buffer of <paramref name="capacity"/> vertices bound to <paramref name="vao"/> in this batch's layout.</summary>
+    internal static uint LoadBuffer(uint vao, UiGpuVertex* data, int capacity)
+    {
+        var stride = sizeof(UiGpuVertex);
+        Rlgl.EnableVertexArray(vao);
+        var vbo = Rlgl.LoadVertexBuffer(data, capacity * stride, true);
+        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, stride, 0);
+        Rlgl.EnableVertexAttribute(PositionAttribute);
+        Rlgl.SetVertexAttribute(TexCoordAttribute, 2, GlFloat, false, stride, 12);
+        Rlgl.EnableVertexAttribute(TexCoordAttribute);
+        Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, stride, 20);
+        Rlgl.EnableVertexAttribute(ColorAttribute);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        return vbo;
+    }
+
+    private void DrawRun(float texture, int start, int count, in Textures textures)
     {
         if (count == 0)
         {
             return;
+        }
+
+        // Baked widgets hold colour already multiplied by coverage: laid over the screen as they are. A
+        // change of blend mode flushes raylib's batch, which unbinds the vertex array and the shader.
+        var atlas = texture == UiGpuVertex.Atlas;
+        var blend = atlas ? BlendMode.AlphaPremultiply : BlendMode.Alpha;
+        if (blend != _blend)
+        {
+            Rlgl.SetBlendMode(blend);
+            _blend = blend;
+            Rlgl.EnableVertexArray(_vao);
         }
 
         if (texture == UiGpuVertex.Untextured)
@@ -159,7 +224,7 @@ internal sealed unsafe class UiBatch : IDisposable
         else
         {
             Rlgl.EnableShader(_textured.Id);
-            Rlgl.EnableTexture(texture == UiGpuVertex.BoldFont ? boldFont : regularFont);
+            Rlgl.EnableTexture(atlas ? textures.Widgets : texture == UiGpuVertex.BoldFont ? textures.Bold : textures.Regular);
         }
 
         Rlgl.DrawVertexArray(start, count);
@@ -192,16 +257,7 @@ internal sealed unsafe class UiBatch : IDisposable
                 }
 
                 _gpuCapacity = _vertices.Length;
-                Rlgl.EnableVertexArray(_vao);
-                _vbo = Rlgl.LoadVertexBuffer(data, _gpuCapacity * stride, true);
-                Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, stride, 0);
-                Rlgl.EnableVertexAttribute(PositionAttribute);
-                Rlgl.SetVertexAttribute(TexCoordAttribute, 2, GlFloat, false, stride, 12);
-                Rlgl.EnableVertexAttribute(TexCoordAttribute);
-                Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, stride, 20);
-                Rlgl.EnableVertexAttribute(ColorAttribute);
-                Rlgl.DisableVertexArray();
-                Rlgl.DisableVertexBuffer();
+                _vbo = LoadBuffer(_vao, data, _gpuCapacity);
                 UploadedVertices += _count;
             }
             else if (_firstChange < _count)
@@ -215,6 +271,8 @@ internal sealed unsafe class UiBatch : IDisposable
 
         Uploads++;
     }
+
+    private readonly record struct Textures(uint Regular, uint Bold, uint Widgets);
 
     private readonly record struct Part(object Owner, int Version, float Texture, int Count)
     {

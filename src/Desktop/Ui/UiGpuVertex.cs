@@ -4,7 +4,7 @@ namespace Sandkeep.Desktop.Ui;
 
 /// <summary>
 /// One vertex of the interface as the GPU gets it: a pixel position, which texture it samples (none,
-/// the regular or the bold font), texture coordinates and a colour in bytes.
+/// the regular or the bold font, the widget atlas), texture coordinates and a colour in bytes.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct UiGpuVertex
@@ -15,6 +15,9 @@ internal struct UiGpuVertex
     public const float RegularFont = 1f;
 
     public const float BoldFont = 2f;
+
+    /// <summary>A baked widget from the widget atlas, its colours premultiplied.</summary>
+    public const float Atlas = 3f;
 
     public float X;
     public float Y;

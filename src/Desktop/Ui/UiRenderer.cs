@@ -23,6 +23,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly ImageGeometryBuilder _builder;
     private readonly ImageGeometryCache _geometry = new();
     private readonly UiBatch _batch = new();
+    private readonly WidgetAtlas _atlas = new();
 
     public UiRenderer(Log log)
     {
@@ -49,17 +50,47 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Image geometry builds so far; a steady screen adds none.</summary>
     internal int GeometryBuilds => _geometry.Builds;
 
+    /// <summary>Widgets baked into the atlas so far; a steady screen adds none.</summary>
+    internal int Bakes => _atlas.Bakes;
+
+    /// <summary>Off: every widget is drawn from its triangles each frame, none from the atlas.</summary>
+    internal bool BakeWidgets
+    {
+        get => _atlas.Enabled;
+        set => _atlas.Enabled = value;
+    }
+
     /// <summary>Text layouts so far; a steady screen adds none.</summary>
     internal int TextLayouts => _text.LayoutBuilds;
 
     /// <summary>The interface font, for the few notes the desktop draws outside the game's layers.</summary>
     internal FontLibrary Fonts => _fonts;
 
+    /// <summary>
+    /// Draws the widget bakes the last frame queued into the atlas; call at the start of a frame, before the
+    /// world (the rasteriser is idle then). Bakes still waiting when the interface is drawn are drawn then.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (_atlas.Pending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            _atlas.Bake(_batch, _fonts.Get(false).Font.Texture.Id, _fonts.Get(true).Font.Texture.Id);
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
     public void Draw(UiSystem ui, int height)
     {
+        // Bakes left from a frame that did not begin here (a screenshot, a bench drawing the interface alone).
+        BeginFrame();
+
         Triangles = 0;
         _geometry.NextFrame();
         _text.NextFrame();
+        _atlas.NextFrame();
         _batch.Begin();
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
@@ -76,7 +107,7 @@ internal sealed class UiRenderer : IDisposable
                     DrawImage(image, item.Rect.LocalRect, toPixels, color, tint);
                     break;
                 case Text text:
-                    Triangles += 2 * _text.Draw(_batch, text, item.Rect.LocalRect, toPixels, color);
+                    Triangles += _text.Draw(_batch, text, item.Rect.LocalRect, toPixels, color, _atlas);
                     break;
             }
         }
@@ -91,12 +122,13 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        _batch.Draw(mvp, _fonts.Get(false).Font.Texture.Id, _fonts.Get(true).Font.Texture.Id);
+        _batch.Draw(mvp, _fonts.Get(false).Font.Texture.Id, _fonts.Get(true).Font.Texture.Id, _atlas.TextureId);
         Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
+        _atlas.Dispose();
         _batch.Dispose();
         _fonts.Dispose();
     }
@@ -144,6 +176,6 @@ internal sealed class UiRenderer : IDisposable
             image.FillAmount,
             image.FillReversed);
         var entry = _geometry.Get(image, key, _builder);
-        Triangles += entry.Emit(_batch, toPixels, color.W);
+        Triangles += entry.Emit(_batch, toPixels, color.W, _atlas);
     }
 }

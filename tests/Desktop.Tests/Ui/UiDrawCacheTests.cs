@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Desktop.Tests.Window;
+using Sandkeep.Desktop.Ui;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.UI;
 
@@ -49,7 +50,9 @@ public sealed class UiDrawCacheTests
             label!.Value = string.Concat("A line that wraps\n", "and a second");
             window.Step(2);
             panel.Color = panel.Color with { A = 1f };
-            window.Step(2);
+
+            // Held still long enough to be drawn from the widget atlas again, as the first picture was.
+            window.Step(2 + WidgetAtlas.RestlessHoldFrames);
             Assert.Equal((builds, layouts), (ui.GeometryBuilds, ui.TextLayouts));
             Assert.Equal(before.All, window.Capture().All);
 
@@ -69,7 +72,7 @@ public sealed class UiDrawCacheTests
 
             panel.Color = original;
             label.Value = "A line that wraps\nand a second";
-            window.Step(2);
+            window.Step(2 + WidgetAtlas.RestlessHoldFrames);
             Assert.Equal((builds + 1, layouts + 2), (ui.GeometryBuilds, ui.TextLayouts));
             Assert.Equal(before.All, window.Capture().All);
             Assert.Empty(window.Sink.Errors);
