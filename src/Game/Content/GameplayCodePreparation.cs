@@ -9,8 +9,8 @@ namespace Sandkeep.Game.Content;
 /// Readies the code that builds and starts a level while the loading screen is up: every method of the
 /// game and the engine is compiled (or its ahead-of-time code bound) on one background thread, so the
 /// first gameplay scene of a run is built by code that is ready, not code met for the first time.
-/// The operations delayed calls and animation events name are looked up too. Nothing runs and no state is
-/// touched; once per process.
+/// The operations delayed calls and animation events name are looked up too. Nothing of the game runs and no
+/// state of it is touched; once per process.
 /// </summary>
 public static class GameplayCodePreparation
 {
@@ -42,40 +42,38 @@ public static class GameplayCodePreparation
             NamedOperations.Prepare(type);
         }
 
-        // Collections over our own structs and numbers (a list of colours, a table of pitches) are not in the
-        // ahead-of-time images: their code compiled in the frame of play that first used it (the first blow's
-        // sound, a guard's first chase), a few tenths of a millisecond each. They come after the game's own
-        // methods, which the opening's end needs sooner.
-        var assemblies = new[] { typeof(GameplayHandler).Assembly, typeof(Component).Assembly };
-        var types = assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.ContainsGenericParameters).ToArray();
-        var overValues = new HashSet<Type>();
-        foreach (var type in types)
-        {
-            foreach (var field in type.GetFields(all))
-            {
-                NoteOverValues(field.FieldType, overValues);
-            }
-
-            foreach (var method in Readied(type, all))
-            {
-                NoteLocals(method, overValues);
-            }
-        }
-
+        // Then the generic code over value types that the game's methods call (a list of colours, a table of
+        // pitches): the ahead-of-time images do not hold it, and each piece compiled in the frame of play that
+        // first ran it (the first blow's sound, a guard's first chase), a few tenths of a millisecond each.
+        var types = new[] { typeof(GameplayHandler).Assembly, typeof(Component).Assembly }
+            .SelectMany(a => a.GetTypes()).Where(t => !t.ContainsGenericParameters).ToArray();
+        var callees = new HashSet<MethodBase>();
         var count = 0;
         foreach (var type in types)
         {
             foreach (var method in Readied(type, all))
             {
                 count += Prepare(method);
+                ValueTypeCallees.Note(method, callees);
             }
         }
 
-        foreach (var type in overValues.Where(t => t.GetGenericArguments().Any(a => a.IsValueType)))
+        var valueArguments = new HashSet<Type> { typeof(float), typeof(int) };
+        foreach (var callee in callees)
         {
-            foreach (var method in Readied(type, all))
+            count += Prepare(callee);
+            valueArguments.UnionWith(callee.DeclaringType!.GetGenericArguments().Where(a => a.IsValueType && !a.IsByRefLike));
+        }
+
+        // Their equality comparers too (a list's Contains, a record's equality): the default one is made on first use.
+        foreach (var argument in valueArguments)
+        {
+            if (typeof(EqualityComparer<>).MakeGenericType(argument).GetProperty(nameof(EqualityComparer<int>.Default))?.GetValue(null) is { } comparer)
             {
-                count += Prepare(method);
+                foreach (var method in Readied(comparer.GetType(), all))
+                {
+                    count += Prepare(method);
+                }
             }
         }
 
@@ -90,67 +88,24 @@ public static class GameplayCodePreparation
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            // Code closed over value types is compiled for exactly the arguments it is named with.
+            var typeArguments = method.DeclaringType is { IsConstructedGenericType: true } t ? t.GetGenericArguments() : [];
+            var arguments = method.IsGenericMethod ? typeArguments.Concat(method.GetGenericArguments()).ToArray() : typeArguments;
+            if (arguments.Length == 0)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            else
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments.Select(a => a.TypeHandle).ToArray());
+            }
+
             return 1;
         }
         catch (Exception ex) when (ex is PlatformNotSupportedException or ArgumentException or TypeLoadException or NotSupportedException)
         {
             // Some methods (such as those with a byref-like generic context) cannot be readied ahead; they compile when met.
             return 0;
-        }
-    }
-
-    private static void NoteLocals(MethodBase method, HashSet<Type> overValues)
-    {
-        try
-        {
-            if (method.GetMethodBody() is { } body)
-            {
-                foreach (var local in body.LocalVariables)
-                {
-                    NoteOverValues(local.LocalType, overValues);
-                }
-            }
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
-        {
-            // A body that cannot be read is left to compile when met.
-        }
-    }
-
-    /// <summary>Notes a closed generic type, its nested types (enumerators) and the types it names.</summary>
-    private static void NoteOverValues(Type type, HashSet<Type> overValues)
-    {
-        while (type.HasElementType)
-        {
-            type = type.GetElementType()!;
-        }
-
-        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || type.IsByRefLike || !overValues.Add(type))
-        {
-            return;
-        }
-
-        var arguments = type.GetGenericArguments();
-        var nested = type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic);
-        foreach (var inner in nested)
-        {
-            if (inner.GetGenericArguments().Length == arguments.Length && arguments.All(a => !a.IsByRefLike))
-            {
-                try
-                {
-                    NoteOverValues(inner.MakeGenericType(arguments), overValues);
-                }
-                catch (ArgumentException)
-                {
-                    // A nested type whose constraints the arguments do not meet is never used with them.
-                }
-            }
-        }
-
-        foreach (var argument in arguments)
-        {
-            NoteOverValues(argument, overValues);
         }
     }
 }

@@ -19,11 +19,18 @@ public sealed class AttackTokens
 
     private const int DefaultMaxAttackers = 2;
 
+    /// <summary>How many targets have had their tokens made in this process.</summary>
+    public static int Made { get; private set; }
+
     /// <summary>Enemies that hold a token now.</summary>
     public IReadOnlyList<EnemyAI> Holders => _holders;
 
     /// <summary>The tokens of one target.</summary>
-    public static AttackTokens For(Health target) => PerTarget.GetValue(target, static _ => new AttackTokens());
+    public static AttackTokens For(Health target) => PerTarget.GetValue(target, static _ =>
+    {
+        Made++;
+        return new AttackTokens();
+    });
 
     /// <summary>True when the enemy holds a token after the call (it already had one, or one was free).</summary>
     public bool TryAcquire(EnemyAI enemy)

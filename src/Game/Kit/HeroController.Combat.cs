@@ -13,7 +13,8 @@ public sealed partial class HeroController
     private const float TargetRadius = 0.45f;
 
     private readonly List<Collider> _overlaps = new();
-    private readonly HashSet<Health> _struck = new();
+    // Room made with the hero, so the first blow that lands grows nothing.
+    private readonly HashSet<Health> _struck = new(8);
     private IReadOnlyList<SwingMove> _combo = SwingMove.DefaultCombo;
     private int _swing = -1;
     private float _swingPrevious;

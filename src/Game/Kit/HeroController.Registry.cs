@@ -28,7 +28,16 @@ public sealed partial class HeroController
         return null;
     }
 
-    protected override void Awake() => Made.Add(this);
+    protected override void Awake()
+    {
+        Made.Add(this);
+
+        // Guards share out their turns to strike through the hero's tokens: made with him, not in the frame of the first chase.
+        if (GetComponent<Health>() is { } health)
+        {
+            AttackTokens.For(health);
+        }
+    }
 
     protected override void OnDestroy() => Made.Remove(this);
 }

@@ -60,11 +60,38 @@ internal sealed class AdEventDispatcher
         Deliver(batch, concurrent);
     }
 
+    // A plain loop and an insertion sort (a batch is a handful): the first batch comes in the start-up's
+    // first frame, where the query operators' generic code over these tuples had to be JIT-compiled first.
     private Action[] TakeDue(double now)
     {
-        var due = _pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Sequence).ToList();
-        _pending.RemoveAll(p => p.Due <= now);
-        return due.Select(p => p.Action).ToArray();
+        var due = new List<(double Due, long Sequence, Action Action)>();
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (p.Due > now)
+            {
+                _pending[kept++] = p;
+                continue;
+            }
+
+            var at = due.Count;
+            while (at > 0 && (due[at - 1].Due > p.Due || (due[at - 1].Due == p.Due && due[at - 1].Sequence > p.Sequence)))
+            {
+                at--;
+            }
+
+            due.Insert(at, p);
+        }
+
+        _pending.RemoveRange(kept, _pending.Count - kept);
+        var batch = new Action[due.Count];
+        for (var i = 0; i < batch.Length; i++)
+        {
+            batch[i] = due[i].Action;
+        }
+
+        return batch;
     }
 
     // Apart from DispatchDue so the closures below are only made when there is something to deliver.

@@ -96,6 +96,12 @@ public sealed class AudioClip
     /// </summary>
     public float PitchVariation { get; set; }
 
+    // The pitch this clip was last played at, and by which engine: kept on the clip rather than in a table of the
+    // engine's, whose code over a float was compiled in the frame of the first varied one-shot (the first blow's cry).
+    internal AudioEngine? PitchEngine { get; set; }
+
+    internal float LastPitch { get; set; }
+
     /// <summary>Length in seconds.</summary>
     public float Length => Frames / (float)SampleRate;
 

@@ -47,7 +47,6 @@ public sealed class AudioEngine
 
     // Copies of streamed clips' next moments, which their fade-out tails play (a stream has one reader).
     private readonly List<AudioClip> _streamedTails = new(2);
-    private readonly Dictionary<AudioClip, float> _lastPitch = new();
     private readonly Random _random = new(20261224);
     private float _masterVolume = 1f;
     private float _focusGain = 1f;
@@ -353,7 +352,7 @@ public sealed class AudioEngine
             return 1f;
         }
 
-        var last = _lastPitch.TryGetValue(clip, out var l) ? l : float.NaN;
+        var last = clip.PitchEngine == this ? clip.LastPitch : float.NaN;
         var pitch = 1f;
         for (var attempt = 0; attempt < 8; attempt++)
         {
@@ -364,7 +363,8 @@ public sealed class AudioEngine
             }
         }
 
-        _lastPitch[clip] = pitch;
+        clip.PitchEngine = this;
+        clip.LastPitch = pitch;
         return pitch;
     }
 

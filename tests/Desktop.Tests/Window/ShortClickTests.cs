@@ -30,7 +30,7 @@ public class ShortClickTests
             yes = TryWaitForPixel(850, 470, IsYes, 3_000, out _);
         }
 
-        WaitForPixel(850, 470, IsYes, "the exit confirmation's Yes button", 1);
+        Assert.True(yes, "the exit confirmation's Yes button never showed at (850, 470)");
 
         // The box may still be bouncing into place: a click that misses lands on the dim behind it.
         var quit = false;

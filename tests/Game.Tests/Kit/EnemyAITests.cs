@@ -192,6 +192,18 @@ public sealed class EnemyAITests
         Assert.Equal(100f, arena.Hero.Health.Current);
     }
 
+    [Fact]
+    public void A_first_chase_and_strike_make_nothing_the_hero_was_not_built_with()
+    {
+        var (arena, guard) = Duel();
+        using var _ = arena;
+        arena.Step();
+        var made = AttackTokens.Made;
+
+        Assert.True(arena.RunUntil(() => guard.AI.State == EnemyState.WindUp, 5));
+        Assert.Equal(made, AttackTokens.Made);
+    }
+
     private static (KitArena Arena, EnemyParts Guard) Duel(EnemyOptions? options = null)
     {
         EnemyParts guard = null!;

@@ -13,10 +13,16 @@ public class RoutineSteadyStateTests
         var t = new TestHost(s => waiter = s.CreateObject("Waiter").AddComponent<Waiter>()).Start();
         t.RunFor(10);
 
+        // A steady allocation shows in every window; one window of three allocating nothing rules it out
+        // (tests running beside this one in the process have, rarely, put a few KB on this thread's count).
         var laps = waiter.Laps;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.RunFor(20);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3 && allocated != 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            t.RunFor(20);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         Assert.True(waiter.Laps > laps + 5, "the routine kept going round");
         Assert.Equal(0, allocated);

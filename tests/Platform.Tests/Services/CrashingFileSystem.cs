@@ -20,6 +20,9 @@ internal sealed class CrashingFileSystem : IStoreFileSystem
     /// <summary>Fail only the one operation (a full disk that frees up) instead of crashing.</summary>
     public bool Recovers { get; set; }
 
+    /// <summary>With <see cref="Recovers"/>: the named operation fails each time it is reached until <see cref="FailBefore"/> is cleared (a disk that stays full).</summary>
+    public bool KeepsFailing { get; set; }
+
     public List<string> Done { get; } = new();
 
     public StoreFileKind Probe(string path, out long length) => _disk.Probe(path, out length);
@@ -52,7 +55,7 @@ internal sealed class CrashingFileSystem : IStoreFileSystem
         if (_crashed || Matches(name, path))
         {
             _crashed = !Recovers;
-            FailBefore = Recovers ? null : FailBefore;
+            FailBefore = Recovers && !KeepsFailing ? null : FailBefore;
             throw new IOException($"simulated failure before {name}");
         }
 

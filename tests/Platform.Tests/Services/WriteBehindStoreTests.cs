@@ -33,19 +33,23 @@ public class WriteBehindStoreTests
         store.SaveFailed += reported.Add;
         var flush = TimeSpan.FromSeconds(30);
 
+        // The writer may finish the failing write before the flush is asked for, and a flush gives a failed
+        // write one more try: the disk stays full until the flush has seen the failure.
         void SaveFailingOnce(string value)
         {
             files.FailBefore = "Replace prefs.json.tmp";
             files.Recovers = true;
+            files.KeepsFailing = true;
             store.SetString("a", value);
             store.Save();
             Assert.False(store.Flush(flush));
+            files.FailBefore = null;
         }
 
         SaveFailingOnce("1");
         SaveFailingOnce("2");
         Assert.Equal(["simulated failure before Replace"], reported);
-        Assert.Equal(2, sink.Errors.Count(e => e.Message.Contains("prefs.json failed: simulated failure", StringComparison.Ordinal)));
+        Assert.True(sink.Errors.Count(e => e.Message.Contains("prefs.json failed: simulated failure", StringComparison.Ordinal)) >= 2, "each failed write is logged");
 
         store.SetString("a", "3");
         store.Save();
