@@ -18,4 +18,14 @@ public abstract class AudioClipStream
     /// as many frames as it holds; the stretch lies inside the clip. Waits for samples not made yet.
     /// </summary>
     public abstract void Read(int frame, Span<float> into);
+
+    /// <summary>
+    /// Reads as <see cref="Read"/> does when those frames are at hand or just ahead; false, reading nothing,
+    /// when the stream would first have to make its way there from far off. For a read nothing may hear.
+    /// </summary>
+    public virtual bool TryReadAtHand(int frame, Span<float> into)
+    {
+        Read(frame, into);
+        return true;
+    }
 }

@@ -429,7 +429,14 @@ public sealed class AudioEngine
                 t.FadeFrames = v.Owner?.Bus == AudioBus.Music ? MusicTailFrames : TailFrames;
                 if (v.Clip.IsStreamed)
                 {
-                    t.Clip = StreamedTail(v.Clip, v.Position, t.FadeFrames * v.Pitch, out t.Position);
+                    var copy = StreamedTail(v.Clip, v.Position, t.FadeFrames * v.Pitch, out t.Position);
+                    if (copy is null)
+                    {
+                        t.Reset();
+                        return;
+                    }
+
+                    t.Clip = copy;
                 }
 
                 t.InList = true;
@@ -459,9 +466,11 @@ public sealed class AudioEngine
 
     /// <summary>
     /// A held copy of a streamed clip's next <paramref name="frames"/> frames from <paramref name="position"/>
-    /// (silence past the clip's end, where the tail would have stopped), from a small pool.
+    /// (silence past the clip's end, where the tail would have stopped), from a small pool. Without an output
+    /// nothing plays the music ahead, so its next moments would first have to be mixed (a won level's stop
+    /// waited over half a second for that): then only what the stream has at hand is copied, or no tail is made.
     /// </summary>
-    private AudioClip StreamedTail(AudioClip clip, double position, double frames, out double start)
+    private AudioClip? StreamedTail(AudioClip clip, double position, double frames, out double start)
     {
         var from = (int)position;
         start = position - from;
@@ -485,7 +494,13 @@ public sealed class AudioEngine
         var samples = copy.Samples;
         Array.Clear(samples);
         var n = Math.Max(0, Math.Min(length, clip.Frames - from));
-        clip.Stream!.Read(from, samples.AsSpan(0, n * clip.Channels));
+        var into = samples.AsSpan(0, n * clip.Channels);
+        if (_output is null)
+        {
+            return clip.Stream!.TryReadAtHand(from, into) ? copy : null;
+        }
+
+        clip.Stream!.Read(from, into);
         return copy;
     }
 

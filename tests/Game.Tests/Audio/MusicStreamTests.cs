@@ -83,6 +83,28 @@ public class MusicStreamTests
     }
 
     [Fact]
+    public void WhatIsAtHandIsReadAndWhatIsFarOffIsRefusedWithoutMixingItsWayThere()
+    {
+        var whole = Whole.Value;
+        var stream = new MusicStream(() => DesertMusic.Mixer(Seed));
+        var stretch = new float[1024 * 2];
+        for (var frame = 0; frame < 100_000; frame += 1024)
+        {
+            stream.Read(frame, stretch);
+        }
+
+        Assert.True(stream.TryReadAtHand(100_000, stretch));
+        AssertSame(whole, 100_000, stretch);
+        Assert.True(stream.TryReadAtHand(1_000, stretch));
+        AssertSame(whole, 1_000, stretch);
+        Assert.False(stream.TryReadAtHand(2_000_000, stretch));
+
+        // The refusal moved nothing: the reader goes on where it was.
+        stream.Read(101_024, stretch);
+        AssertSame(whole, 101_024, stretch);
+    }
+
+    [Fact]
     public void TheGameStreamsTheMusicAndHoldsNoWholeLoop()
     {
         var music = GeneratedClips.Shared.BackgroundMusic;

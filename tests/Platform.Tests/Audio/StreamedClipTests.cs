@@ -21,6 +21,22 @@ public class StreamedClipTests
         }
     }
 
+    /// <summary>A stream whose every frame would first have to be made: nothing at hand.</summary>
+    private sealed class FarStream : AudioClipStream
+    {
+        public int Reads { get; private set; }
+
+        public override bool IsReady => true;
+
+        public override void WaitUntilReady()
+        {
+        }
+
+        public override void Read(int frame, Span<float> into) => Reads++;
+
+        public override bool TryReadAtHand(int frame, Span<float> into) => false;
+    }
+
     private static float[] Tune()
     {
         var s = new float[Frames * 2];
@@ -103,5 +119,24 @@ public class StreamedClipTests
         host.Host.Audio.Mix(buffer);
         Assert.Equal(0, bytes);
         Assert.Contains(buffer, v => v != 0);
+    }
+
+    [Fact]
+    public void WithoutAnOutputStoppedMusicMakesNoFadeOutItWouldFirstHaveToMix()
+    {
+        var stream = new FarStream();
+        var streamed = new AudioClip("tune", Frames, () => stream, channels: 2);
+        AudioSource source = null!;
+        var host = new TestHost(scene => source = scene.CreateObject("Music").AddComponent(new AudioSource { PlayOnEnable = false, Bus = AudioBus.Music })).Start();
+        source.Clip = streamed;
+        source.Loop = true;
+        source.Play();
+        host.RunFor(0.5);
+
+        source.Stop();
+        host.RunFor(0.5);
+
+        Assert.Equal(0, stream.Reads);
+        host.AssertNoErrors();
     }
 }

@@ -89,6 +89,32 @@ internal sealed class MusicStream : AudioClipStream
         }
     }
 
+    public override bool TryReadAtHand(int frame, Span<float> into)
+    {
+        lock (_gate)
+        {
+            // Not mixed through yet (its first pass learns the loudness): nothing is at hand.
+            if (!_ready || _failed is not null)
+            {
+                return false;
+            }
+
+            if (frame >= _headFrames)
+            {
+                // Far past what the ring holds the mix would start over and run up to there first.
+                var offset = frame - _headFrames;
+                var at = _ringStart + ((((offset - _ringStart) % _restFrames) + _restFrames) % _restFrames);
+                if (at > _writeEnd + HistoryFrames)
+                {
+                    return false;
+                }
+            }
+
+            Read(frame, into);
+            return true;
+        }
+    }
+
     private void WaitReady()
     {
         while (!_ready && _failed is null)
