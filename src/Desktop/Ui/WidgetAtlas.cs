@@ -113,7 +113,7 @@ internal sealed unsafe class WidgetAtlas : IDisposable
                 return Quad(batch, bake);
             }
 
-            if (held && (bake.BakedVersion != version || bake.Generation != _generation))
+            if (held && bake.RefusedVersion != version && (bake.BakedVersion != version || bake.Generation != _generation))
             {
                 TryQueue(bake, version, texture, vertices);
             }
@@ -214,6 +214,7 @@ internal sealed unsafe class WidgetAtlas : IDisposable
 
         if (!float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minY) || !float.IsFinite(maxY))
         {
+            bake.RefusedVersion = version;
             return false;
         }
 
@@ -224,6 +225,7 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         var h = (int)MathF.Ceiling(maxY) - y0;
         if (w <= 0 || h <= 0 || w > Width / 2 || h > Height / 2)
         {
+            bake.RefusedVersion = version;
             return false;
         }
 

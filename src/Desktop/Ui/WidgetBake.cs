@@ -24,6 +24,9 @@ internal sealed class WidgetBake
     /// <summary>The atlas generation the region belongs to; a cleared atlas makes every region stale.</summary>
     public int Generation { get; set; } = -1;
 
+    /// <summary>A vertex version too large for the atlas (or unplaceable): not measured again every frame it is drawn.</summary>
+    public int RefusedVersion { get; set; } = -1;
+
     /// <summary>The atlas holds the baked pixels (a bake is queued a frame before it is drawn).</summary>
     public bool Ready { get; set; }
 
