@@ -112,6 +112,10 @@ public static class GameplayCodePreparation
             }
         }
 
+        // Our own generic types made over values (a tween of a position) are called through their base type,
+        // which the calls above do not name: all of their methods.
+        var ownGenerics = overValues.Select(m => m.DeclaringType!).Where(t => t.IsConstructedGenericType && ours.Contains(t.Module)).ToHashSet();
+        behind.UnionWith(ownGenerics.SelectMany(Readied));
         behind.ExceptWith(others);
         foreach (var method in behind.Concat(overValues))
         {

@@ -34,6 +34,34 @@ public class GameplayCodePreparationTests
         Assert.Equal(1, compiled); // the sample itself
     }
 
+    [Fact]
+    public void An_own_generic_type_made_over_values_is_readied_whole_as_its_base_type_calls_it()
+    {
+        // Our methods only make the holder; its override is reached through the base type, as a tween's is.
+        var type = typeof(GameplayCodePreparationTests);
+        MethodBase[] ours =
+        [
+            type.GetMethod(nameof(Make), BindingFlags.NonPublic | BindingFlags.Static)!,
+            typeof(Cell).GetConstructor([typeof(int)])!,
+            typeof(Cell).GetProperty(nameof(Cell.Value))!.GetMethod!,
+            typeof(Base).GetConstructor(BindingFlags.NonPublic | BindingFlags.Instance, [])!,
+        ];
+        GameplayCodePreparation.PrepareWithCallees(ours, [type.Module]);
+
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var value = Through(Make());
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(7, value);
+        Assert.Equal(1, compiled); // the caller itself
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Base Make() => new Holder<Cell>(new Cell(7));
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Through(Base held) => held.Value();
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int Sample(int n)
     {
@@ -54,4 +82,15 @@ public class GameplayCodePreparationTests
     }
 
     private readonly record struct Cell(int Value);
+
+    private abstract class Base
+    {
+        public abstract int Value();
+    }
+
+    private sealed class Holder<T>(T held) : Base
+        where T : struct
+    {
+        public override int Value() => held is Cell c ? c.Value : 0;
+    }
 }
