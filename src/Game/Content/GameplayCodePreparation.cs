@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Core;
 
@@ -62,6 +63,9 @@ public static class GameplayCodePreparation
             NamedOperations.Prepare(type);
         }
 
+        // The run's first save builds the writer's tables (some 60 KB): built here, so the frame of a level's win does not.
+        _ = GameDataJson.Write(new GameData());
+
         var ours = new HashSet<Module> { typeof(GameplayHandler).Module, typeof(Component).Module };
         var methods = ours.SelectMany(m => m.Assembly.GetTypes()).Where(t => !t.ContainsGenericParameters).SelectMany(Readied);
         return PrepareWithCallees(methods, ours);
@@ -112,9 +116,9 @@ public static class GameplayCodePreparation
             }
         }
 
-        // Our own generic types made over values (a tween of a position) are called through their base type,
-        // which the calls above do not name: all of their methods.
-        var ownGenerics = overValues.Select(m => m.DeclaringType!).Where(t => t.IsConstructedGenericType && ours.Contains(t.Module)).ToHashSet();
+        // Our own generic types as the game makes them (a tween of a position, a fixed list of swings) are called
+        // through their base type or an interface, which the calls above do not name: all of their methods.
+        var ownGenerics = overValues.Concat(others).Select(m => m.DeclaringType!).Where(t => t.IsConstructedGenericType && ours.Contains(t.Module)).ToHashSet();
         behind.UnionWith(ownGenerics.SelectMany(Readied));
         behind.ExceptWith(others);
         foreach (var method in behind.Concat(overValues))
@@ -122,7 +126,37 @@ public static class GameplayCodePreparation
             count += Prepare(method);
         }
 
-        return count + PrepareComparers(overValues.Concat(others), ours);
+        return count + PrepareComparers(overValues.Concat(others), ours) + LoadCollections(ours);
+    }
+
+    /// <summary>
+    /// Makes and drops one of each of the runtime's collections our fields are typed as: their inner types (a weak
+    /// table's entries, a dictionary's buckets) load on first use otherwise, a tenth of a millisecond in the frame
+    /// that first fills them (the hero's attack tokens as he first shows up).
+    /// </summary>
+    private static int LoadCollections(HashSet<Module> ours)
+    {
+        var made = 0;
+        var kinds = ours.SelectMany(m => m.Assembly.GetTypes()).Where(t => !t.ContainsGenericParameters)
+            .SelectMany(t => t.GetFields(All)).Select(f => f.FieldType)
+            .Where(t => t is { IsConstructedGenericType: true, IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
+                && t.Assembly == typeof(List<>).Assembly && t.Namespace is "System.Collections.Generic" or "System.Runtime.CompilerServices"
+                && t.GetConstructor(Type.EmptyTypes) is not null)
+            .ToHashSet();
+        foreach (var kind in kinds)
+        {
+            try
+            {
+                _ = Activator.CreateInstance(kind);
+                made++;
+            }
+            catch (Exception ex) when (ex is TargetInvocationException or MemberAccessException or NotSupportedException or ArgumentException)
+            {
+                // A collection that cannot be made here loads when the game first makes it.
+            }
+        }
+
+        return made;
     }
 
     /// <summary>
