@@ -63,7 +63,7 @@ internal sealed class NavPathfinder
 
     /// <summary>
     /// Writes the search arrays through once. Fresh arrays sit on memory the system hands over only at its first
-    /// write, a fault per page; a search over ground not searched before paid those in play (a guard's first chase
+    /// write, a fault per page; a search over ground not searched before paid those in play (an agent's first walk
     /// of 200 cells took 1.5 ms instead of 0.15).
     /// </summary>
     private void Touch()
