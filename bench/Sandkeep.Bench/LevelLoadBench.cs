@@ -111,7 +111,8 @@ internal static partial class LevelLoadBench
         while (true)
         {
             var frame = pace.Frame(host);
-            if (host.Scenes.ActiveSceneName == SceneNames.Loading && host.Scenes.IsLoadPending)
+            // The frame that asks for the level: a level built ahead is swapped in at its end.
+            if ((host.Scenes.ActiveSceneName == SceneNames.Loading && host.Scenes.IsLoadPending) || host.Scenes.ActiveSceneName == SceneNames.Gameplay)
             {
                 cold = frame + Drawn(host);
                 break;
@@ -170,7 +171,7 @@ internal static partial class LevelLoadBench
         return sw.Elapsed.TotalMilliseconds + Drawn(host);
     }
 
-    /// <summary>Runs the frame that builds the asked-for scene and the one that starts and draws it.</summary>
+    /// <summary>Runs the frame that swaps in the asked-for scene, when it is still to come, and the one that starts and draws it.</summary>
     private static double Drawn(GameHost host)
     {
         var sw = Stopwatch.StartNew();
