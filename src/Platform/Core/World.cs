@@ -289,6 +289,7 @@ public sealed partial class World
                 continue;
             }
 
+            var probe = FrameProbe.Enter();
             try
             {
                 if (enter)
@@ -304,6 +305,8 @@ public sealed partial class World
             {
                 ReportHookFailure(c, enter ? "trigger enter" : "trigger exit", ex);
             }
+
+            FrameProbe.Exit(probe, c, enter ? "trigger enter" : "trigger exit");
         }
     }
 
@@ -425,6 +428,7 @@ public sealed partial class World
 
     private void Call(Component c, Hook hook)
     {
+        var probe = FrameProbe.Enter();
         try
         {
             switch (hook)
@@ -444,6 +448,8 @@ public sealed partial class World
         {
             ReportHookFailure(c, HookName(hook), ex);
         }
+
+        FrameProbe.Exit(probe, c, HookName(hook));
     }
 
     private void CallFocus(Component c, bool focused)
