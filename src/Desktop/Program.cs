@@ -14,8 +14,6 @@ internal static class Program
         ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
         ProfileOptimization.StartProfile("sandkeep.jitprofile");
 
-        Sandkeep.Platform.Core.GcProbeListener.Start();
-        Sandkeep.Platform.Core.GcProbeListener.Name("main");
         var parsed = GameOptions.Parse(args);
         if (!parsed.IsOk)
         {

@@ -116,7 +116,6 @@ internal static class HostRunner
             if (host.IsRunning)
             {
                 stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
-                Sandkeep.Platform.Core.FrameProbe.EndFrame(frameMs - backend.LastDrawMs);
             }
         }
 

@@ -29,7 +29,6 @@ internal static class AnimationEventDispatch
             }
 
             found = true;
-            var probe = Core.FrameProbe.Enter();
             try
             {
                 call(c);
@@ -38,8 +37,6 @@ internal static class AnimationEventDispatch
             {
                 animator.Host.World.ReportHookFailure(c, $"animation event '{ev.Function}' of clip '{clip.Name}'", ex);
             }
-
-            Core.FrameProbe.Exit(probe, c, "animevent " + ev.Function);
         }
 
         if (!found)

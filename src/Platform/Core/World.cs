@@ -289,7 +289,6 @@ public sealed partial class World
                 continue;
             }
 
-            var probe = FrameProbe.Enter();
             try
             {
                 if (enter)
@@ -305,8 +304,6 @@ public sealed partial class World
             {
                 ReportHookFailure(c, enter ? "trigger enter" : "trigger exit", ex);
             }
-
-            FrameProbe.Exit(probe, c, enter ? "trigger enter" : "trigger exit");
         }
     }
 
@@ -428,7 +425,6 @@ public sealed partial class World
 
     private void Call(Component c, Hook hook)
     {
-        var probe = FrameProbe.Enter();
         try
         {
             switch (hook)
@@ -448,8 +444,6 @@ public sealed partial class World
         {
             ReportHookFailure(c, HookName(hook), ex);
         }
-
-        FrameProbe.Exit(probe, c, HookName(hook));
     }
 
     private void CallFocus(Component c, bool focused)

@@ -225,17 +225,11 @@ public sealed class GameHost
         }
 
         // 2. Work handed over from other threads.
-        var pr_drain = Core.FrameProbe.Enter();
         MainThread.Drain();
-        Core.FrameProbe.Exit(pr_drain, null, "PHASE drain");
 
         // 3. Start hooks.
-        var pr_starts = Core.FrameProbe.Enter();
         World.RunStarts();
-        Core.FrameProbe.Exit(pr_starts, null, "PHASE starts");
-        var pr_navbuild = Core.FrameProbe.Enter();
         Physics.Navigation.BuildIfSurfacesChanged();
-        Core.FrameProbe.Exit(pr_navbuild, null, "PHASE navbuild");
 
         // 4. Fixed physics steps for the game time that passed.
         _fixedAccumulator += Clock.DeltaTime;
@@ -250,58 +244,34 @@ public sealed class GameHost
                 break;
             }
 
-            var pr_fixed = Core.FrameProbe.Enter();
             World.RunFixedUpdates();
-            Core.FrameProbe.Exit(pr_fixed, null, "PHASE fixed");
-            var pr_physics = Core.FrameProbe.Enter();
             Physics.Step(GameClock.FixedDeltaTime);
-            Core.FrameProbe.Exit(pr_physics, null, "PHASE physics");
-            var pr_triggers = Core.FrameProbe.Enter();
             Physics.DeliverTriggers();
-            Core.FrameProbe.Exit(pr_triggers, null, "PHASE triggers");
         }
 
         // 5. Interface input, then per-frame hooks.
-        var pr_uiinput = Core.FrameProbe.Enter();
         Ui.ProcessInput();
-        Core.FrameProbe.Exit(pr_uiinput, null, "PHASE uiinput");
-        var pr_updates = Core.FrameProbe.Enter();
         World.RunUpdates();
-        Core.FrameProbe.Exit(pr_updates, null, "PHASE updates");
 
         // 6. Delayed calls, routines, tweens.
-        var pr_scheduler = Core.FrameProbe.Enter();
         Scheduler.RunPass();
-        Core.FrameProbe.Exit(pr_scheduler, null, "PHASE scheduler");
-        var pr_tweens = Core.FrameProbe.Enter();
         Tweens.Advance();
-        Core.FrameProbe.Exit(pr_tweens, null, "PHASE tweens");
 
         // 7. Late per-frame hooks.
-        var pr_late = Core.FrameProbe.Enter();
         World.RunLateUpdates();
-        Core.FrameProbe.Exit(pr_late, null, "PHASE late");
 
         // 8. Scene change and destroyed objects.
-        var pr_destroyq = Core.FrameProbe.Enter();
         World.ProcessDestroyQueue();
-        Core.FrameProbe.Exit(pr_destroyq, null, "PHASE destroyq");
-        var pr_scenes = Core.FrameProbe.Enter();
         var replaced = Scenes.ApplyPending();
-        Core.FrameProbe.Exit(pr_scenes, null, "PHASE scenes");
         Scheduler.DropOwnedByDestroyed();
         Tweens.DropDead();
         Audio.Suspended = false;
-        var pr_audio_ads = Core.FrameProbe.Enter();
         Audio.Update();
         Ads.Advance(realDelta);
-        Core.FrameProbe.Exit(pr_audio_ads, null, "PHASE audio+ads");
 
         // 9. Draw. A scene built this frame has not started yet: the screen keeps the last picture
         // until the next frame, which starts it and draws it, rather than flash its unstarted state.
-        var pr_uilayout = Core.FrameProbe.Enter();
         Ui.Layout();
-        Core.FrameProbe.Exit(pr_uilayout, null, "PHASE uilayout");
         if (!replaced || !_drawnOnce)
         {
             Backend.Render(this);

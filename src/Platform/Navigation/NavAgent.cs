@@ -274,9 +274,7 @@ public sealed class NavAgent : Component
     {
         _replanCooldown -= dt;
         var grid = Host.Physics.Navigation;
-        var pe = Core.FrameProbe.Enter();
         grid.EnsureUpToDate();
-        Core.FrameProbe.Exit(pe, null, "agent ensure");
         if (_replanCooldown > 0 || grid.Version == _planVersion)
         {
             return;

@@ -120,21 +120,8 @@ public sealed partial class NavGrid
     {
         ArgumentNullException.ThrowIfNull(corners);
         corners.Clear();
-        var pe = Core.FrameProbe.Enter();
         EnsureUpToDate();
-        Core.FrameProbe.Exit(pe, null, "nav ensure");
-        if (Core.FrameProbe.On && Environment.GetEnvironmentVariable("SANDKEEP_TWICE") == "1")
-        {
-            var p0 = Core.FrameProbe.Enter();
-            _pathfinder.FindPath(from, to, corners);
-            Core.FrameProbe.Exit(p0, null, "first of two");
-            corners.Clear();
-        }
-
-        var pf = Core.FrameProbe.Enter();
-        var st = _pathfinder.FindPath(from, to, corners);
-        Core.FrameProbe.Exit(pf, null, $"nav find {(int)st} expanded {_pathfinder.LastExpanded} v{Version} goal {NearestNode(to, 16)} from {from} to {to}");
-        return st;
+        return _pathfinder.FindPath(from, to, corners);
     }
 
     /// <summary>True when a point stands on a walkable cell, within a step of its floor.</summary>
@@ -187,9 +174,7 @@ public sealed partial class NavGrid
         {
             var last = _dirty[^1];
             _dirty.RemoveAt(_dirty.Count - 1);
-            var pr = Core.FrameProbe.Enter();
             BuildRegion(last);
-            Core.FrameProbe.Exit(pr, null, "region");
             if (_needsFull)
             {
                 BuildAll();
@@ -309,7 +294,6 @@ public sealed partial class NavGrid
     private void RecordChange(in Aabb region)
     {
         Version++;
-        Core.FrameProbe.Note($"grid v{Version} change {region.Min} {region.Max}");
         var slot = Version % ChangeLogSize;
         _changeVersions[slot] = Version;
         _changeRegions[slot] = region;

@@ -109,7 +109,6 @@ public sealed class Scheduler
             }
 
             entry.Handle.IsDone = true;
-            var probe = Core.FrameProbe.Enter();
             try
             {
                 entry.Action(entry.Owner);
@@ -118,8 +117,6 @@ public sealed class Scheduler
             {
                 _world.ReportHookFailure(entry.Owner, $"delayed call '{entry.Name}'", ex.InnerException ?? ex);
             }
-
-            Core.FrameProbe.Exit(probe, entry.Owner, "delayed " + entry.Name);
         }
 
         var count = _routines.Count;
@@ -205,7 +202,6 @@ public sealed class Scheduler
 
             var top = r.Stack.Peek();
             bool moved;
-            var probe = Core.FrameProbe.Enter();
             try
             {
                 moved = top.MoveNext();
@@ -217,8 +213,6 @@ public sealed class Scheduler
                 r.Handle.IsCancelled = true;
                 return;
             }
-
-            Core.FrameProbe.Exit(probe, r.Owner, "routine " + top.GetType().Name);
 
             if (!moved)
             {

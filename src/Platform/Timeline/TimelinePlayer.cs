@@ -168,7 +168,6 @@ public sealed class TimelinePlayer : Component
         for (var i = 0; i < count && i < _tracks.Count; i++)
         {
             var track = _tracks[i];
-            var probe = Core.FrameProbe.Enter();
             try
             {
                 track.Evaluate(this, previous, time);
@@ -177,8 +176,6 @@ public sealed class TimelinePlayer : Component
             {
                 Host.World.ReportHookFailure(this, $"timeline track '{track.Name}'", ex);
             }
-
-            Core.FrameProbe.Exit(probe, this, "track " + track.Name);
         }
     }
 
