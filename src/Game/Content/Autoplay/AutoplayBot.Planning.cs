@@ -27,6 +27,9 @@ public sealed partial class AutoplayBot
     /// <summary>How near the goal a path that cannot reach it may end and still count as good enough.</summary>
     private const float PartialAtHand = 1.5f;
 
+    /// <summary>Paths planned so far (tests check that a goal out of reach is not searched for again and again).</summary>
+    internal int PlanCount { get; private set; }
+
     private void KeepPlanning(Vector3 here, Vector3 goal, float dt)
     {
         _sincePlan += dt;
@@ -50,6 +53,7 @@ public sealed partial class AutoplayBot
         _repath = RepathInterval;
         _pathGoal = goal;
         _corner = 0;
+        PlanCount++;
         _pathStatus = grid.FindPath(here, goal, _path);
         _pathVersion = grid.Version;
         if (_pathStatus == NavPathStatus.Invalid || _path.Count == 0)
