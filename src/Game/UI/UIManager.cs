@@ -59,6 +59,19 @@ public sealed partial class UIManager : Component
         ObjectiveText.Value = LevelPlay.Objective;
         HintText.Value = LevelPlay.Hint;
         FadeImage.Color = new Color(0, 0, 0, 0);
+
+        // The control prompts show their keys now, while the controls are still hidden, so the interface is built
+        // with them before the frame they first appear in.
+        ShowPrompts(PlayerUI);
+        ShowPrompts(PlayerExtentionUI);
+    }
+
+    private static void ShowPrompts(GameObject layer)
+    {
+        foreach (var prompt in layer.GetComponentsInChildren<PromptGlyph>(includeInactive: true))
+        {
+            prompt.Refresh();
+        }
     }
 
     /// <summary>
