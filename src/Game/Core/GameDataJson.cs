@@ -44,32 +44,88 @@ public static class GameDataJson
 
     private static readonly JsonEncodedText HideFlagsMember = JsonEncodedText.Encode("hideFlags");
 
-    // A save is written into the same buffer each time: only the text it returns is new.
+    // A save is written into the same buffer each time: only the text it returns is new, and not even that when the
+    // record reads as one written before (the last save, or one written ahead for a win still to come).
     private static readonly object WriterGate = new();
     private static readonly ArrayBufferWriter<byte> Buffer = new(2048);
+    private static readonly KeptText Last = new();
+    private static readonly KeptText Ahead = new();
     private static Utf8JsonWriter? _writer;
 
     /// <summary>The record as compact JSON.</summary>
     public static string Write(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var fields = CheckedFields.Value;
         lock (WriterGate)
         {
-            Buffer.ResetWrittenCount();
-            var writer = _writer ??= new Utf8JsonWriter(Buffer, WriterOptions);
-            writer.Reset(Buffer);
-            writer.WriteStartObject();
-            foreach (var f in fields)
+            var written = WriteBytes(data);
+            if (Last.Matches(written) is { } last)
             {
-                f.Write(writer, data);
+                return last;
             }
 
-            writer.WriteString(NameMember, data.Name);
-            writer.WriteNumber(HideFlagsMember, data.HideFlags);
-            writer.WriteEndObject();
-            writer.Flush();
-            return Encoding.UTF8.GetString(Buffer.WrittenSpan);
+            var text = Ahead.Matches(written) ?? Encoding.UTF8.GetString(written);
+            Last.Keep(written, text);
+            return text;
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> now and keeps its text, so a later <see cref="Write"/> of a record that reads the
+    /// same (the progress after a win, written when the level starts) returns it without building it again.
+    /// </summary>
+    public static string WriteAhead(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        lock (WriterGate)
+        {
+            var written = WriteBytes(data);
+            var text = Ahead.Matches(written) ?? Last.Matches(written) ?? Encoding.UTF8.GetString(written);
+            Ahead.Keep(written, text);
+            return text;
+        }
+    }
+
+    // Call under WriterGate: the bytes are the shared buffer's.
+    private static ReadOnlySpan<byte> WriteBytes(GameData data)
+    {
+        var fields = CheckedFields.Value;
+        Buffer.ResetWrittenCount();
+        var writer = _writer ??= new Utf8JsonWriter(Buffer, WriterOptions);
+        writer.Reset(Buffer);
+        writer.WriteStartObject();
+        foreach (var f in fields)
+        {
+            f.Write(writer, data);
+        }
+
+        writer.WriteString(NameMember, data.Name);
+        writer.WriteNumber(HideFlagsMember, data.HideFlags);
+        writer.WriteEndObject();
+        writer.Flush();
+        return Buffer.WrittenSpan;
+    }
+
+    /// <summary>A written record's bytes and its text.</summary>
+    private sealed class KeptText
+    {
+        private byte[] _bytes = new byte[2048];
+        private int _length;
+        private string? _text;
+
+        public string? Matches(ReadOnlySpan<byte> written) =>
+            _text is not null && written.SequenceEqual(_bytes.AsSpan(0, _length)) ? _text : null;
+
+        public void Keep(ReadOnlySpan<byte> written, string text)
+        {
+            if (_bytes.Length < written.Length)
+            {
+                _bytes = new byte[written.Length * 2];
+            }
+
+            written.CopyTo(_bytes);
+            _length = written.Length;
+            _text = text;
         }
     }
 

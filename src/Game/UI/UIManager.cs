@@ -64,6 +64,10 @@ public sealed partial class UIManager : Component
         // with them before the frame they first appear in.
         ShowPrompts(PlayerUI);
         ShowPrompts(PlayerExtentionUI);
+        PrepareEntrances();
+
+        // The win's save is written now; the frame of the win only hands it to the store.
+        PersistentDataManager.instance?.PrepareWinSave(Game.levelSelected);
     }
 
     private static void ShowPrompts(GameObject layer)
