@@ -45,43 +45,45 @@ public static class GameDataJson
     private static readonly JsonEncodedText HideFlagsMember = JsonEncodedText.Encode("hideFlags");
 
     // A save is written into the same buffer each time: only the text it returns is new, and not even that when the
-    // record reads as one written before (the last save, or one written ahead for a win still to come).
+    // record reads as one the caller kept (its last save, or one written ahead for a win still to come).
     private static readonly object WriterGate = new();
     private static readonly ArrayBufferWriter<byte> Buffer = new(2048);
-    private static readonly KeptText Last = new();
-    private static readonly KeptText Ahead = new();
     private static Utf8JsonWriter? _writer;
 
-    /// <summary>The record as compact JSON.</summary>
-    public static string Write(GameData data)
+    /// <summary>
+    /// The record as compact JSON. When it reads the same as <paramref name="last"/> or <paramref name="ahead"/>, that
+    /// text is returned and nothing is built; a new text is kept in <paramref name="last"/>.
+    /// </summary>
+    public static string Write(GameData data, SavedText? last = null, SavedText? ahead = null)
     {
         ArgumentNullException.ThrowIfNull(data);
         lock (WriterGate)
         {
             var written = WriteBytes(data);
-            if (Last.Matches(written) is { } last)
+            if (last?.Matches(written) is { } same)
             {
-                return last;
+                return same;
             }
 
-            var text = Ahead.Matches(written) ?? Encoding.UTF8.GetString(written);
-            Last.Keep(written, text);
+            var text = ahead?.Matches(written) ?? Encoding.UTF8.GetString(written);
+            last?.Keep(written, text);
             return text;
         }
     }
 
     /// <summary>
-    /// Writes <paramref name="data"/> now and keeps its text, so a later <see cref="Write"/> of a record that reads the
-    /// same (the progress after a win, written when the level starts) returns it without building it again.
+    /// Writes <paramref name="data"/> now and keeps its text in <paramref name="into"/>, so a later <see cref="Write"/> of
+    /// a record that reads the same (the progress after a win, written when the level starts) returns it as it is.
     /// </summary>
-    public static string WriteAhead(GameData data)
+    public static string WriteAhead(GameData data, SavedText into)
     {
         ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(into);
         lock (WriterGate)
         {
             var written = WriteBytes(data);
-            var text = Ahead.Matches(written) ?? Last.Matches(written) ?? Encoding.UTF8.GetString(written);
-            Ahead.Keep(written, text);
+            var text = into.Matches(written) ?? Encoding.UTF8.GetString(written);
+            into.Keep(written, text);
             return text;
         }
     }
@@ -104,29 +106,6 @@ public static class GameDataJson
         writer.WriteEndObject();
         writer.Flush();
         return Buffer.WrittenSpan;
-    }
-
-    /// <summary>A written record's bytes and its text.</summary>
-    private sealed class KeptText
-    {
-        private byte[] _bytes = new byte[2048];
-        private int _length;
-        private string? _text;
-
-        public string? Matches(ReadOnlySpan<byte> written) =>
-            _text is not null && written.SequenceEqual(_bytes.AsSpan(0, _length)) ? _text : null;
-
-        public void Keep(ReadOnlySpan<byte> written, string text)
-        {
-            if (_bytes.Length < written.Length)
-            {
-                _bytes = new byte[written.Length * 2];
-            }
-
-            written.CopyTo(_bytes);
-            _length = written.Length;
-            _text = text;
-        }
     }
 
     /// <summary>

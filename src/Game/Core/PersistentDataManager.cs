@@ -17,6 +17,8 @@ public sealed class PersistentDataManager : Component
 
     public GameData gameData = null!;
 
+    private readonly SavedText _lastSaved = new();
+    private readonly SavedText _aheadSaved = new();
     private string? _lineFor;
     private string? _line;
     private string? _aheadLineFor;
@@ -57,7 +59,7 @@ public sealed class PersistentDataManager : Component
 
     public void SaveData()
     {
-        var text = GameDataJson.Write(gameData);
+        var text = GameDataJson.Write(gameData, _lastSaved, _aheadSaved);
         Host.Store.SetString(StoreKey, text);
         Log.Info(SavedLine(Host.Store.GetString(StoreKey, string.Empty)));
     }
@@ -68,6 +70,8 @@ public sealed class PersistentDataManager : Component
     /// </summary>
     public void PrepareWinSave(int level)
     {
+        // The record keys are made with the table (a first win would otherwise make them in its frame).
+        _ = Menus.LevelRecords.KeyFor(level);
         if (gameData.LevelCompleted > level - 1)
         {
             return;
@@ -75,7 +79,7 @@ public sealed class PersistentDataManager : Component
 
         var won = gameData.Copy();
         won.LevelCompleted = level;
-        _ = SavedLine(GameDataJson.WriteAhead(won), ahead: true);
+        _ = SavedLine(GameDataJson.WriteAhead(won, _aheadSaved), ahead: true);
     }
 
     // The line of a save, made once per stored text: the same text comes back when it was written ahead.
