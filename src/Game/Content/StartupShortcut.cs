@@ -9,6 +9,8 @@ namespace Sandkeep.Game.Content;
 /// </summary>
 public sealed class StartupShortcut : Component
 {
+    private static readonly TimeSpan ReadyingLimit = TimeSpan.FromSeconds(3);
+
     /// <summary>Level to start through the gameplay scene, or null.</summary>
     public int? Level;
 
@@ -21,8 +23,11 @@ public sealed class StartupShortcut : Component
         manager.LoadAds();
         if (Level is int level)
         {
-            // No loading screen on this road: the code of play is readied from here instead.
+            // No loading screen on this road to ready the code of play behind: it is readied here, and the level
+            // waits for it (a few tenths of a second on a developer's road), so its first minutes of play do not
+            // compile what they meet. Never for long: past the limit the level starts anyway.
             GameplayCodePreparation.Begin();
+            GameplayCodePreparation.WaitUntilDone(ReadyingLimit);
             manager.levelSelected = level;
             manager.ChangeScene(SceneNames.Gameplay);
         }

@@ -30,8 +30,11 @@ internal static class ValueTypeCallees
         }
     }
 
-    /// <summary>Adds to <paramref name="found"/> the value-type instantiations <paramref name="method"/> calls.</summary>
-    public static void Note(MethodBase method, HashSet<MethodBase> found)
+    /// <summary>
+    /// Adds to <paramref name="found"/> the value-type instantiations <paramref name="method"/> calls, and to
+    /// <paramref name="others"/> (when given) every other concrete method it calls.
+    /// </summary>
+    public static void Note(MethodBase method, HashSet<MethodBase> found, HashSet<MethodBase>? others = null)
     {
         byte[]? il;
         try
@@ -64,6 +67,10 @@ internal static class ValueTypeCallees
                     {
                         found.Add(callee);
                     }
+                    else if (others is not null && callee is not null && IsConcrete(callee))
+                    {
+                        others.Add(callee);
+                    }
                 }
                 catch (Exception ex) when (ex is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException)
                 {
@@ -85,6 +92,9 @@ internal static class ValueTypeCallees
         return (type.IsConstructedGenericType && type.GetGenericArguments().Any(IsPlainValue))
             || (callee.IsGenericMethod && callee.GetGenericArguments().Any(IsPlainValue));
     }
+
+    private static bool IsConcrete(MethodBase callee) =>
+        !callee.ContainsGenericParameters && !callee.IsAbstract && callee.DeclaringType is { } type && !typeof(Delegate).IsAssignableFrom(type);
 
     private static bool IsPlainValue(Type t) => t.IsValueType && !t.IsByRefLike && !t.IsPointer;
 

@@ -34,9 +34,6 @@ public sealed class PersistentDataManager : Component
     /// </summary>
     public void LoadData()
     {
-        // The run's first save builds the writer's tables (some 60 KB): built aside now, so the frame of a
-        // level's win does not.
-        _ = Task.Run(static () => GameDataJson.Write(new GameData()));
         var text = Host.Store.GetString(StoreKey, string.Empty);
         var stored = GameDataJson.Read(text);
         if (stored is null)

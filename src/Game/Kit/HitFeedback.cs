@@ -32,8 +32,8 @@ public sealed class HitFeedback : Component
             return;
         }
 
+        // The chips are made with the scene (a blow in a scene that has none makes them then).
         _health.Hit += OnHit;
-        SparkPool.For(GameObject.Scene).Prepare();
     }
 
     protected override void OnDestroy()

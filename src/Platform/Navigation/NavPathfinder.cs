@@ -55,8 +55,24 @@ internal sealed class NavPathfinder
             _heap = new HeapEntry[open];
         }
 
+        Touch();
+
         _nodes.Capacity = Math.Max(_nodes.Capacity, Math.Min(open, 2048));
         _points.Capacity = Math.Max(_points.Capacity, Math.Min(open, 2048));
+    }
+
+    /// <summary>
+    /// Writes the search arrays through once. Fresh arrays sit on memory the system hands over only at its first
+    /// write, a fault per page; a search over ground not searched before paid those in play (an agent's first walk
+    /// of 200 cells took 1.5 ms instead of 0.15).
+    /// </summary>
+    private void Touch()
+    {
+        Array.Fill(_g, 0f);
+        Array.Fill(_parent, 0);
+        Array.Fill(_seen, 0);
+        Array.Fill(_closed, 0);
+        Array.Fill(_heap, default);
     }
 
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
