@@ -67,8 +67,6 @@ public sealed class PersistentDataManager : Component
     /// </summary>
     public void PrepareWinSave(int level)
     {
-        // The record keys are made with the table (a first win would otherwise make them in its frame).
-        _ = Menus.LevelRecords.KeyFor(level);
         if (gameData.LevelCompleted > level - 1)
         {
             return;

@@ -66,8 +66,9 @@ public sealed partial class UIManager : Component
         ShowPrompts(PlayerExtentionUI);
         PrepareEntrances();
 
-        // The win's save is written now; the frame of the win only hands it to the store.
+        // The win's save is written now, and the record keys made: the frame of the win only hands them to the store.
         PersistentDataManager.instance?.PrepareWinSave(Game.levelSelected);
+        _ = LevelRecords.KeyFor(Game.levelSelected);
     }
 
     private static void ShowPrompts(GameObject layer)
