@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Sandkeep.Game.Content;
@@ -58,10 +57,11 @@ public static partial class GameplayCodePreparation
 
             try
             {
-                var invoke = kind.GetMethod("Invoke")!;
-                var inputs = parameters.Select(p => Expression.Parameter(p.ParameterType)).ToArray();
-                Expression body = invoke.ReturnType == typeof(void) ? Expression.Empty() : Expression.Default(invoke.ReturnType);
-                var nothing = Expression.Lambda(kind, body, inputs).Compile();
+                if (Nothing(kind, kind.GetMethod("Invoke")!.ReturnType, parameters) is not { } nothing)
+                {
+                    continue;
+                }
+
                 var arguments = parameters.Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null).ToArray();
                 _ = Delegate.Combine(nothing, nothing)!.DynamicInvoke(arguments);
                 made++;
@@ -75,4 +75,47 @@ public static partial class GameplayCodePreparation
 
         return made;
     }
+
+    /// <summary>A delegate of <paramref name="kind"/> that does nothing, or null for a shape not provided for.</summary>
+    private static Delegate? Nothing(Type kind, Type returned, ParameterInfo[] parameters)
+    {
+        var types = parameters.Select(p => p.ParameterType).ToList();
+        var name = nameof(Ignore);
+        if (returned != typeof(void))
+        {
+            types.Add(returned);
+            name = nameof(Give);
+        }
+
+        var shape = typeof(GameplayCodePreparation).GetMethods(BindingFlags.NonPublic | BindingFlags.Static)
+            .FirstOrDefault(m => m.Name == name && m.GetGenericArguments().Length == types.Count);
+        if (shape is null)
+        {
+            return null;
+        }
+
+        return Delegate.CreateDelegate(kind, types.Count == 0 ? shape : shape.MakeGenericMethod([.. types]), throwOnBindFailure: false);
+    }
+
+    private static void Ignore()
+    {
+    }
+
+    private static void Ignore<T1>(T1 _)
+    {
+    }
+
+    private static void Ignore<T1, T2>(T1 _, T2 __)
+    {
+    }
+
+    private static void Ignore<T1, T2, T3>(T1 _, T2 __, T3 ___)
+    {
+    }
+
+    private static TResult Give<TResult>() => default!;
+
+    private static TResult Give<T1, TResult>(T1 _) => default!;
+
+    private static TResult Give<T1, T2, TResult>(T1 _, T2 __) => default!;
 }
