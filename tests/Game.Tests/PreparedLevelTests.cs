@@ -92,6 +92,13 @@ public class PreparedLevelTests
         var staged = game.Host.Scenes.Staged;
         Assert.NotNull(staged);
 
+        // The controls screen opened from the pause keeps the build.
+        ui.ControlsInstructionFuction();
+        game.Step(2);
+        ui.ControlsInstructionBackButton();
+        game.Step(2);
+        Assert.Same(staged, game.Host.Scenes.Staged);
+
         ui.ResumeButton();
         game.Step(2);
         Assert.Null(game.Host.Scenes.Staged);
