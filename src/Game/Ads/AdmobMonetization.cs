@@ -33,6 +33,14 @@ public sealed class AdmobMonetization : AdsManager
     // Videos already paid for: a network may report the reward twice, or on two threads at once.
     private readonly ConditionalWeakTable<object, object> _paid = new();
 
+    // An empty request, and the interstitial's handlers, made once: a placement that finds its interstitial not
+    // loaded requests it again (a win after a direct start), and each request is a new ad object to hook up.
+    private static readonly AdRequest Request = new();
+    private EventHandler<EventArgs>? _intLoaded;
+    private EventHandler<AdErrorEventArgs>? _intFailed;
+    private EventHandler<EventArgs>? _intOpened;
+    private EventHandler<EventArgs>? _intClosed;
+
     public AdmobMonetization(string IntId, string RewId, string BanId, string BBId, int BanW, int BanH, int BBW, int BBH)
         : this(IntId, RewId, BanId, BBId, BanW, BanH, BBW, BBH, CurrentHost.Ads.UnitNetwork, CurrentHost.MainThread)
     {
@@ -66,11 +74,11 @@ public sealed class AdmobMonetization : AdsManager
     {
         var ad = Network.CreateInterstitial(InterstitialAdID);
         interstitialAd = ad;
-        ad.OnAdLoaded += HandleOnIntAdLoaded;
-        ad.OnAdFailedToLoad += HandleOnIntAdFailedToLoad;
-        ad.OnAdOpening += HandleOnIntAdOpened;
-        ad.OnAdClosed += HandleOnIntAdClosed;
-        ad.LoadAd(new AdRequest());
+        ad.OnAdLoaded += _intLoaded ??= HandleOnIntAdLoaded;
+        ad.OnAdFailedToLoad += _intFailed ??= HandleOnIntAdFailedToLoad;
+        ad.OnAdOpening += _intOpened ??= HandleOnIntAdOpened;
+        ad.OnAdClosed += _intClosed ??= HandleOnIntAdClosed;
+        ad.LoadAd(Request);
     }
 
     public override bool IsInterstitialLoaded()
@@ -97,7 +105,7 @@ public sealed class AdmobMonetization : AdsManager
         ad.OnAdFailedToShow += HandleRewardedAdFailedToShow;
         ad.OnUserEarnedReward += HandleUserEarnedReward;
         ad.OnAdClosed += HandleRewardedAdClosed;
-        ad.LoadAd(new AdRequest());
+        ad.LoadAd(Request);
     }
 
     public override bool IsRewardedLoaded()
@@ -135,7 +143,7 @@ public sealed class AdmobMonetization : AdsManager
         view.OnBannerAdLoadFailed += HandleOnBannerAdFailedToLoad;
         view.OnAdFullScreenContentOpened += HandleOnBannerAdOpened;
         view.OnAdFullScreenContentClosed += HandleOnBannerAdClosed;
-        view.LoadAd(new AdRequest());
+        view.LoadAd(Request);
     }
 
     public override void HideBanner() => bannerAd?.Hide();
@@ -174,7 +182,7 @@ public sealed class AdmobMonetization : AdsManager
         view.OnBannerAdLoadFailed += HandleOnBigBannerAdFailedToLoad;
         view.OnAdFullScreenContentOpened += HandleOnBigBannerAdOpened;
         view.OnAdFullScreenContentClosed += HandleOnBigBannerAdClosed;
-        view.LoadAd(new AdRequest());
+        view.LoadAd(Request);
     }
 
     public override void HideBigBanner() => bigbannerAd?.Hide();

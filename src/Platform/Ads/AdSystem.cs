@@ -113,6 +113,15 @@ public sealed class AdSystem
 
     internal void AddBanner(IDrawnBanner banner) => _banners.Add(banner);
 
+    /// <summary>A shown ad has closed: it no longer covers the screen.</summary>
+    internal void Closed(ShownAd ad)
+    {
+        if (ReferenceEquals(Showing, ad))
+        {
+            Showing = null;
+        }
+    }
+
     internal AdCreative NextCreative()
     {
         var list = _creatives;
@@ -127,16 +136,7 @@ public sealed class AdSystem
             return false;
         }
 
-        ShownAd? ad = null;
-        ad = new ShownAd(network, kind, NextCreative(), lengthSeconds, testMode, onCompleted, completed =>
-        {
-            if (ReferenceEquals(Showing, ad))
-            {
-                Showing = null;
-            }
-
-            onClosed(completed);
-        });
+        var ad = new ShownAd(this, network, kind, NextCreative(), lengthSeconds, testMode, onCompleted, onClosed);
         Showing = ad;
         OpenedCount++;
         return true;

@@ -7,12 +7,14 @@ namespace Sandkeep.Platform.Ads;
 /// </summary>
 public sealed class ShownAd
 {
+    private readonly AdSystem _system;
     private readonly Action _onCompleted;
     private readonly Action<bool> _onClosed;
     private bool _completedReported;
 
-    internal ShownAd(object network, AdKind kind, AdCreative creative, double lengthSeconds, bool testMode, Action onCompleted, Action<bool> onClosed)
+    internal ShownAd(AdSystem system, object network, AdKind kind, AdCreative creative, double lengthSeconds, bool testMode, Action onCompleted, Action<bool> onClosed)
     {
+        _system = system;
         Network = network;
         Kind = kind;
         Creative = creative;
@@ -102,6 +104,7 @@ public sealed class ShownAd
     private void Close()
     {
         IsClosed = true;
+        _system.Closed(this);
         _onClosed(Completed);
     }
 }

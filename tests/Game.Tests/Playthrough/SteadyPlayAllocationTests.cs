@@ -1,3 +1,4 @@
+using Sandkeep.Game.Ads;
 using Sandkeep.Game.UI;
 
 namespace Sandkeep.Game.Tests.Playthrough;
@@ -19,6 +20,13 @@ public sealed class SteadyPlayAllocationTests
     /// routine that allocated once a second would take 1.7 % more and fail.
     /// </summary>
     private const double QuietShare = 0.98;
+
+    /// <summary>
+    /// Most bytes from the end panel's show to eight seconds later: the interstitial's show and the request of the
+    /// next one (ad objects of the network's own), a star's sound. The entrance's tweens, the ad layer's event
+    /// delivery every second or so, or geometry built for the panel would each go past it.
+    /// </summary>
+    private const long EndPanelBudget = 2560;
 
     public static TheoryData<int> EveryLevel => new(Enumerable.Range(1, 11));
 
@@ -52,6 +60,33 @@ public sealed class SteadyPlayAllocationTests
             + string.Join(", ", allocating.Take(12).Select(f => $"frame {f.frame}: {f.bytes} B"));
         Assert.True(perFrame.Sum() <= MeanBudget * perFrame.Count, report);
         Assert.True(perFrame.Count - allocating.Count >= QuietShare * perFrame.Count, report);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    public void TheEndPanelsEntranceItsLingerAndTheAdAfterItAllocateOnlyTheAdsOwn(int level)
+    {
+        using var game = new GameFixture(new GameOptions { StartLevel = level, Autoplay = true }).Start();
+
+        // As the first loading screen does, so the win's interstitial is one that is ready.
+        MonetizationManager.instance!.LoadInterstitialMediation();
+        Assert.True(game.Headless.RunUntil(() => UIManager.instance is { LevelCompletePanel.ActiveSelf: true }, 200), "the level was not won");
+
+        // The next frame starts building the next level ahead, on a thread of its own: that is the loading's.
+        game.Step();
+
+        // The entrance, the pause it ends in and the interstitial it calls, then the panel waiting under it.
+        var perFrame = new List<long>();
+        for (var i = 0; i < 8 * 60; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        var allocating = perFrame.Select((bytes, frame) => (bytes, frame)).Where(f => f.bytes > 0).ToList();
+        var report = $"{allocating.Count} of {perFrame.Count} frames allocated, {perFrame.Sum()} B: " + string.Join(", ", allocating.Take(12).Select(f => $"frame {f.frame}: {f.bytes} B"));
+        Assert.True(perFrame.Sum() <= EndPanelBudget && allocating.Count <= 4, report);
     }
 
     private static bool Ended() =>
