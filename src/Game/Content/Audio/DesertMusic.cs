@@ -28,12 +28,13 @@ internal static class DesertMusic
         // spreading it over every core would only compete with the game for them.
         // The parts are written out as notes and rendered a few seconds at a time as the mix reads them.
         var length = LoopFrames + Signal.Frames(TailSeconds);
-        var buffer = new NoteBuffer();
+        MusicPart[] parts = [WriteOud(length, seed + 1), WriteBass(length, seed + 2), WriteDrums(length, seed + 3), WriteNey(length, seed + 4)];
+        var buffer = new NoteBuffer(parts.Max(p => p.LongestNote));
         var warmUp = MusicMixer.WarmUpFrames;
-        var oud = new MusicTrack(WriteOud(length, seed + 1), LoopFrames, warmUp, OudBody, buffer);
-        var bass = new MusicTrack(WriteBass(length, seed + 2), LoopFrames, warmUp, null, buffer);
-        var drums = new MusicTrack(WriteDrums(length, seed + 3), LoopFrames, warmUp, DrumSnap, buffer);
-        var ney = new MusicTrack(WriteNey(length, seed + 4), LoopFrames, warmUp, null, buffer);
+        var oud = new MusicTrack(parts[0], LoopFrames, warmUp, OudBody, buffer);
+        var bass = new MusicTrack(parts[1], LoopFrames, warmUp, null, buffer);
+        var drums = new MusicTrack(parts[2], LoopFrames, warmUp, DrumSnap, buffer);
+        var ney = new MusicTrack(parts[3], LoopFrames, warmUp, null, buffer);
         return new MusicMixer(oud, bass, drums, ney, DroneTable());
     }
 

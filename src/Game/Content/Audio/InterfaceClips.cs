@@ -67,8 +67,8 @@ internal static class InterfaceClips
     {
         var rng = new Rng(seed);
         var output = new float[Signal.Frames(1.0)];
-        Signal.AddInto(output, Percussion.Modal(1.0f, 1046.5f, BellRatios, BellLevels, 0.35f), 0);
-        Signal.AddInto(output, Percussion.Modal(0.9f, 1568f, BellRatios, BellLevels, 0.3f), Signal.Frames(0.08), 0.8f);
+        Percussion.AddModal(output, 0, 1f, 1.0f, 1046.5f, BellRatios, BellLevels, 0.35f);
+        Percussion.AddModal(output, Signal.Frames(0.08), 0.8f, 0.9f, 1568f, BellRatios, BellLevels, 0.3f);
         Signal.AddInto(output, Percussion.Noise(0.5f, 7000f, 2f, 0.01f, 0.1f, ref rng), Signal.Frames(0.05), 0.05f);
         return Signal.Finish(Reverb.AddTo(output, 1.2f, 0.25f, 0.4), 0.7f, fadeOutSeconds: 0.05);
     }
@@ -81,16 +81,16 @@ internal static class InterfaceClips
         string[] pickup = ["D4", "F#4", "A4"];
         for (var i = 0; i < pickup.Length; i++)
         {
-            Signal.AddInto(output, Brass.Note(Signal.Note(pickup[i]), 0.11f, 2800f, 0f), Signal.Frames(i * 0.14), 0.8f);
+            Brass.AddInto(output, Signal.Frames(i * 0.14), 0.8f, Signal.Note(pickup[i]), 0.11f, 2800f, 0f);
         }
 
         var chordAt = Signal.Frames(0.44);
         foreach (var (note, level) in new[] { ("D4", 0.6f), ("F#4", 0.45f), ("A4", 0.45f), ("D5", 0.7f) })
         {
-            Signal.AddInto(output, Brass.Note(Signal.Note(note), 1.45f, 3200f, 0.004f), chordAt, level);
+            Brass.AddInto(output, chordAt, level, Signal.Note(note), 1.45f, 3200f, 0.004f);
         }
 
-        Signal.AddInto(output, Percussion.Thump(0.9f, 95f, 78f, 0.35f, 0.3f, ref rng), chordAt, 0.6f);
+        Percussion.AddThump(output, chordAt, 0.6f, 0.9f, 95f, 78f, 0.35f, 0.3f, ref rng);
         return Signal.Finish(Reverb.AddTo(output, 1.6f, 0.3f, 0.6), 0.75f, fadeOutSeconds: 0.1);
     }
 
@@ -103,7 +103,7 @@ internal static class InterfaceClips
         foreach (var (freq, at, length) in notes)
         {
             var droop = length > 0.5f ? freq * 0.97f : freq;
-            Signal.AddInto(output, Brass.Note(freq, length, 1500f, length > 0.5f ? 0.012f : 0f, droop), Signal.Frames(at));
+            Brass.AddInto(output, Signal.Frames(at), 1f, freq, length, 1500f, length > 0.5f ? 0.012f : 0f, droop);
         }
 
         return Signal.Finish(Reverb.AddTo(output, 1.2f, 0.2f, 0.3), 0.55f, fadeOutSeconds: 0.1);
@@ -144,7 +144,7 @@ internal static class InterfaceClips
         string[] arpeggio = ["D5", "F#5", "A5", "D6"];
         for (var i = 0; i < arpeggio.Length; i++)
         {
-            Signal.AddInto(output, Percussion.Modal(0.3f, Signal.Note(arpeggio[i]), BellRatios, BellLevels, 0.15f), Signal.Frames(i * 0.12), 0.4f);
+            Percussion.AddModal(output, Signal.Frames(i * 0.12), 0.4f, 0.3f, Signal.Note(arpeggio[i]), BellRatios, BellLevels, 0.15f);
         }
 
         return Signal.Finish(Reverb.AddTo(output, 1.0f, 0.25f, 0.3), 0.7f, fadeOutSeconds: 0.05);

@@ -41,7 +41,7 @@ internal static class MechanismClips
         }
 
         var clunkAt = Signal.Frames(grindEnd - 0.02f);
-        Signal.AddInto(output, Percussion.Thump(0.3f, 170f, 80f, 0.07f, 0.6f, ref rng), clunkAt, 0.9f);
+        Percussion.AddThump(output, clunkAt, 0.9f, 0.3f, 170f, 80f, 0.07f, 0.6f, ref rng);
         Signal.AddInto(output, Percussion.Noise(0.1f, 700f, 1.2f, 0.001f, 0.03f, ref rng), clunkAt, 0.5f);
         return Signal.Finish(output, 0.8f);
     }
@@ -92,11 +92,11 @@ internal static class MechanismClips
             Signal.AddInto(output, clink, Signal.Frames(t), rng.Range(0.08f, 0.16f));
         }
 
-        Signal.AddInto(output, Percussion.Modal(0.8f, 310f, IronRatios, IronLevels, 0.25f), 0, 0.35f);
-        Signal.AddInto(output, Percussion.Thump(0.3f, 120f, 60f, 0.08f, 0.5f, ref rng), 0, 0.5f);
+        Percussion.AddModal(output, 0, 0.35f, 0.8f, 310f, IronRatios, IronLevels, 0.25f);
+        Percussion.AddThump(output, 0, 0.5f, 0.3f, 120f, 60f, 0.08f, 0.5f, ref rng);
         var stop = Signal.Frames(SlideEnd - 0.03f);
-        Signal.AddInto(output, Percussion.Modal(0.85f, 190f, IronRatios, IronLevels, 0.35f), stop, 0.55f);
-        Signal.AddInto(output, Percussion.Thump(0.6f, 95f, 45f, 0.15f, 1f, ref rng), stop, 1f);
+        Percussion.AddModal(output, stop, 0.55f, 0.85f, 190f, IronRatios, IronLevels, 0.35f);
+        Percussion.AddThump(output, stop, 1f, 0.6f, 95f, 45f, 0.15f, 1f, ref rng);
         return Signal.Finish(output, 0.8f);
     }
 
@@ -135,7 +135,7 @@ internal static class MechanismClips
 
         Signal.AddInto(output, Percussion.Modal(0.08f, 2100f, ClinkRatios, ClinkLevels, 0.015f), 0, 0.35f);
         Signal.AddInto(output, Percussion.Noise(0.03f, 3000f, 1f, 0.0005f, 0.004f, ref rng), 0, 0.3f);
-        Signal.AddInto(output, Percussion.Thump(0.3f, 130f, 60f, 0.06f, 0.5f, ref rng), Signal.Frames(1.1), 0.9f);
+        Percussion.AddThump(output, Signal.Frames(1.1), 0.9f, 0.3f, 130f, 60f, 0.06f, 0.5f, ref rng);
         return Signal.Finish(output, 0.75f);
     }
 

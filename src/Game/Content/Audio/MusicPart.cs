@@ -14,8 +14,15 @@ internal sealed class MusicPart(int length)
     /// <summary>Frames in the part; a note reaching past the end is cut there.</summary>
     public int Length { get; } = length;
 
+    /// <summary>Frames in the part's longest note.</summary>
+    public int LongestNote { get; private set; }
+
     /// <summary>Places a note at a frame (below 0 counts as 0) with a gain.</summary>
-    public void Add(MusicNote note, int at, float gain) => _notes.Add((note, Math.Max(0, at), gain));
+    public void Add(MusicNote note, int at, float gain)
+    {
+        _notes.Add((note, Math.Max(0, at), gain));
+        LongestNote = Math.Max(LongestNote, note.Frames);
+    }
 
     /// <summary>Fills <paramref name="into"/> with the part's frames from <paramref name="start"/> on.</summary>
     public void Render(int start, Span<float> into, NoteBuffer buffer)

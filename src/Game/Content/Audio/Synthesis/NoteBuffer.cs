@@ -5,9 +5,10 @@ namespace Sandkeep.Game.Content.Audio.Synthesis;
 /// the next: they grow to the longest note and are reused for all the others, so hundreds of notes
 /// leave no garbage behind. Every note writes each of its frames, so what they held before does not matter.
 /// </summary>
-internal sealed class NoteBuffer
+internal sealed class NoteBuffer(int frames = 0)
 {
-    private float[] _samples = [];
+    // Sized for the longest note up front, the buffer is made once, not grown note by note.
+    private float[] _samples = new float[frames];
     private float[] _line = [];
 
     /// <summary>The first <paramref name="frames"/> frames of the buffer, grown if it is shorter.</summary>

@@ -108,12 +108,20 @@ internal sealed class Reverb
         var reverb = new Reverb(decaySeconds);
         var output = new float[dry.Length + Signal.Frames(tailSeconds)];
         dry.CopyTo(output, 0);
-        var l = new float[output.Length];
-        var r = new float[output.Length];
-        reverb.ProcessBlock(output, output, l, r);
-        for (var i = 0; i < output.Length; i++)
+
+        // A block at a time, as the mix runs it: the hall keeps its state from one block to the next,
+        // and each block's dry input is read before its wet sound is added, as over the whole clip.
+        const int Block = 1024;
+        Span<float> l = stackalloc float[Block];
+        Span<float> r = stackalloc float[Block];
+        for (var start = 0; start < output.Length; start += Block)
         {
-            output[i] += wet * 0.5f * (l[i] + r[i]);
+            var part = output.AsSpan(start, Math.Min(Block, output.Length - start));
+            reverb.ProcessBlock(part, part, l, r);
+            for (var i = 0; i < part.Length; i++)
+            {
+                part[i] += wet * 0.5f * (l[i] + r[i]);
+            }
         }
 
         return output;
