@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Sandkeep.Desktop;
 using Sandkeep.Game;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.UI;
 using Sandkeep.Platform.Hosting;
 using Sandkeep.Platform.Services;
 
@@ -24,6 +25,7 @@ internal static partial class LevelLoadBench
     private const double Step = 1.0 / 60.0;
     private const int WarmRounds = 3;
     private const int PlayFrames = 60;
+    private const int PanelFrames = 60;
     private const double Goal = 50;
 
     public static int Run(string[] args)
@@ -109,7 +111,8 @@ internal static partial class LevelLoadBench
         while (true)
         {
             var frame = pace.Frame(host);
-            if (host.Scenes.ActiveSceneName == SceneNames.Loading && host.Scenes.IsLoadPending)
+            // The frame that asks for the level: a level built ahead is swapped in at its end.
+            if ((host.Scenes.ActiveSceneName == SceneNames.Loading && host.Scenes.IsLoadPending) || host.Scenes.ActiveSceneName == SceneNames.Gameplay)
             {
                 cold = frame + Drawn(host);
                 break;
@@ -126,11 +129,16 @@ internal static partial class LevelLoadBench
         for (var i = 0; i < WarmRounds; i++)
         {
             Play(host, pace);
+            UIManager.instance!.PauseButton();
+            Panel(host, pace);
             restart.Add(Reload(host, level));
         }
 
-        // Last, the next button: a level this process has not built before.
+        // Last, the next button: a level this process has not built before. The panel is shown without its
+        // entrance, which ends on an interstitial (an ad would stop the road).
         Play(host, pace);
+        UIManager.instance!.LevelCompletePanel.SetActive(true);
+        Panel(host, pace);
         var next = Reload(host, level == GameOptions.LastLevel ? GameOptions.FirstLevel : level + 1);
         host.Shutdown();
         return new Result(cold, next, Median(restart), loadingFrame);
@@ -146,7 +154,15 @@ internal static partial class LevelLoadBench
         }
     }
 
-    /// <summary>The next button and restart: the gameplay scene asked for again between two frames of play.</summary>
+    private static void Panel(GameHost host, Pace pace)
+    {
+        for (var f = 0; f < PanelFrames; f++)
+        {
+            pace.Frame(host);
+        }
+    }
+
+    /// <summary>The next button and restart: the gameplay scene asked for again, from a panel over play.</summary>
     private static double Reload(GameHost host, int level)
     {
         var sw = Stopwatch.StartNew();
@@ -155,7 +171,7 @@ internal static partial class LevelLoadBench
         return sw.Elapsed.TotalMilliseconds + Drawn(host);
     }
 
-    /// <summary>Runs the frame that builds the asked-for scene and the one that starts and draws it.</summary>
+    /// <summary>Runs the frame that swaps in the asked-for scene, when it is still to come, and the one that starts and draws it.</summary>
     private static double Drawn(GameHost host)
     {
         var sw = Stopwatch.StartNew();

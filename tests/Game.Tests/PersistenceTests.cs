@@ -183,4 +183,33 @@ public class PersistenceTests
         // A string of n characters takes 2n bytes and a header; the buffers and the fields' values take nothing.
         Assert.InRange(bytes, 2 * second.Length, (2 * second.Length) + 32);
     }
+
+    [Fact]
+    public void AWinsSaveWrittenAheadIsTakenAsItIsAndAnyOtherRecordGetsItsOwnText()
+    {
+        var data = AuthoredAssets.CreateGameData();
+        var (last, ahead) = (new SavedText(), new SavedText());
+        var won = data.Copy();
+        won.LevelCompleted = 5;
+        var written = GameDataJson.WriteAhead(won, ahead);
+        Assert.Equal(0, data.LevelCompleted);
+
+        // A save in between (a setting) leaves what was written ahead in place.
+        var between = GameDataJson.Write(data, last, ahead);
+        data.LevelCompleted = 5;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var atWin = GameDataJson.Write(data, last, ahead);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(written, atWin);
+        Assert.Equal(0, bytes);
+        Assert.Equal(GameDataJson.Write(data), atWin);
+        Assert.Same(atWin, GameDataJson.Write(data, last, ahead));
+
+        data.Coins = 3;
+        var other = GameDataJson.Write(data, last, ahead);
+        Assert.NotEqual(atWin, other);
+        Assert.Equal(GameDataJson.Write(data), other);
+        Assert.NotEqual(between, atWin);
+    }
 }

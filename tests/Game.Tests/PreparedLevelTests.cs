@@ -1,11 +1,12 @@
 using System.Numerics;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
+using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
 
 namespace Sandkeep.Game.Tests;
 
-/// <summary>The gameplay scene the loading screen builds ahead against one loaded on the spot.</summary>
+/// <summary>The gameplay scene built ahead (behind the loading screen or a panel over play) against one loaded on the spot.</summary>
 [Collection("GameState")]
 public class PreparedLevelTests
 {
@@ -18,30 +19,121 @@ public class PreparedLevelTests
         var direct = Reach(level, throughLoadingScreen: false);
         var prepared = Reach(level, throughLoadingScreen: true);
 
-        Assert.Equal(direct.Objects, prepared.Objects);
-        Assert.Equal(direct.Components, prepared.Components);
-        Assert.Equal(direct.HeroStart, prepared.HeroStart);
-        Assert.Equal(direct.HeroAt, prepared.HeroAt);
+        Assert.Equal(direct, prepared);
+    }
+
+    /// <summary>
+    /// Restart from the pause and failed panels, next level from the complete panel: each swaps in what the
+    /// panel had built, and starts as the same reload made on the spot does.
+    /// </summary>
+    [Theory]
+    [InlineData(4, "pause", 4)]
+    [InlineData(10, "fail", 10)]
+    [InlineData(4, "complete", 5)]
+    [InlineData(11, "complete", 11)]
+    public void ALevelBuiltBehindAPanelStartsAsOneLoadedDirectly(int level, string panel, int reloaded)
+    {
+        Assert.Equal(FromPanel(level, panel, reloaded, prepared: false), FromPanel(level, panel, reloaded, prepared: true));
+    }
+
+    private static Seen FromPanel(int level, string panel, int reloaded, bool prepared)
+    {
+        using var game = Direct(level);
+        game.Step(30);
+        var ui = UIManager.instance!;
+        Assert.Null(game.Host.Scenes.Staged);
+        switch (panel)
+        {
+            case "pause":
+                ui.PauseButton();
+                break;
+            case "fail":
+                ui.OnShowLevelFailPanel();
+                break;
+            default:
+                ui.LevelCompletePanel.SetActive(true);
+                break;
+        }
+
+        game.Step(2);
+        var staged = game.Host.Scenes.Staged;
+        Assert.Equal(SceneNames.Gameplay, staged?.SceneName);
+        game.Step(2);
+        Assert.Same(staged, game.Host.Scenes.Staged);
+        if (!prepared)
+        {
+            game.Host.Scenes.DiscardStaged();
+        }
+
+        // The buttons' own steps.
+        var before = game.Host.Scenes.Active;
+        game.Manager.levelSelected = reloaded;
+        game.Host.Scenes.LoadScene(SceneNames.Gameplay);
+        for (var i = 0; i < 10 && game.Host.Scenes.Active == before; i++)
+        {
+            game.Step();
+        }
+
+        game.Step();
+        Assert.Equal(prepared, staged!.IsActivated);
+        return Look(game, reloaded);
+    }
+
+    [Fact]
+    public void PlayResumedThrowsTheSceneBuiltBehindThePauseAway()
+    {
+        using var game = Direct(3);
+        game.Step(30);
+        var ui = UIManager.instance!;
+        ui.PauseButton();
+        game.Step(2);
+        var staged = game.Host.Scenes.Staged;
+        Assert.NotNull(staged);
+
+        ui.ResumeButton();
+        game.Step(2);
+        Assert.Null(game.Host.Scenes.Staged);
+        Assert.True(staged.IsDiscarded);
+
+        // Paused again: built afresh.
+        ui.PauseButton();
+        game.Step(2);
+        Assert.NotNull(game.Host.Scenes.Staged);
+        Assert.NotSame(staged, game.Host.Scenes.Staged);
+    }
+
+    private static GameFixture Direct(int level)
+    {
+        var game = new GameFixture(new GameOptions { StartScene = SceneNames.LevelSelection }).Start();
+        game.RunUntilScene(SceneNames.LevelSelection);
+        game.Manager.levelSelected = level;
+        game.Host.Scenes.LoadScene(SceneNames.Gameplay);
+        game.RunUntilScene(SceneNames.Gameplay);
+        return game;
     }
 
     /// <summary>The level reached from the level selection, through the loading screen or loaded at once.</summary>
     private static Seen Reach(int level, bool throughLoadingScreen)
     {
+        if (!throughLoadingScreen)
+        {
+            using var direct = Direct(level);
+            return Look(direct, level);
+        }
+
         using var game = new GameFixture(new GameOptions { StartScene = SceneNames.LevelSelection }).Start();
         game.RunUntilScene(SceneNames.LevelSelection);
         game.Manager.levelSelected = level;
-        if (throughLoadingScreen)
-        {
-            game.Manager.ChangeScene(SceneNames.Loading);
-            game.RunUntilScene(SceneNames.Loading);
-            Assert.Equal(SceneNames.Gameplay, game.Host.Scenes.Staged?.SceneName);
-        }
-        else
-        {
-            game.Host.Scenes.LoadScene(SceneNames.Gameplay);
-        }
-
+        game.Manager.ChangeScene(SceneNames.Loading);
+        game.RunUntilScene(SceneNames.Loading);
+        Assert.Equal(SceneNames.Gameplay, game.Host.Scenes.Staged?.SceneName);
         game.RunUntilScene(SceneNames.Gameplay);
+        return Look(game, level);
+    }
+
+    /// <summary>Every object with its activity and components, then the hero once the opening is over.</summary>
+    private static Seen Look(GameFixture game, int level)
+    {
         Assert.Null(game.Host.Scenes.Staged);
         var objects = new List<string>();
         foreach (var root in game.Host.Scenes.Active.Roots)
@@ -50,15 +142,13 @@ public class PreparedLevelTests
         }
 
         var components = game.Host.World.All.Count;
-
-        // The hero comes in once the opening is over.
         var handler = GameplayHandler.instance!;
         for (var i = 0; i < 60 * 30 && handler.Player is not { ActiveInHierarchy: true }; i++)
         {
             game.Step();
         }
 
-        return new Seen(objects, components, handler.GameLevels[level - 1].PlayerPosition!.Position, Round(handler.Player!.Transform.Position));
+        return new Seen(string.Join("\n", objects), components, handler.GameLevels[level - 1].PlayerPosition!.Position, Round(handler.Player!.Transform.Position));
 
         void Walk(GameObject go, string path)
         {
@@ -72,5 +162,5 @@ public class PreparedLevelTests
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
 
-    private sealed record Seen(List<string> Objects, int Components, Vector3 HeroStart, Vector3 HeroAt);
+    private sealed record Seen(string Objects, int Components, Vector3 HeroStart, Vector3 HeroAt);
 }

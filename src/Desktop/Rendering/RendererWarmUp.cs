@@ -27,6 +27,9 @@ internal sealed class RendererWarmUp(WorldRenderer world)
     /// <summary>The next step still to do; <see cref="Steps"/> once everything is ready.</summary>
     public int Step { get; private set; }
 
+    /// <summary>The last step that draws into the sun's map (clearing it, keeping none).</summary>
+    public const int LastShadowStep = 4;
+
     /// <summary>The textures, the shadow map a quarter at a time, then the surfaces in five parts.</summary>
     public static int Steps => 10;
 
@@ -51,7 +54,7 @@ internal sealed class RendererWarmUp(WorldRenderer world)
             case 0:
                 world.Textures.UploadNow();
                 break;
-            case < 5:
+            case <= LastShadowStep:
                 if (world.Shadow.IsValid)
                 {
                     world.Shadow.Prepare(Step - 1, _drawCaster ??= DrawCaster, screenWidth, screenHeight);
@@ -59,7 +62,7 @@ internal sealed class RendererWarmUp(WorldRenderer world)
 
                 break;
             default:
-                DrawSurfaces(Step - 5);
+                DrawSurfaces(Step - LastShadowStep - 1);
                 break;
         }
 

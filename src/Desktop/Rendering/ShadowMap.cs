@@ -41,6 +41,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the map's clip space (numerics layout).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
+    /// <summary>What the map was last drawn from (the batches' content key).</summary>
+    public int Key => _builds;
+
     /// <summary>How many times the map has been drawn.</summary>
     public int Renders { get; private set; }
 

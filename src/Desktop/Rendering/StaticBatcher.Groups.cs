@@ -18,7 +18,7 @@ internal sealed partial class StaticBatcher
         var members = new Dictionary<Material, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is not MeshRenderer { IsStatic: true, IsDestroyed: false } r || _demoted.Contains(r) || (!drawn.Contains(r) && !MayShowLater(r)))
+            if (all[i] is not MeshRenderer { IsStatic: true, IsDestroyed: false } r || _demoted.Contains(r) || (!drawn.Contains(r) && !MayShowLater(r, _assumedOn)))
             {
                 continue;
             }
@@ -114,8 +114,9 @@ internal sealed partial class StaticBatcher
             Retire(gone.Merged);
         }
 
-        // Pieces placed ahead serve the first merge after a scene swap; later merges are small.
+        // Pieces placed and merges made ahead serve the first merge after a scene swap; later merges are small.
         _placed = null;
+        RetireAhead();
 
         _groups.Clear();
         _slots.Clear();

@@ -31,9 +31,8 @@ internal sealed partial class StaticBatcher
             if (piece.Placed is { } placed)
             {
                 // Placed ahead (a scene prepared behind the loading screen): its vertices are final.
-                AppendCopy(part, placed);
-                var (from, to) = Extent(CollectionsMarshal.AsSpan(part.Positions)[start..]);
-                layout[i] = new Layout(parts.Count - 1, indexStart, part.Indices.Count - indexStart, from, to);
+                AppendCopy(part, placed.Geometry);
+                layout[i] = new Layout(parts.Count - 1, indexStart, part.Indices.Count - indexStart, placed.Min, placed.Max);
                 continue;
             }
 
@@ -109,6 +108,17 @@ internal sealed partial class StaticBatcher
     /// <summary>A mesh merged earlier from the same pieces in the same places, taken out of the kept ones.</summary>
     private Merged? TakeRetired(Placement[] content)
     {
+        for (var i = 0; i < _ahead.Count; i++)
+        {
+            if (_ahead[i].Content.AsSpan().SequenceEqual(content))
+            {
+                var ahead = _ahead[i];
+                _ahead.RemoveAt(i);
+                Reused++;
+                return ahead;
+            }
+        }
+
         for (var node = _retired.First; node is not null; node = node.Next)
         {
             if (node.Value.Content.AsSpan().SequenceEqual(content))
@@ -121,6 +131,28 @@ internal sealed partial class StaticBatcher
         }
 
         return null;
+    }
+
+    /// <summary>Merges made ahead that the scene swapped in did not take: kept as any other merge no longer drawn.</summary>
+    private void RetireAhead()
+    {
+        foreach (var m in _ahead)
+        {
+            Retire(m);
+        }
+
+        _ahead.Clear();
+    }
+
+    /// <summary>Frees the merges made ahead (their scene was thrown away).</summary>
+    private void DropAhead()
+    {
+        foreach (var m in _ahead)
+        {
+            m.Mesh?.Dispose();
+        }
+
+        _ahead.Clear();
     }
 
     /// <summary>Where one piece's triangles lie in its merge, and the bounds of its vertices.</summary>
@@ -180,7 +212,7 @@ internal sealed partial class StaticBatcher
     }
 
     /// <summary>One renderer's share of a merge, read off it on the main thread so workers touch no scene object.</summary>
-    private readonly record struct Piece(Geometry Geometry, Matrix4x4 Matrix, float Variation, Vector4 Tint, bool ProjectUv, Geometry? Placed = null)
+    private readonly record struct Piece(Geometry Geometry, Matrix4x4 Matrix, float Variation, Vector4 Tint, bool ProjectUv, PlacedPiece? Placed = null)
     {
         public static Piece[] Of(List<MeshRenderer> renderers, Placement[] content, MeshCache cache, Dictionary<MeshRenderer, PlacedPiece>? placed = null)
         {
@@ -188,7 +220,7 @@ internal sealed partial class StaticBatcher
             for (var i = 0; i < pieces.Length; i++)
             {
                 var r = renderers[i];
-                var ahead = placed is not null && placed.TryGetValue(r, out var p) && p.Placement.Equals(content[i]) ? p.Geometry : null;
+                var ahead = placed is not null && placed.TryGetValue(r, out var p) && p.Placement.Equals(content[i]) ? p : null;
                 pieces[i] = For(r, cache.Get(r)!.Geometry, content[i], ahead);
             }
 
@@ -196,7 +228,7 @@ internal sealed partial class StaticBatcher
         }
 
         /// <summary>One renderer's piece; reads only the renderer, so it may be read for a scene nothing else touches yet.</summary>
-        public static Piece For(MeshRenderer r, Geometry geometry, in Placement placement, Geometry? placed = null)
+        public static Piece For(MeshRenderer r, Geometry geometry, in Placement placement, PlacedPiece? placed = null)
         {
             var variation = (Noise.Hash(RuntimeHelpers.GetHashCode(r), 0, 7) - 0.5f) * 0.08f;
             return new Piece(geometry, Matrix4x4.CreateTranslation(r.Offset) * placement.World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape), placed);

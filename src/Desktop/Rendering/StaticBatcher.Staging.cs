@@ -12,6 +12,12 @@ internal sealed partial class StaticBatcher
     /// <summary>Each static piece of a scene about to be swapped in, already in world space and shaded; null when none.</summary>
     private Dictionary<MeshRenderer, PlacedPiece>? _placed;
 
+    /// <summary>Merges made ahead for a scene about to be swapped in (see <see cref="TakeAhead"/>).</summary>
+    private readonly List<Merged> _ahead = new();
+
+    /// <summary>While rehearsing: objects counted as switched on, as the scene's start will switch them.</summary>
+    private HashSet<GameObject>? _assumedOn;
+
     /// <summary>
     /// Names what the sun's shadow is drawn from: the opaque merges drawn and which of their pieces are shown.
     /// A level started again takes back the same merges with the same pieces shown, so its key is the same
@@ -30,19 +36,47 @@ internal sealed partial class StaticBatcher
     /// </summary>
     public StagedPlacement Stage(IReadOnlyList<MeshRenderer> statics, MeshCache cache) => new(this, statics, cache);
 
-    /// <summary>Batches <paramref name="statics"/> with the pieces <paramref name="source"/> has placed ahead, leaving those to it.</summary>
-    public void Rehearse(StaticBatcher source, List<MeshRenderer> statics, IReadOnlyList<Component> all, MeshCache cache)
+    /// <summary>
+    /// Batches <paramref name="statics"/> with the pieces <paramref name="source"/> has placed ahead, leaving
+    /// those to it, as the scene will be batched once its start has switched <paramref name="switchedOn"/> on.
+    /// </summary>
+    public void Rehearse(StaticBatcher source, List<MeshRenderer> statics, IReadOnlyList<Component> all, MeshCache cache, HashSet<GameObject> switchedOn)
     {
         _placed = source._placed;
+        _assumedOn = switchedOn;
         Update(statics, all, cache, new List<MeshRenderer>());
         _placed = null;
+        _assumedOn = null;
+    }
+
+    /// <summary>
+    /// Takes the merges <paramref name="rehearsal"/> made, to be found by the first merge after the swap
+    /// instead of merged and uploaded again; they are not given up to make room for kept ones before then.
+    /// </summary>
+    public void TakeAhead(StaticBatcher rehearsal)
+    {
+        DropAhead();
+        foreach (var g in rehearsal._groups)
+        {
+            if (g.Merged.Mesh is not null)
+            {
+                _ahead.Add(g.Merged);
+            }
+        }
+
+        rehearsal._groups.Clear();
+        rehearsal._batches.Clear();
     }
 
     /// <summary>Runs an empty merge on as many workers as a rebuild uses, so the pool has them when one is due.</summary>
     public static void WarmWorkers() => Parallel.For(0, MaxMergeWorkers, new ParallelOptions { MaxDegreeOfParallelism = MaxMergeWorkers }, static _ => { });
 
-    /// <summary>Lets go of pieces placed for a scene that was thrown away.</summary>
-    public void DropStaged() => _placed = null;
+    /// <summary>Lets go of pieces placed and merges made for a scene that was thrown away.</summary>
+    public void DropStaged()
+    {
+        _placed = null;
+        DropAhead();
+    }
 
     /// <summary>What the sun's shadow is drawn from: the meshes, and which of them cast (opaque ones).</summary>
     private void NoteContent()
@@ -82,19 +116,6 @@ internal sealed partial class StaticBatcher
         return true;
     }
 
-    private static (Vector3 Min, Vector3 Max) Extent(ReadOnlySpan<Vector3> positions)
-    {
-        var lo = new Vector3(float.MaxValue);
-        var hi = new Vector3(float.MinValue);
-        foreach (var p in positions)
-        {
-            lo = Vector3.Min(lo, p);
-            hi = Vector3.Max(hi, p);
-        }
-
-        return (lo, hi);
-    }
-
     private static void AppendCopy(Geometry into, Geometry piece)
     {
         var start = into.VertexCount;
@@ -109,8 +130,8 @@ internal sealed partial class StaticBatcher
         }
     }
 
-    /// <summary>One static renderer as placed ahead, and what it was placed from.</summary>
-    private sealed record PlacedPiece(Placement Placement, Geometry Geometry);
+    /// <summary>One static renderer as placed ahead, what it was placed from, and the bounds of its vertices.</summary>
+    private sealed record PlacedPiece(Placement Placement, Geometry Geometry, Vector3 Min, Vector3 Max);
 
     /// <summary>
     /// Placement of a staged scene's static pieces: read off the scene objects on the window thread a few at
@@ -169,9 +190,9 @@ internal sealed partial class StaticBatcher
                     var placed = new Dictionary<MeshRenderer, PlacedPiece>(read.Count, ReferenceEqualityComparer.Instance);
                     foreach (var (renderer, placement, piece) in read)
                     {
-                        if (Merge([piece]).Parts is [{ TriangleCount: > 0 } g])
+                        if (Merge([piece]) is { Parts: [{ TriangleCount: > 0 } g], Layout: [var at] })
                         {
-                            placed[renderer] = new PlacedPiece(placement, g);
+                            placed[renderer] = new PlacedPiece(placement, g, at.Min, at.Max);
                         }
                     }
 

@@ -139,6 +139,8 @@ internal sealed partial class StaticBatcher : IDisposable
             m.Mesh?.Dispose();
         }
 
+        DropAhead();
+
         _retired.Clear();
         _retiredVertices = 0;
         _groups.Clear();
@@ -170,8 +172,11 @@ internal sealed partial class StaticBatcher : IDisposable
         return new Vector4(tint.X * shade, tint.Y * shade, tint.Z * shade, tint.W);
     }
 
-    /// <summary>A switched-off piece whose top object is switched on may be switched on in this scene.</summary>
-    private static bool MayShowLater(MeshRenderer r)
+    /// <summary>
+    /// A switched-off piece whose top object is switched on (or counted as on: <paramref name="assumedOn"/>)
+    /// may be switched on in this scene.
+    /// </summary>
+    private static bool MayShowLater(MeshRenderer r, HashSet<GameObject>? assumedOn)
     {
         var t = r.Transform;
         while (t.Parent is { } parent)
@@ -179,7 +184,7 @@ internal sealed partial class StaticBatcher : IDisposable
             t = parent;
         }
 
-        return t.GameObject.ActiveSelf;
+        return t.GameObject.ActiveSelf || assumedOn?.Contains(t.GameObject) == true;
     }
 
     private void RefreshBatches()

@@ -12,7 +12,7 @@ namespace Sandkeep.Desktop.Rendering;
 /// Draws the world through the live camera: the sky, the static batches and the moving renderers
 /// (opaque first, front to back), then the transparent ones back to front without depth writes.
 /// </summary>
-internal sealed class WorldRenderer : IDisposable
+internal sealed partial class WorldRenderer : IDisposable
 {
     private readonly Log _log;
     private readonly LitShader _shader;
@@ -34,7 +34,10 @@ internal sealed class WorldRenderer : IDisposable
     private double _time;
     private Matrix4x4 _savedProjection;
     private bool _inWorld;
-    private int _preparedComponents = -1;
+    private int _preparedVersion = -1;
+
+    // Whose batches the sun's depth pass draws: the scene's, or ones drawn ahead for a scene to come.
+    private StaticBatcher _casters;
 
     // Renderers in the scene, switched on or not: a world is near (the warm-up readies its states).
     private int _renderersInWorld;
@@ -56,6 +59,7 @@ internal sealed class WorldRenderer : IDisposable
         _batcher.Demoted = r => _log.Info($"Static renderer on '{r.Name}' changed after it was batched; it is drawn as a moving object from now on");
         _warmUp = new RendererWarmUp(this);
         _staged = new StagedScenePreparer(this);
+        _casters = _batcher;
     }
 
     /// <summary>How long painting and uploading the generated textures took at start-up.</summary>
@@ -127,7 +131,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             // Frames without a world ready the next one; the clear below hides the warm-up's draws.
             _warmUp.Advance(width, height, _renderersInWorld > 0 || _staged.HoldsWorld);
-            _staged.Advance(host.Scenes);
+            _staged.Advance(host.Scenes, worldShown: false, width, height);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return null;
         }
@@ -145,6 +149,8 @@ internal sealed class WorldRenderer : IDisposable
             _log.Info($"Static geometry batched: {_statics.Count} renderers into {_batcher.Batches.Count} meshes");
         }
 
+        // A scene built ahead behind a panel over play: its drawing is readied before this frame's clear hides it.
+        _staged.Advance(host.Scenes, worldShown: true, width, height);
         var fog = _lighting.FogColor;
         Raylib.ClearBackground(ColorBytes.From(new Vector4(fog, 1f)));
         Rlgl.DrawRenderBatchActive();
@@ -268,19 +274,19 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Makes the meshes of every renderer in the world, switched on or not, whenever objects came or went:
+    /// Makes the meshes of every renderer in the world, switched on or not, whenever components came or went:
     /// a finish marker or a thrown apple that appears in the middle of a level then costs nothing on the
     /// frame it first shows.
     /// </summary>
     private void PrepareMeshes(World world)
     {
-        var all = world.All;
-        if (all.Count == _preparedComponents)
+        if (world.ComponentsVersion == _preparedVersion)
         {
             return;
         }
 
-        _preparedComponents = all.Count;
+        _preparedVersion = world.ComponentsVersion;
+        var all = world.All;
         var moving = 0;
         _renderersInWorld = 0;
         for (var i = 0; i < all.Count; i++)
@@ -322,7 +328,7 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawCasters()
     {
         _shader.SetMode(2);
-        var batches = _batcher.Batches;
+        var batches = _casters.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];

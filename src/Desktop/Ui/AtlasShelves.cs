@@ -11,7 +11,7 @@ internal sealed class AtlasShelves
 
     private readonly int _width;
     private readonly int _height;
-    private readonly List<(int Y, int Height, int Used)> _shelves = new();
+    private readonly List<(int Y, int Height, int Used)> _shelves = new(64);
     private int _bottom;
 
     public AtlasShelves(int width, int height)

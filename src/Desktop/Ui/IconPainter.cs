@@ -6,13 +6,19 @@ namespace Sandkeep.Desktop.Ui;
 /// <summary>
 /// The interface icons, drawn from polygons, thick lines and rings in a box from -1 to 1 (y up).
 /// Details that sit on top of a shape (a gamepad's buttons, a keyhole) use a darker shade of the colour.
+/// Outlines go through kept lists, so drawing an icon again allocates nothing.
 /// </summary>
 internal sealed class IconPainter
 {
+    private static readonly (float X, float Top)[] FingerTips = [(-0.33f, 0.62f), (-0.11f, 0.8f), (0.11f, 0.76f), (0.33f, 0.58f)];
+
     private readonly UiPainter _p;
+    private readonly List<Vector2> _unit = new();
+    private readonly List<Vector2> _outline = new();
     private Vector2 _centre;
     private float _half;
     private Vector4 _color;
+    private Vector4 _unshaded;
 
     public IconPainter(UiPainter painter) => _p = painter;
 
@@ -28,7 +34,7 @@ internal sealed class IconPainter
             case IconKind.Play: Poly((-0.45f, -0.72f), (0.72f, 0f), (-0.45f, 0.72f)); break;
             case IconKind.Restart: Ring(0, 0, 0.48f, 0.72f, 50f, 320f); Poly((0.18f, 0.2f), (0.86f, 0.2f), (0.52f, 0.72f)); break;
             case IconKind.Next: Poly((-0.62f, -0.65f), (0.3f, 0f), (-0.62f, 0.65f)); Rect(0.36f, -0.65f, 0.62f, 0.65f); break;
-            case IconKind.Home: Poly((-0.88f, 0.02f), (0f, 0.82f), (0.88f, 0.02f)); Rect(-0.6f, -0.78f, 0.6f, 0.1f); Rect(0.38f, 0.2f, 0.6f, 0.72f); Shade(() => Rect(-0.18f, -0.78f, 0.18f, -0.2f)); break;
+            case IconKind.Home: Poly((-0.88f, 0.02f), (0f, 0.82f), (0.88f, 0.02f)); Rect(-0.6f, -0.78f, 0.6f, 0.1f); Rect(0.38f, 0.2f, 0.6f, 0.72f); Shade(); Rect(-0.18f, -0.78f, 0.18f, -0.2f); Unshade(); break;
             case IconKind.Hint: Circle(0, 0.22f, 0.52f); Poly((-0.3f, -0.12f), (0.3f, -0.12f), (0.22f, -0.45f), (-0.22f, -0.45f)); Rect(-0.24f, -0.6f, 0.24f, -0.5f); Rect(-0.16f, -0.76f, 0.16f, -0.66f); break;
             case IconKind.Attack: Sword(); break;
             case IconKind.Hand: Hand(); break;
@@ -41,15 +47,15 @@ internal sealed class IconPainter
             case IconKind.SoundOff: Speaker(); Line(0.25f, -0.3f, 0.78f, 0.3f, 0.14f); Line(0.25f, 0.3f, 0.78f, -0.3f, 0.14f); break;
             case IconKind.Info: Ring(0, 0, 0.74f, 0.92f, 0f, 360f); Circle(0, 0.42f, 0.13f); Rect(-0.11f, -0.52f, 0.11f, 0.16f); break;
             case IconKind.Settings: Gear(); break;
-            case IconKind.Lock: Ring(0, 0.12f, 0.28f, 0.44f, 0f, 180f); Rect(-0.44f, 0.05f, -0.28f, 0.14f); Rect(0.28f, 0.05f, 0.44f, 0.14f); Rounded(-0.62f, -0.8f, 0.62f, 0.14f, 0.12f); Shade(() => { Circle(0, -0.26f, 0.13f); Rect(-0.05f, -0.55f, 0.05f, -0.3f); }); break;
+            case IconKind.Lock: Ring(0, 0.12f, 0.28f, 0.44f, 0f, 180f); Rect(-0.44f, 0.05f, -0.28f, 0.14f); Rect(0.28f, 0.05f, 0.44f, 0.14f); Rounded(-0.62f, -0.8f, 0.62f, 0.14f, 0.12f); Shade(); Circle(0, -0.26f, 0.13f); Rect(-0.05f, -0.55f, 0.05f, -0.3f); Unshade(); break;
             case IconKind.Video: Rounded(-0.88f, -0.48f, 0.36f, 0.48f, 0.14f); Poly((0.42f, -0.02f), (0.88f, -0.42f), (0.88f, 0.42f), (0.42f, 0.02f)); break;
-            case IconKind.Star: Fill(ShapeOutlines.Star(Vector2.Zero, 0.95f, 0.95f), Vector2.Zero); break;
+            case IconKind.Star: ShapeOutlines.Star(Vector2.Zero, 0.95f, 0.95f, _unit); Fill(_unit, Vector2.Zero); break;
             case IconKind.Trophy: Trophy(); break;
             case IconKind.Back: Poly((-0.85f, 0f), (-0.2f, 0.62f), (-0.2f, -0.62f)); Rect(-0.25f, -0.2f, 0.78f, 0.2f); break;
             case IconKind.Gamepad: Gamepad(); break;
             case IconKind.Exit: Line(0.15f, 0.68f, -0.6f, 0.68f, 0.16f); Line(-0.6f, 0.68f, -0.6f, -0.68f, 0.16f); Line(-0.6f, -0.68f, 0.15f, -0.68f, 0.16f); Rect(-0.2f, -0.11f, 0.5f, 0.11f); Poly((0.45f, 0.38f), (0.88f, 0f), (0.45f, -0.38f)); break;
             case IconKind.Heart: Heart(); break;
-            case IconKind.Marker: Circle(0, 0.3f, 0.52f); Poly((-0.45f, 0.05f), (0.45f, 0.05f), (0f, -0.9f)); Shade(() => Circle(0, 0.3f, 0.2f)); break;
+            case IconKind.Marker: Circle(0, 0.3f, 0.52f); Poly((-0.45f, 0.05f), (0.45f, 0.05f), (0f, -0.9f)); Shade(); Circle(0, 0.3f, 0.2f); Unshade(); break;
             default: break;
         }
     }
@@ -58,7 +64,8 @@ internal sealed class IconPainter
 
     private void Fill(List<Vector2> unitOutline, Vector2 unitCentre)
     {
-        var outline = new List<Vector2>(unitOutline.Count);
+        var outline = _outline;
+        outline.Clear();
         foreach (var u in unitOutline)
         {
             outline.Add(P(u.X, u.Y));
@@ -68,9 +75,10 @@ internal sealed class IconPainter
         _p.Fill(outline, P(unitCentre.X, unitCentre.Y), ColorField.Solid(color));
     }
 
-    private void Poly(params (float X, float Y)[] points)
+    private void Poly(params ReadOnlySpan<(float X, float Y)> points)
     {
-        var outline = new List<Vector2>(points.Length);
+        var outline = _unit;
+        outline.Clear();
         var centre = Vector2.Zero;
         foreach (var (x, y) in points)
         {
@@ -86,7 +94,8 @@ internal sealed class IconPainter
     private void Rounded(float x0, float y0, float x1, float y1, float radius)
     {
         var r = new Sandkeep.Platform.UI.Rect(x0, y0, x1 - x0, y1 - y0);
-        Fill(ShapeOutlines.RoundedRect(r, radius, _p.PixelSize / _half), r.Center);
+        ShapeOutlines.RoundedRect(r, radius, _p.PixelSize / _half, _unit);
+        Fill(_unit, r.Center);
     }
 
     private void Circle(float x, float y, float r)
@@ -100,13 +109,14 @@ internal sealed class IconPainter
     private void Ring(float x, float y, float inner, float outer, float fromDegrees, float toDegrees) =>
         _p.Ring(P(x, y), inner * _half, outer * _half, fromDegrees * MathF.PI / 180f, toDegrees * MathF.PI / 180f, _color);
 
-    private void Shade(Action details)
+    // Details drawn between Shade and Unshade use the darker shade.
+    private void Shade()
     {
-        var saved = _color;
-        _color = new Vector4(saved.X * 0.4f, saved.Y * 0.4f, saved.Z * 0.4f, saved.W);
-        details();
-        _color = saved;
+        _unshaded = _color;
+        _color = new Vector4(_color.X * 0.4f, _color.Y * 0.4f, _color.Z * 0.4f, _color.W);
     }
+
+    private void Unshade() => _color = _unshaded;
 
     private void Slash() => Line(-0.82f, -0.82f, 0.82f, 0.82f, 0.14f);
 
@@ -129,8 +139,7 @@ internal sealed class IconPainter
     private void Hand()
     {
         Rounded(-0.46f, -0.82f, 0.46f, 0.16f, 0.2f);
-        var tips = new[] { (-0.33f, 0.62f), (-0.11f, 0.8f), (0.11f, 0.76f), (0.33f, 0.58f) };
-        foreach (var (x, top) in tips)
+        foreach (var (x, top) in FingerTips)
         {
             Line(x, 0.05f, x, top, 0.19f);
         }
@@ -182,18 +191,18 @@ internal sealed class IconPainter
         Rounded(-0.92f, -0.42f, 0.92f, 0.38f, 0.3f);
         Circle(-0.6f, -0.38f, 0.34f);
         Circle(0.6f, -0.38f, 0.34f);
-        Shade(() =>
-        {
-            Rect(-0.7f, -0.06f, -0.34f, 0.06f);
-            Rect(-0.58f, -0.18f, -0.46f, 0.18f);
-            Circle(0.44f, 0.08f, 0.09f);
-            Circle(0.62f, -0.08f, 0.09f);
-        });
+        Shade();
+        Rect(-0.7f, -0.06f, -0.34f, 0.06f);
+        Rect(-0.58f, -0.18f, -0.46f, 0.18f);
+        Circle(0.44f, 0.08f, 0.09f);
+        Circle(0.62f, -0.08f, 0.09f);
+        Unshade();
     }
 
     private void Heart()
     {
-        var points = new List<Vector2>(48);
+        var points = _unit;
+        points.Clear();
         for (var i = 0; i < 48; i++)
         {
             var t = i * MathF.Tau / 48;

@@ -6,19 +6,25 @@ namespace Sandkeep.Desktop.Ui;
 
 /// <summary>
 /// Tessellates an image at full alpha: its shadow, its shape with gradient and outline (or its icon),
-/// cut to its fill region. The result is in the widget's own units, y up.
+/// cut to its fill region. The result is in the widget's own units, y up. Its working lists are kept, so a
+/// widget rebuilt while it animates (a fill, a colour, a scale) allocates nothing but what its own list may grow by.
 /// </summary>
 internal sealed class ImageGeometryBuilder
 {
     private readonly UiPainter _painter;
     private readonly IconPainter _icons;
     private readonly List<Vector2> _moved = new();
+    private readonly List<Vector2> _outline = new();
+    private readonly FillRegion _fill = new();
 
     public ImageGeometryBuilder(UiPainter painter, IconPainter icons)
     {
         _painter = painter;
         _icons = icons;
     }
+
+    /// <summary>Grows the working lists for geometries of up to <paramref name="vertices"/>, so building one allocates nothing.</summary>
+    public void Reserve(int vertices) => _painter.Mesh.Reserve(vertices);
 
     public void Build(Image image, in ImageGeometryKey key, List<UiVertex> into)
     {
@@ -29,8 +35,8 @@ internal sealed class ImageGeometryBuilder
             return;
         }
 
-        var fill = FillRegion.For(key.FillMethod, key.FillAmount, key.FillReversed, r);
-        if (fill is { Count: 0 })
+        var fill = _fill.Set(key.FillMethod, key.FillAmount, key.FillReversed, r);
+        if (fill.IsEmpty)
         {
             return;
         }
@@ -40,9 +46,9 @@ internal sealed class ImageGeometryBuilder
         _painter.PixelSize = px;
         _painter.Mesh.Clear();
         var icon = key.Shape == ImageShape.Icon;
-        var (outline, centre) = icon
-            ? ([], r.Center)
-            : ShapeOutlines.For(key.Shape, r, key.CornerRadius, px);
+        var outline = _outline;
+        outline.Clear();
+        var centre = icon ? r.Center : ShapeOutlines.For(key.Shape, r, key.CornerRadius, px, outline);
         if (key.Shadow)
         {
             var offset = new Vector2(0, -Math.Max(3f * px, Math.Min(r.Height * 0.06f, 8f * px)));
@@ -79,10 +85,7 @@ internal sealed class ImageGeometryBuilder
             }
         }
 
-        if (fill is not null)
-        {
-            _painter.Mesh.ClipToUnion(fill);
-        }
+        _painter.Mesh.ClipToUnion(fill);
 
         into.AddRange(_painter.Mesh.Triangles);
         _ = image;

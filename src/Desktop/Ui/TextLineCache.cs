@@ -4,11 +4,16 @@ namespace Sandkeep.Desktop.Ui;
 
 /// <summary>
 /// Each text widget's lines, wrapped, measured and placed glyph by glyph once, kept until the text, its
-/// size, face or width changes, and its vertices as last drawn. Widgets not drawn for a while are forgotten.
+/// size, face or width changes, and its vertices as last drawn. A text laid out again keeps its arrays
+/// while they are large enough. Widgets are forgotten once they are destroyed.
 /// </summary>
 internal sealed class TextLineCache
 {
-    private const int KeepFrames = 300;
+    /// <summary>Frames between looks for destroyed texts.</summary>
+    private const int SweepFrames = 300;
+
+    /// <summary>Glyphs a line's array holds at least, so a label that changes a little (a level number) keeps it.</summary>
+    public const int MinGlyphs = 24;
 
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
@@ -25,15 +30,21 @@ internal sealed class TextLineCache
     public void NextFrame()
     {
         _frame++;
-        if (_frame % KeepFrames != 0)
+        if (_frame % SweepFrames != 0)
         {
             return;
         }
 
+        Sweep();
+    }
+
+    /// <summary>Forgets the texts that were destroyed.</summary>
+    public void Sweep()
+    {
         _stale.Clear();
-        foreach (var (text, entry) in _entries)
+        foreach (var (text, _) in _entries)
         {
-            if (_frame - entry.LastFrame > KeepFrames)
+            if (text.IsDestroyed)
             {
                 _stale.Add(text);
             }
@@ -91,9 +102,11 @@ internal sealed class TextLineCache
         {
             var text = _text[i];
             GlyphQuads.Place(face, text, size, spacing, _placed);
-            var glyphs = i < entry.Lines.Count && entry.Lines[i].Glyphs.Length == _placed.Count ? entry.Lines[i].Glyphs : new GlyphQuads.Placed[_placed.Count];
+            var glyphs = i < entry.Lines.Count && entry.Lines[i].Glyphs.Length >= _placed.Count
+                ? entry.Lines[i].Glyphs
+                : new GlyphQuads.Placed[Math.Max(MinGlyphs, _placed.Count + (_placed.Count / 2))];
             _placed.CopyTo(glyphs);
-            var line = new Line(glyphs, text.Length == 0, face.Measure(text, size));
+            var line = new Line(glyphs, _placed.Count, text.Length == 0, face.Measure(text, size));
             if (i < entry.Lines.Count)
             {
                 entry.Lines[i] = line;
@@ -103,14 +116,17 @@ internal sealed class TextLineCache
                 entry.Lines.Add(line);
             }
 
-            entry.Glyphs += glyphs.Length;
+            entry.Glyphs += _placed.Count;
         }
 
         entry.Version++;
     }
 
-    /// <summary>One line's drawn glyphs, and its width in the widget's units.</summary>
-    internal readonly record struct Line(GlyphQuads.Placed[] Glyphs, bool IsEmpty, float Width);
+    /// <summary>One line's drawn glyphs (the first <paramref name="Count"/> of the array), and its width in the widget's units.</summary>
+    internal readonly record struct Line(GlyphQuads.Placed[] Glyphs, int Count, bool IsEmpty, float Width)
+    {
+        public ReadOnlySpan<GlyphQuads.Placed> Drawn => Glyphs.AsSpan(0, Count);
+    }
 
     internal sealed class Entry
     {

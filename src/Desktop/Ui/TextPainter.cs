@@ -19,6 +19,7 @@ internal sealed class TextPainter
     private readonly FontLibrary _fonts;
     private readonly TextLineCache _lines = new();
     private readonly Dictionary<Text, Fit> _fits = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _gone = new();
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
@@ -28,11 +29,57 @@ internal sealed class TextPainter
     /// <summary>Call once per drawn frame.</summary>
     public void NextFrame() => _lines.NextFrame();
 
+    /// <summary>Forgets the texts that were destroyed.</summary>
+    public void Sweep()
+    {
+        _lines.Sweep();
+        _gone.Clear();
+        foreach (var (text, _) in _fits)
+        {
+            if (text.IsDestroyed)
+            {
+                _gone.Add(text);
+            }
+        }
+
+        foreach (var text in _gone)
+        {
+            _fits.Remove(text);
+        }
+    }
+
     /// <summary>
-    /// Adds the text's glyph quads to <paramref name="batch"/> (through <paramref name="atlas"/> when given, so a
-    /// steady text is one quad); returns the triangles added.
+    /// Lays the text out now for rectangle <paramref name="r"/> and makes room for its vertices, so the frame it first
+    /// shows in builds nothing new; returns the vertices it may hold.
     /// </summary>
-    public int Draw(UiBatch batch, Text text, PlatformRect r, Matrix3x2 toPixels, Vector4 color, WidgetAtlas? atlas = null)
+    public int Prepare(Text text, PlatformRect r)
+    {
+        var value = text.Value;
+        if (string.IsNullOrEmpty(value) || text.FontSize <= 0 || r.Width <= 0)
+        {
+            return 0;
+        }
+
+        var face = _fonts.Get(text.Bold);
+        var size = text.MinFontSize > 0 && text.Wrap ? FittedSize(text, value, r, face) : text.FontSize;
+        var entry = _lines.Get(text, value, r.Width, face, size);
+        var copies = 1 + (text.Shadow ? 1 : 0) + (text.OutlineWidth > 0 && text.OutlineColor.A > 0 ? 8 : 0);
+        var count = copies * GlyphQuads.VerticesPerGlyph * Math.Max(TextLineCache.MinGlyphs, entry.Glyphs + (entry.Glyphs / 2));
+        if (entry.Vertices.Length < count)
+        {
+            var grown = new UiGpuVertex[count];
+            entry.Vertices.AsSpan(0, entry.VertexCount).CopyTo(grown);
+            entry.Vertices = grown;
+        }
+
+        return entry.Vertices.Length;
+    }
+
+    /// <summary>
+    /// Adds the text's glyph quads to <paramref name="batch"/> through <paramref name="atlas"/> (so a steady text is
+    /// one quad); returns the triangles added.
+    /// </summary>
+    public int Draw(UiBatch batch, Text text, PlatformRect r, Matrix3x2 toPixels, Vector4 color, WidgetAtlas atlas)
     {
         var value = text.Value;
         if (string.IsNullOrEmpty(value) || color.W <= 0 || text.FontSize <= 0)
@@ -67,17 +114,7 @@ internal sealed class TextPainter
         }
 
         var vertices = entry.Vertices.AsSpan(0, entry.VertexCount);
-        if (atlas is not null)
-        {
-            return atlas.Emit(batch, entry, entry.Bake, entry.VertexVersion, key.Texture, vertices) / 3;
-        }
-
-        if (batch.Add(entry, entry.VertexVersion, key.Texture, entry.VertexCount, out var into))
-        {
-            vertices.CopyTo(into);
-        }
-
-        return entry.VertexCount / 3;
+        return atlas.Emit(batch, entry, entry.Bake, entry.VertexVersion, key.Texture, vertices) / 3;
     }
 
     /// <summary>
@@ -91,7 +128,8 @@ internal sealed class TextPainter
         var count = entry.Glyphs * copies * GlyphQuads.VerticesPerGlyph;
         if (entry.Vertices.Length < count)
         {
-            entry.Vertices = new UiGpuVertex[count];
+            // Room for a longer text (a level's closing line after a placeholder) without growing again.
+            entry.Vertices = new UiGpuVertex[Math.Max(count, copies * GlyphQuads.VerticesPerGlyph * Math.Max(TextLineCache.MinGlyphs, entry.Glyphs + (entry.Glyphs / 2)))];
         }
 
         var into = entry.Vertices.AsSpan();
@@ -114,7 +152,7 @@ internal sealed class TextPainter
             };
             var y = (i * lineHeight) + ((lineHeight - size) / 2);
             var at = new Vector2(x, y);
-            var glyphs = line.Glyphs.AsSpan();
+            var glyphs = line.Drawn;
             var n = glyphs.Length * GlyphQuads.VerticesPerGlyph;
             if (key.Shadow is { } sc)
             {
@@ -174,6 +212,6 @@ internal sealed class TextPainter
         return size;
     }
 
-    private sealed record Fit(string Value, float Width, float Height, float Requested, FontLibrary.Face Face, float Size);
+    private readonly record struct Fit(string Value, float Width, float Height, float Requested, FontLibrary.Face Face, float Size);
 
 }

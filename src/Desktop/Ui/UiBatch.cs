@@ -55,6 +55,18 @@ internal sealed unsafe class UiBatch : IDisposable
     /// <summary>Draw calls in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Makes room for a frame of <paramref name="vertices"/> in <paramref name="parts"/> parts, so drawing it grows nothing.</summary>
+    public void Reserve(int vertices, int parts)
+    {
+        if (_vertices.Length < vertices)
+        {
+            Array.Resize(ref _vertices, vertices);
+        }
+
+        _parts.EnsureCapacity(parts);
+        _previous.EnsureCapacity(parts);
+    }
+
     /// <summary>Starts a frame's parts.</summary>
     public void Begin()
     {

@@ -16,10 +16,25 @@ internal sealed class UiMesh
 {
     private readonly List<UiVertex> _clipA = new();
     private readonly List<UiVertex> _clipB = new();
+    private readonly List<UiVertex> _source = new();
+    private readonly List<UiVertex> _original = new();
+    private readonly List<UiVertex> _union = new();
 
     public List<UiVertex> Triangles { get; } = new();
 
     public void Clear() => Triangles.Clear();
+
+    /// <summary>Grows the mesh and its cutting lists for <paramref name="vertices"/>, so cutting one allocates nothing.</summary>
+    public void Reserve(int vertices)
+    {
+        // A cut can add a vertex or two per triangle; a union copies the whole mesh per piece (at most four).
+        Triangles.EnsureCapacity(vertices * 2);
+        _source.EnsureCapacity(vertices * 2);
+        _original.EnsureCapacity(vertices * 2);
+        _union.EnsureCapacity(vertices * 2);
+        _clipA.EnsureCapacity(16);
+        _clipB.EnsureCapacity(16);
+    }
 
     public void Add(UiVertex a, UiVertex b, UiVertex c)
     {
@@ -36,9 +51,11 @@ internal sealed class UiMesh
             return;
         }
 
-        var source = Triangles.ToArray();
+        _source.Clear();
+        _source.AddRange(Triangles);
+        var source = _source;
         Triangles.Clear();
-        for (var i = 0; i + 2 < source.Length; i += 3)
+        for (var i = 0; i + 2 < source.Count; i += 3)
         {
             _clipA.Clear();
             _clipA.Add(source[i]);
@@ -63,27 +80,39 @@ internal sealed class UiMesh
         }
     }
 
-    /// <summary>Adds a copy of this mesh's triangles, each cut by one of several regions (a union of convex pieces).</summary>
-    public void ClipToUnion(IReadOnlyList<Vector3[]> regions)
+    /// <summary>Keeps the parts of the triangles inside <paramref name="region"/>, a union of convex pieces (nothing when it is empty).</summary>
+    public void ClipToUnion(FillRegion region)
     {
-        if (regions.Count == 1)
+        if (region.IsWhole)
         {
-            Clip(regions[0]);
             return;
         }
 
-        var original = Triangles.ToArray();
-        var result = new List<UiVertex>();
-        foreach (var region in regions)
+        if (region.Count <= 1)
+        {
+            if (region.Count == 0)
+            {
+                Triangles.Clear();
+                return;
+            }
+
+            Clip(region.Piece(0));
+            return;
+        }
+
+        _original.Clear();
+        _original.AddRange(Triangles);
+        _union.Clear();
+        for (var i = 0; i < region.Count; i++)
         {
             Triangles.Clear();
-            Triangles.AddRange(original);
-            Clip(region);
-            result.AddRange(Triangles);
+            Triangles.AddRange(_original);
+            Clip(region.Piece(i));
+            _union.AddRange(Triangles);
         }
 
         Triangles.Clear();
-        Triangles.AddRange(result);
+        Triangles.AddRange(_union);
     }
 
     private static void ClipPolygon(List<UiVertex> input, List<UiVertex> output, Vector3 plane)

@@ -5,12 +5,16 @@ namespace Sandkeep.Desktop.Ui;
 /// <summary>
 /// Turns outlines into triangles with a soft edge one pixel wide (cheap anti-aliasing), plus outlines
 /// and soft shadows. Everything is in the widget's own units, y up; <see cref="PixelSize"/> is how
-/// long one screen pixel is in those units.
+/// long one screen pixel is in those units. Its working lists are kept, so painting allocates nothing once
+/// they have grown.
 /// </summary>
 internal sealed class UiPainter
 {
     private readonly List<Vector2> _offsets = new();
     private readonly List<Vector2> _outer = new();
+    private readonly List<Vector2> _reversed = new();
+    private readonly List<Vector2> _band = new();
+    private readonly List<Vector2> _circle = new();
 
     public UiMesh Mesh { get; } = new();
 
@@ -29,7 +33,7 @@ internal sealed class UiPainter
             return;
         }
 
-        outline = CounterClockwise(outline);
+        outline = CounterClockwise(outline, _reversed);
 
         var c = new UiVertex(centre, color.At(centre));
         for (var i = 0; i < n; i++)
@@ -50,7 +54,7 @@ internal sealed class UiPainter
             return;
         }
 
-        outline = CounterClockwise(outline);
+        outline = CounterClockwise(outline, _reversed);
 
         Offsets(outline, width);
         var n = outline.Count;
@@ -109,17 +113,26 @@ internal sealed class UiPainter
         }
 
         var side = Vector2.Normalize(new Vector2(-d.Y, d.X)) * (width / 2);
-        Fill([a - side, b - side, b + side, a + side], (a + b) / 2, ColorField.Solid(color));
+        _band.Clear();
+        _band.Add(a - side);
+        _band.Add(b - side);
+        _band.Add(b + side);
+        _band.Add(a + side);
+        Fill(_band, (a + b) / 2, ColorField.Solid(color));
         Fill(Circle(a, width / 2), a, ColorField.Solid(color));
         Fill(Circle(b, width / 2), b, ColorField.Solid(color));
     }
 
-    /// <summary>Points of a circle (or ellipse) counter-clockwise, fine enough to look round at this scale.</summary>
+    /// <summary>
+    /// Points of a circle (or ellipse) counter-clockwise, fine enough to look round at this scale; the list is
+    /// the painter's own, good until the next call.
+    /// </summary>
     public List<Vector2> Circle(Vector2 centre, float rx, float? ry = null)
     {
         var r = ry ?? rx;
         var segments = Math.Clamp((int)(MathF.Tau * Math.Max(rx, r) / PixelSize / 10f), 12, 128);
-        var points = new List<Vector2>(segments);
+        var points = _circle;
+        points.Clear();
         for (var i = 0; i < segments; i++)
         {
             var (s, c) = MathF.SinCos(i * MathF.Tau / segments);
@@ -185,8 +198,8 @@ internal sealed class UiPainter
         }
     }
 
-    /// <summary>The outline itself when it runs counter-clockwise, else a reversed copy.</summary>
-    internal static IReadOnlyList<Vector2> CounterClockwise(IReadOnlyList<Vector2> outline)
+    /// <summary>The outline itself when it runs counter-clockwise, else a reversed copy in <paramref name="spare"/>.</summary>
+    internal static IReadOnlyList<Vector2> CounterClockwise(IReadOnlyList<Vector2> outline, List<Vector2> spare)
     {
         var area = 0f;
         for (var i = 0; i < outline.Count; i++)
@@ -201,9 +214,13 @@ internal sealed class UiPainter
             return outline;
         }
 
-        var reversed = new List<Vector2>(outline);
-        reversed.Reverse();
-        return reversed;
+        spare.Clear();
+        for (var i = outline.Count - 1; i >= 0; i--)
+        {
+            spare.Add(outline[i]);
+        }
+
+        return spare;
     }
 
     private static Vector2 EdgeNormal(Vector2 a, Vector2 b)

@@ -24,6 +24,11 @@ internal sealed class UiRenderer : IDisposable
     private readonly ImageGeometryCache _geometry = new();
     private readonly UiBatch _batch = new();
     private readonly WidgetAtlas _atlas = new();
+    private readonly List<UiAheadItem> _ahead = new();
+    private readonly Dictionary<GameObject, int> _parts = new(ReferenceEqualityComparer.Instance);
+    private int _preparedLayers = -1;
+    private bool _prepareAgain;
+    private (int Width, int Height) _preparedFor;
 
     public UiRenderer(Log log)
     {
@@ -87,6 +92,19 @@ internal sealed class UiRenderer : IDisposable
         // Bakes left from a frame that did not begin here (a screenshot, a bench drawing the interface alone).
         BeginFrame();
 
+        if (ui.LayersVersion != _preparedLayers || _preparedFor != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            Prepare(ui);
+
+            // Once more in the next frame: a new scene's first frame is drawn before its start hooks fill its texts.
+            _prepareAgain = true;
+        }
+        else if (_prepareAgain)
+        {
+            _prepareAgain = false;
+            Prepare(ui);
+        }
+
         Triangles = 0;
         _geometry.NextFrame();
         _text.NextFrame();
@@ -126,6 +144,61 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Builds every widget of the layers as it looks at rest, shown or not, and makes room for what drawing them
+    /// needs (each image's variants, each text's vertices, the frame's buffers), so a panel's first show and its
+    /// entrance build into kept memory. Runs when layers come or go (a new scene) and when the window is resized.
+    /// </summary>
+    public void Prepare(UiSystem ui)
+    {
+        _preparedLayers = ui.LayersVersion;
+        _preparedFor = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _geometry.Sweep();
+        _text.Sweep();
+        ui.CollectAhead(_ahead);
+        var largest = 0;
+        _parts.Clear();
+        foreach (var item in _ahead)
+        {
+            var vertices = 0;
+            switch (item.Graphic)
+            {
+                case Image image when item.LocalRect.Width > 0 && item.LocalRect.Height > 0:
+                    var c = image.Color;
+                    vertices = _geometry.Prepare(image, Key(image, item.LocalRect, SnapPixelSize(item.UnitsPerPixel), new Vector4(Math.Min(1, c.R), Math.Min(1, c.G), Math.Min(1, c.B), 1f), 1f), _builder);
+                    largest = Math.Max(largest, vertices);
+                    break;
+                case Text text:
+                    vertices = _text.Prepare(text, item.LocalRect);
+                    break;
+            }
+
+            _parts[item.Part] = _parts.GetValueOrDefault(item.Part) + vertices;
+        }
+
+        // A frame draws the parts shown now and, at most, the largest hidden one (a panel) as it enters.
+        var frame = 0;
+        var hidden = 0;
+        foreach (var (part, vertices) in _parts)
+        {
+            if (part.ActiveSelf)
+            {
+                frame += vertices;
+            }
+            else
+            {
+                hidden = Math.Max(hidden, vertices);
+            }
+        }
+
+        _geometry.ReserveSpares(largest);
+        _builder.Reserve(largest);
+        _batch.Reserve(frame + hidden, _ahead.Count + 64);
+        _atlas.Reserve(frame + hidden, _ahead.Count + 64);
+        _parts.Clear();
+        _ahead.Clear();
+    }
+
     public void Dispose()
     {
         _atlas.Dispose();
@@ -151,22 +224,29 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawImage(Image image, PlatformRect r, Matrix3x2 toPixels, Vector4 color, float tint)
     {
-        // Every colour of an image scales with its alpha: a transparent image draws nothing.
-        if (r.Width <= 0 || r.Height <= 0 || color.W <= 0)
+        // Every colour of an image scales with its alpha: a transparent image draws nothing; nor does one scaled to
+        // nothing (a control waiting to grow in), which would only be built at a made-up size.
+        if (r.Width <= 0 || r.Height <= 0 || color.W <= 0 || MathF.Abs(toPixels.GetDeterminant()) < 1e-12f)
         {
             return;
         }
 
+        var entry = _geometry.Get(image, Key(image, r, SnapPixelSize(UnitsPerPixel(toPixels)), color, tint), toPixels, _builder);
+        Triangles += entry.Emit(_batch, toPixels, color.W, _atlas);
+    }
+
+    private static ImageGeometryKey Key(Image image, PlatformRect r, float pixelSize, Vector4 color, float tint)
+    {
         Vector4? bottom = image.GradientBottom is { } g
             ? new Vector4(Math.Min(1, g.R * tint), Math.Min(1, g.G * tint), Math.Min(1, g.B * tint), Math.Clamp(g.A, 0, 1))
             : null;
         var o = image.OutlineColor;
-        var key = new ImageGeometryKey(
+        return new ImageGeometryKey(
             image.Shape,
             image.Shape == ImageShape.Icon ? image.Icon : default,
             r,
             image.CornerRadius,
-            SnapPixelSize(UnitsPerPixel(toPixels)),
+            pixelSize,
             image.Shadow,
             new Vector3(color.X, color.Y, color.Z),
             bottom,
@@ -175,7 +255,5 @@ internal sealed class UiRenderer : IDisposable
             image.FillMethod,
             image.FillAmount,
             image.FillReversed);
-        var entry = _geometry.Get(image, key, _builder);
-        Triangles += entry.Emit(_batch, toPixels, color.W, _atlas);
     }
 }

@@ -127,6 +127,17 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         return vertices.Length;
     }
 
+    /// <summary>Makes room to queue bakes of <paramref name="vertices"/> from <paramref name="widgets"/> widgets in one frame.</summary>
+    public void Reserve(int vertices, int widgets)
+    {
+        if (_vertices.Length < vertices)
+        {
+            Array.Resize(ref _vertices, vertices);
+        }
+
+        _jobs.EnsureCapacity(widgets);
+    }
+
     /// <summary>True when bakes wait to be drawn.</summary>
     public bool Pending => _jobs.Count > 0;
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Sandkeep.Platform.Core;
 
@@ -68,7 +67,18 @@ public sealed partial class MonetizationManager : Component
 
     private const int NoArgument = int.MinValue;
 
-    private static readonly ConcurrentDictionary<(string Name, int Check, int Position), (string Request, string Line)> RequestTexts = new();
+    /// <summary>Banner positions whose request texts are made ahead (the game uses 0 to 2).</summary>
+    private const int PreparedPositions = 8;
+
+    private static readonly string[] PlainRequests =
+    [
+        "LoadInterstitialMediation()", "LoadRewardedVideoMediation()", "LoadBanner()", "LoadBigBanner()", "RewardedVideoComplete()",
+        "ShowRewardedVideoMediation()", "HideBanner()", "HideBigBanner()",
+    ];
+
+    // Each request's text and log line, made when the manager is: the same placements come back every level, and
+    // the first of each (a win's interstitial) must not build its text in play. One manager per host, on its thread.
+    private readonly Dictionary<(string Name, int Check, int Position), (string Request, string Line)> _requestTexts = new();
 
     // The scene a rewarded video was shown from, until its reward has been credited or dropped.
     private Scene? _rewardFor;
@@ -140,7 +150,11 @@ public sealed partial class MonetizationManager : Component
         Log.Info($"Ads: no receiver for a reward in '{Host.Scenes.ActiveSceneName}'; dropped");
     }
 
-    protected override void Awake() => KeptInstance.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        KeptInstance.Claim(ref instance, this);
+        PrepareRequestTexts();
+    }
 
     protected override void Start()
     {
@@ -186,18 +200,42 @@ public sealed partial class MonetizationManager : Component
 
     private void Record(string name, bool check, int position) => Record(name, check ? 1 : 0, position);
 
-    // Each request's text and log line is made once in a run: the same placements come back every level.
     private void Record(string name, int check, int position)
     {
-        var text = RequestTexts.GetOrAdd((name, check, position), static key =>
+        var key = (name, check, position);
+        if (!_requestTexts.TryGetValue(key, out var text))
         {
-            var (name, check, position) = key;
-            var request = check == NoArgument ? name
-                : position == NoArgument ? $"{name}({check == 1})"
-                : string.Create(CultureInfo.InvariantCulture, $"{name}({check == 1}, {position})");
-            return (request, "Ads: " + request);
-        });
+            text = RequestText(name, check, position);
+            _requestTexts.Add(key, text);
+        }
+
         Requests.Add(text.Request);
         Log.Info(text.Line);
+    }
+
+    private void PrepareRequestTexts()
+    {
+        foreach (var name in PlainRequests)
+        {
+            _requestTexts.TryAdd((name, NoArgument, NoArgument), RequestText(name, NoArgument, NoArgument));
+        }
+
+        for (var check = 0; check <= 1; check++)
+        {
+            _requestTexts.TryAdd(("ShowInterstitial", check, NoArgument), RequestText("ShowInterstitial", check, NoArgument));
+            for (var position = 0; position < PreparedPositions; position++)
+            {
+                _requestTexts.TryAdd(("ShowBanner", check, position), RequestText("ShowBanner", check, position));
+                _requestTexts.TryAdd(("ShowBigBanner", check, position), RequestText("ShowBigBanner", check, position));
+            }
+        }
+    }
+
+    private static (string Request, string Line) RequestText(string name, int check, int position)
+    {
+        var request = check == NoArgument ? name
+            : position == NoArgument ? $"{name}({check == 1})"
+            : string.Create(CultureInfo.InvariantCulture, $"{name}({check == 1}, {position})");
+        return (request, "Ads: " + request);
     }
 }

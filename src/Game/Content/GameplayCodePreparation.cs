@@ -13,7 +13,7 @@ namespace Sandkeep.Game.Content;
 /// The operations delayed calls and animation events name are looked up too. Nothing of the game runs and no
 /// state of it is touched; once per process.
 /// </summary>
-public static class GameplayCodePreparation
+public static partial class GameplayCodePreparation
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
@@ -110,10 +110,7 @@ public static class GameplayCodePreparation
         foreach (var other in others)
         {
             count += Prepare(other);
-            if (!ours.Contains(other.Module))
-            {
-                ValueTypeCallees.Note(other, overValues, behind);
-            }
+            ValueTypeCallees.Note(other, overValues, behind);
         }
 
         // Our own generic types as the game makes them (a tween of a position, a fixed list of swings) are called
@@ -126,37 +123,7 @@ public static class GameplayCodePreparation
             count += Prepare(method);
         }
 
-        return count + PrepareComparers(overValues.Concat(others), ours) + LoadCollections(ours);
-    }
-
-    /// <summary>
-    /// Makes and drops one of each of the runtime's collections our fields are typed as: their inner types (a weak
-    /// table's entries, a dictionary's buckets) load on first use otherwise, a tenth of a millisecond in the frame
-    /// that first fills them (the hero's attack tokens as he first shows up).
-    /// </summary>
-    private static int LoadCollections(HashSet<Module> ours)
-    {
-        var made = 0;
-        var kinds = ours.SelectMany(m => m.Assembly.GetTypes()).Where(t => !t.ContainsGenericParameters)
-            .SelectMany(t => t.GetFields(All)).Select(f => f.FieldType)
-            .Where(t => t is { IsConstructedGenericType: true, IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
-                && t.Assembly == typeof(List<>).Assembly && t.Namespace is "System.Collections.Generic" or "System.Runtime.CompilerServices"
-                && t.GetConstructor(Type.EmptyTypes) is not null)
-            .ToHashSet();
-        foreach (var kind in kinds)
-        {
-            try
-            {
-                _ = Activator.CreateInstance(kind);
-                made++;
-            }
-            catch (Exception ex) when (ex is TargetInvocationException or MemberAccessException or NotSupportedException or ArgumentException)
-            {
-                // A collection that cannot be made here loads when the game first makes it.
-            }
-        }
-
-        return made;
+        return count + PrepareComparers(overValues.Concat(others), ours) + LoadCollections(ours) + PrepareMulticastCalls(ours);
     }
 
     /// <summary>

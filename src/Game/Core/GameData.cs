@@ -11,6 +11,9 @@ public sealed class GameData : DataAsset
     /// <summary>The most levels there are to complete.</summary>
     public const int MaxLevelCompleted = 11;
 
+    /// <summary>A copy of every field (a record as it would be saved after a change not made yet).</summary>
+    public GameData Copy() => (GameData)MemberwiseClone();
+
     public int LevelCompleted;
     public int Coins;
     public int TotalScores;

@@ -44,33 +44,68 @@ public static class GameDataJson
 
     private static readonly JsonEncodedText HideFlagsMember = JsonEncodedText.Encode("hideFlags");
 
-    // A save is written into the same buffer each time: only the text it returns is new.
+    // A save is written into the same buffer each time: only the text it returns is new, and not even that when the
+    // record reads as one the caller kept (its last save, or one written ahead for a win still to come).
     private static readonly object WriterGate = new();
     private static readonly ArrayBufferWriter<byte> Buffer = new(2048);
     private static Utf8JsonWriter? _writer;
 
-    /// <summary>The record as compact JSON.</summary>
-    public static string Write(GameData data)
+    /// <summary>
+    /// The record as compact JSON. When it reads the same as <paramref name="last"/> or <paramref name="ahead"/>, that
+    /// text is returned and nothing is built; a new text is kept in <paramref name="last"/>.
+    /// </summary>
+    public static string Write(GameData data, SavedText? last = null, SavedText? ahead = null)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var fields = CheckedFields.Value;
         lock (WriterGate)
         {
-            Buffer.ResetWrittenCount();
-            var writer = _writer ??= new Utf8JsonWriter(Buffer, WriterOptions);
-            writer.Reset(Buffer);
-            writer.WriteStartObject();
-            foreach (var f in fields)
+            var written = WriteBytes(data);
+            if (last?.Matches(written) is { } same)
             {
-                f.Write(writer, data);
+                return same;
             }
 
-            writer.WriteString(NameMember, data.Name);
-            writer.WriteNumber(HideFlagsMember, data.HideFlags);
-            writer.WriteEndObject();
-            writer.Flush();
-            return Encoding.UTF8.GetString(Buffer.WrittenSpan);
+            var text = ahead?.Matches(written) ?? Encoding.UTF8.GetString(written);
+            last?.Keep(written, text);
+            return text;
         }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> now and keeps its text in <paramref name="into"/>, so a later <see cref="Write"/> of
+    /// a record that reads the same (the progress after a win, written when the level starts) returns it as it is.
+    /// </summary>
+    public static string WriteAhead(GameData data, SavedText into)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(into);
+        lock (WriterGate)
+        {
+            var written = WriteBytes(data);
+            var text = into.Matches(written) ?? Encoding.UTF8.GetString(written);
+            into.Keep(written, text);
+            return text;
+        }
+    }
+
+    // Call under WriterGate: the bytes are the shared buffer's.
+    private static ReadOnlySpan<byte> WriteBytes(GameData data)
+    {
+        var fields = CheckedFields.Value;
+        Buffer.ResetWrittenCount();
+        var writer = _writer ??= new Utf8JsonWriter(Buffer, WriterOptions);
+        writer.Reset(Buffer);
+        writer.WriteStartObject();
+        foreach (var f in fields)
+        {
+            f.Write(writer, data);
+        }
+
+        writer.WriteString(NameMember, data.Name);
+        writer.WriteNumber(HideFlagsMember, data.HideFlags);
+        writer.WriteEndObject();
+        writer.Flush();
+        return Buffer.WrittenSpan;
     }
 
     /// <summary>

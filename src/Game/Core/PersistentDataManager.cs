@@ -17,6 +17,13 @@ public sealed class PersistentDataManager : Component
 
     public GameData gameData = null!;
 
+    private readonly SavedText _lastSaved = new();
+    private readonly SavedText _aheadSaved = new();
+    private string? _lineFor;
+    private string? _line;
+    private string? _aheadLineFor;
+    private string? _aheadLine;
+
     static PersistentDataManager() => StaticState.Register(() => instance = null);
 
     public void GetInstance() => KeptInstance.Claim(ref instance, this);
@@ -49,9 +56,51 @@ public sealed class PersistentDataManager : Component
 
     public void SaveData()
     {
-        var text = GameDataJson.Write(gameData);
+        var text = GameDataJson.Write(gameData, _lastSaved, _aheadSaved);
         Host.Store.SetString(StoreKey, text);
-        Log.Info("GameData Saved In Keystash: " + Host.Store.GetString(StoreKey, string.Empty));
+        Log.Info(SavedLine(Host.Store.GetString(StoreKey, string.Empty)));
+    }
+
+    /// <summary>
+    /// Writes the record as winning <paramref name="level"/> would leave it, ahead, so the win's save and its log line
+    /// are made now rather than in the frame of the win; nothing is changed or stored.
+    /// </summary>
+    public void PrepareWinSave(int level)
+    {
+        if (gameData.LevelCompleted > level - 1)
+        {
+            return;
+        }
+
+        var won = gameData.Copy();
+        won.LevelCompleted = level;
+        _ = SavedLine(GameDataJson.WriteAhead(won, _aheadSaved), ahead: true);
+    }
+
+    // The line of a save, made once per stored text: the same text comes back when it was written ahead.
+    private string SavedLine(string stored, bool ahead = false)
+    {
+        if (ReferenceEquals(stored, _lineFor))
+        {
+            return _line!;
+        }
+
+        if (ReferenceEquals(stored, _aheadLineFor))
+        {
+            return _aheadLine!;
+        }
+
+        var line = "GameData Saved In Keystash: " + stored;
+        if (ahead)
+        {
+            (_aheadLineFor, _aheadLine) = (stored, line);
+        }
+        else
+        {
+            (_lineFor, _line) = (stored, line);
+        }
+
+        return line;
     }
 
     protected override void Awake() => GetInstance();

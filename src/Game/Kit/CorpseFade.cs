@@ -28,9 +28,12 @@ public sealed class CorpseFade : Component
         }
     }
 
-    protected override void Start()
+    /// <summary>
+    /// Makes room for the parts the fighter has now and a few more: his builder calls it once he is whole, so
+    /// neither his first frame nor the fade at the end of a fight walks or grows anything.
+    /// </summary>
+    public void MakeRoom()
     {
-        // A fighter of more parts than the list was made for gets room now, so the fade at the end of a fight grows nothing.
         GameObject.GetComponentsInChildren(_parts);
         var room = _parts.Count + 8;
         _parts.Clear();

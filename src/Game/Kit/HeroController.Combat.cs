@@ -12,7 +12,9 @@ public sealed partial class HeroController
     private const float AimCone = 70f;
     private const float TargetRadius = 0.45f;
 
-    private readonly List<Collider> _overlaps = new();
+    // Room for a crowd around the hero: the list does not grow in his first swings.
+    private readonly List<Collider> _overlaps = new(32);
+
     // Room made with the hero, so the first blow that lands grows nothing.
     private readonly HashSet<Health> _struck = new(8);
     private IReadOnlyList<SwingMove> _combo = SwingMove.DefaultCombo;

@@ -44,9 +44,12 @@ public sealed class HitFlash : Component
         _left = MathF.Max(_left, length);
     }
 
-    protected override void Start()
+    /// <summary>
+    /// Makes room for the parts the fighter has now and a few more: his builder calls it once he is whole, so
+    /// neither his first frame nor his first flash in a fight walks or grows anything.
+    /// </summary>
+    public void MakeRoom()
     {
-        // A fighter of more parts than the lists were made for gets room now, so the first flash in a fight grows nothing.
         GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
         var room = _renderers.Count + 8;
         _renderers.Clear();

@@ -24,6 +24,9 @@ public sealed class FocusRing : Component
     /// <summary>The button the frame is drawn around, or null.</summary>
     public Button? Target => _ring is { ActiveSelf: true } ? _target : null;
 
+    // Made with the layer, so the interface is built with it before the first button is focused.
+    protected override void Awake() => _ring = Build(GameObject);
+
     protected override void LateUpdate()
     {
         var focused = Host.Ui.Focused;

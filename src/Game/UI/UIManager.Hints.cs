@@ -55,6 +55,9 @@ public sealed partial class UIManager
         }
     }
 
+    private Action? _fadeObjectiveBanner;
+    private float _dismissEach;
+
     /// <summary>
     /// Fades the objective text, then its banner, each over <paramref name="each"/> seconds. The banner fades
     /// once per level, by whichever request comes first: a later one (the delayed fade after a hint press, or a
@@ -68,7 +71,10 @@ public sealed partial class UIManager
         }
 
         _objectiveDismissed = true;
-        var banner = Objectives.GetComponent<Image>()!;
-        ObjectiveText.FadeTo(0f, each).ThenEvenIfReplaced(() => banner.FadeTo(0f, each));
+        _dismissEach = each;
+        ObjectiveText.FadeTo(0f, each).ThenEvenIfReplaced(_fadeObjectiveBanner ??= FadeObjectiveBanner);
     }
+
+    // Made at scene start (PrepareEntrances), so the objective's timed dismissal makes no closure in play.
+    private void FadeObjectiveBanner() => Objectives.GetComponent<Image>()!.FadeTo(0f, _dismissEach);
 }

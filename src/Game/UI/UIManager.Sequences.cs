@@ -10,82 +10,43 @@ namespace Sandkeep.Game.UI;
 /// </summary>
 public sealed partial class UIManager
 {
-    public void LevelCompleteShashkay()
+    private StarCardEntrance? _completeEntrance;
+    private StarCardEntrance? _failEntrance;
+
+    public void LevelCompleteShashkay() => (_completeEntrance ??= CompleteEntrance()).Play();
+
+    public void LevelFailShashkay() => (_failEntrance ??= FailEntrance()).Play();
+
+    /// <summary>Makes the panel entrances' steps ahead, so a win or a loss makes no closures as it plays.</summary>
+    private void PrepareEntrances()
     {
-        var card = CardRect(LevelCompletePanel);
-        Step1();
+        _completeEntrance ??= CompleteEntrance();
+        _failEntrance ??= FailEntrance();
+        _fadeObjectiveBanner ??= FadeObjectiveBanner;
+    }
 
-        void Step1() => card.AnchorMoveTo(new Vector2(-50, -110), 0.75f).SetEase(Ease.InOutBounce).Then(Step2);
-        void Step2() => SpinIn(Part(card, 0), new Vector2(-150, -50)).Then(Step3);
-        void Step3() => Settle(Part(card, 0)).Then(Step4);
-        void Step4()
-        {
-            PlayEffect(Clips.CollectStar);
-            SpinIn(Part(card, 1), new Vector2(0, -50)).Then(Step5);
-        }
-
-        void Step5() => Settle(Part(card, 1)).Then(Step6);
-        void Step6()
-        {
-            PlayEffect(Clips.CollectStar);
-            SpinIn(Part(card, 2), new Vector2(150, -50)).Then(Step7);
-        }
-
-        void Step7() => Settle(Part(card, 2)).Then(Step8);
-        void Step8()
-        {
-            PlayEffect(Clips.CollectStar);
-            Part(card, 3).Transform.ScaleTo(1f, 0.2f);
-            Part(card, 4).Transform.ScaleTo(1f, 0.2f);
-            Part(card, 5).Transform.ScaleTo(1f, 0.2f);
-            Part(card, 4).AnchorMoveTo(new Vector2(155, -240), 0.5f).SetEase(Ease.Linear);
-            Part(card, 5).AnchorMoveTo(new Vector2(-155, -240), 0.5f).SetEase(Ease.Linear).Then(Step9);
-        }
-
-        void Step9()
+    // Controls 3 (restart) grows in place, 4 (next) and 5 (menu) grow while sliding out to either side.
+    private StarCardEntrance CompleteEntrance() => new(
+        () => LevelCompletePanel,
+        static clips => clips.CollectStar,
+        [3, 4, 5],
+        [(4, new Vector2(155, -240)), (5, new Vector2(-155, -240))],
+        () =>
         {
             Game.isGamePaused(true);
             Game.LevelCompleteAd();
-        }
-    }
+        });
 
-    public void LevelFailShashkay()
-    {
-        var card = CardRect(LevelFailPanel);
-        Step1();
-
-        void Step1() => card.AnchorMoveTo(new Vector2(-50, -110), 0.75f).SetEase(Ease.InOutBounce).Then(Step2);
-        void Step2() => SpinIn(Part(card, 0), new Vector2(-150, -50)).Then(Step3);
-        void Step3() => Settle(Part(card, 0)).Then(Step4);
-        void Step4()
-        {
-            PlayEffect(Clips.LostStar);
-            SpinIn(Part(card, 1), new Vector2(0, -50)).Then(Step5);
-        }
-
-        void Step5() => Settle(Part(card, 1)).Then(Step6);
-        void Step6()
-        {
-            PlayEffect(Clips.LostStar);
-            SpinIn(Part(card, 2), new Vector2(150, -50)).Then(Step7);
-        }
-
-        void Step7() => Settle(Part(card, 2)).Then(Step8);
-        void Step8()
-        {
-            PlayEffect(Clips.LostStar);
-            Part(card, 3).Transform.ScaleTo(1f, 0.2f);
-            Part(card, 4).Transform.ScaleTo(1f, 0.2f);
-            Part(card, 3).AnchorMoveTo(new Vector2(-80, -240), 0.5f).SetEase(Ease.Linear);
-            Part(card, 4).AnchorMoveTo(new Vector2(80, -240), 0.5f).SetEase(Ease.Linear).Then(Step9);
-        }
-
-        void Step9()
+    private StarCardEntrance FailEntrance() => new(
+        () => LevelFailPanel,
+        static clips => clips.LostStar,
+        [3, 4],
+        [(3, new Vector2(-80, -240)), (4, new Vector2(80, -240))],
+        () =>
         {
             Game.isGamePaused(true);
             Game.LevelFailAd();
-        }
-    }
+        });
 
     public void WatchVideoShashkay()
     {
@@ -141,17 +102,7 @@ public sealed partial class UIManager
         Part(card, 3).GameObject.SetActive(false);
     }
 
-    private static RectTransform CardRect(Platform.Core.GameObject panel) => Card(panel).GameObject.GetComponent<RectTransform>()!;
+    internal static RectTransform CardRect(Platform.Core.GameObject panel) => Card(panel).GameObject.GetComponent<RectTransform>()!;
 
-    private static RectTransform Part(RectTransform card, int child) => card.Transform.GetChild(child).GameObject.GetComponent<RectTransform>()!;
-
-    /// <summary>A star's flight: three full turns while it flies to its place; the flight is the tween that leads on.</summary>
-    private static Tween SpinIn(RectTransform star, Vector2 place)
-    {
-        star.GameObject.SetActive(true);
-        star.RotateTo(new Vector3(0, 0, -90), 0.05f).SetEase(Ease.InOutFlash).SetLoops(12, LoopType.Incremental);
-        return star.AnchorMoveTo(place, 0.5f).SetEase(Ease.InOutFlash);
-    }
-
-    private static Tween Settle(RectTransform star) => star.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBounce);
+    internal static RectTransform Part(RectTransform card, int child) => card.Transform.GetChild(child).GameObject.GetComponent<RectTransform>()!;
 }

@@ -59,6 +59,24 @@ public sealed partial class UIManager : Component
         ObjectiveText.Value = LevelPlay.Objective;
         HintText.Value = LevelPlay.Hint;
         FadeImage.Color = new Color(0, 0, 0, 0);
+
+        // The control prompts show their keys now, while the controls are still hidden, so the interface is built
+        // with them before the frame they first appear in.
+        ShowPrompts(PlayerUI);
+        ShowPrompts(PlayerExtentionUI);
+        PrepareEntrances();
+
+        // The win's save is written now, and the record keys made: the frame of the win only hands them to the store.
+        PersistentDataManager.instance?.PrepareWinSave(Game.levelSelected);
+        _ = LevelRecords.KeyFor(Game.levelSelected);
+    }
+
+    private static void ShowPrompts(GameObject layer)
+    {
+        foreach (var prompt in layer.GetComponentsInChildren<PromptGlyph>(includeInactive: true))
+        {
+            prompt.Refresh();
+        }
     }
 
     /// <summary>

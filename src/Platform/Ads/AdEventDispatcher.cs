@@ -11,10 +11,18 @@ internal sealed class AdEventDispatcher
 {
     private readonly object _gate = new();
     private readonly List<(double Due, long Sequence, Action Action)> _pending = new();
+    private readonly List<(double Due, long Sequence, Action Action)> _due = new();
+    private readonly List<Action> _batch = new();
+    private readonly Action _runBatch;
     private readonly Log _log;
     private long _sequence;
+    private bool _delivering;
 
-    public AdEventDispatcher(Log log) => _log = log;
+    public AdEventDispatcher(Log log)
+    {
+        _log = log;
+        _runBatch = RunBatch;
+    }
 
     public int PendingCount
     {
@@ -39,7 +47,7 @@ internal sealed class AdEventDispatcher
     /// <summary>Runs everything due by <paramref name="now"/>, in due order, off the main thread.</summary>
     public void DispatchDue(double now, bool concurrent)
     {
-        Action[] batch;
+        Action[]? batch = null;
         lock (_gate)
         {
             // Checked without a closure: this runs every frame and must not allocate when idle.
@@ -54,17 +62,56 @@ internal sealed class AdEventDispatcher
                 return;
             }
 
-            batch = TakeDue(now);
+            TakeDue(now);
+
+            // The kept batch list serves one delivery at a time; an event handler that posts and dispatches again
+            // while a batch runs (or a batch delivered all at once) gets a list of its own.
+            if ((concurrent && _due.Count > 1) || _delivering)
+            {
+                batch = new Action[_due.Count];
+                for (var i = 0; i < batch.Length; i++)
+                {
+                    batch[i] = _due[i].Action;
+                }
+            }
+            else
+            {
+                _delivering = true;
+                foreach (var d in _due)
+                {
+                    _batch.Add(d.Action);
+                }
+            }
+
+            _due.Clear();
         }
 
-        Deliver(batch, concurrent);
+        if (batch is not null)
+        {
+            Deliver(batch, concurrent);
+            return;
+        }
+
+        try
+        {
+            AdNetworkThread.RunAndWait(_runBatch);
+        }
+        finally
+        {
+            lock (_gate)
+            {
+                _batch.Clear();
+                _delivering = false;
+            }
+        }
     }
 
-    // A plain loop and an insertion sort (a batch is a handful): the first batch comes in the start-up's
-    // first frame, where the query operators' generic code over these tuples had to be JIT-compiled first.
-    private Action[] TakeDue(double now)
+    // A plain loop and an insertion sort (a batch is a handful) into a kept list: the first batch comes in the
+    // start-up's first frame, where the query operators' generic code over these tuples had to be JIT-compiled
+    // first, and later ones come every second or so of play.
+    private void TakeDue(double now)
     {
-        var due = new List<(double Due, long Sequence, Action Action)>();
+        _due.Clear();
         var kept = 0;
         for (var i = 0; i < _pending.Count; i++)
         {
@@ -75,26 +122,19 @@ internal sealed class AdEventDispatcher
                 continue;
             }
 
-            var at = due.Count;
-            while (at > 0 && (due[at - 1].Due > p.Due || (due[at - 1].Due == p.Due && due[at - 1].Sequence > p.Sequence)))
+            var at = _due.Count;
+            while (at > 0 && (_due[at - 1].Due > p.Due || (_due[at - 1].Due == p.Due && _due[at - 1].Sequence > p.Sequence)))
             {
                 at--;
             }
 
-            due.Insert(at, p);
+            _due.Insert(at, p);
         }
 
         _pending.RemoveRange(kept, _pending.Count - kept);
-        var batch = new Action[due.Count];
-        for (var i = 0; i < batch.Length; i++)
-        {
-            batch[i] = due[i].Action;
-        }
-
-        return batch;
     }
 
-    // Apart from DispatchDue so the closures below are only made when there is something to deliver.
+    // Apart from DispatchDue so the closures below are only made for a batch of its own.
     private void Deliver(Action[] batch, bool concurrent)
     {
         if (concurrent && batch.Length > 1)
@@ -110,6 +150,14 @@ internal sealed class AdEventDispatcher
                 Run(action);
             }
         });
+    }
+
+    private void RunBatch()
+    {
+        foreach (var action in _batch)
+        {
+            Run(action);
+        }
     }
 
     private void RunTogether(Action[] batch)

@@ -6,6 +6,7 @@ namespace Sandkeep.Platform.Core;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject> _switchedOnAtStart = new();
 
     internal Scene(GameHost host, string name)
     {
@@ -29,6 +30,20 @@ public sealed class Scene
 
     /// <summary>What the scene did while built ahead; null once swapped in (or for a scene built directly).</summary>
     internal SceneStaging? Staging { get; set; }
+
+    /// <summary>
+    /// Switched-off objects the scene's own start is known to switch on, as its builder said (see
+    /// <see cref="WillSwitchOnAtStart"/>). Only a hint: what is readied ahead for a scene built ahead
+    /// (its drawing) counts them as on; nothing else changes.
+    /// </summary>
+    public IReadOnlyList<GameObject> SwitchedOnAtStart => _switchedOnAtStart;
+
+    /// <summary>Tells whoever readies this scene ahead that its start will switch <paramref name="go"/> on.</summary>
+    public void WillSwitchOnAtStart(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        _switchedOnAtStart.Add(go);
+    }
 
     /// <summary>Creates a root object in this scene.</summary>
     public GameObject CreateObject(string name) => new(this, name);

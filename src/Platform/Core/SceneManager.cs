@@ -120,7 +120,10 @@ public sealed class SceneManager
         staged.Scene.Staging = null;
     }
 
-    /// <summary>Starts loading a scene in the background; it replaces the loaded scenes a frame later.</summary>
+    /// <summary>
+    /// Starts loading a scene in the background; it replaces the loaded scenes a frame later, or at the end
+    /// of this frame when it was built ahead (see <see cref="PrepareScene"/>) and its builder is done.
+    /// </summary>
     public SceneLoadOperation? LoadSceneAsync(string name)
     {
         if (!Validate(name))
@@ -132,7 +135,9 @@ public sealed class SceneManager
         var op = new SceneLoadOperation(name);
         _pendingName = name;
         _pendingAsync = op;
-        _asyncFramesLeft = 1;
+
+        // A scene already built ahead has nothing left to load: it is swapped in at the end of this frame.
+        _asyncFramesLeft = _staged is { IsBuilt: true, IsDiscarded: false } ? 0 : 1;
         return op;
     }
 

@@ -33,6 +33,9 @@ public sealed class ScenePreparation
     /// <summary>The staged scene's components in creation order; empty until <see cref="IsBuilt"/>.</summary>
     public IReadOnlyList<Component> Components => _built && !IsDiscarded ? _staging.Components : Array.Empty<Component>();
 
+    /// <summary>What the builder said the scene's start will switch on (see <see cref="Scene.WillSwitchOnAtStart"/>); empty until <see cref="IsBuilt"/>.</summary>
+    public IReadOnlyList<GameObject> SwitchedOnAtStart => _built && !IsDiscarded ? Scene.SwitchedOnAtStart : Array.Empty<GameObject>();
+
     internal Scene Scene { get; }
 
     internal Exception? Failure { get; private set; }

@@ -9,28 +9,18 @@ public sealed partial class World
     /// </summary>
     internal void AdoptScene(SceneStaging staging)
     {
-        _buildDepth++;
-        try
+        AsOneBuild(staging, static (world, s) =>
         {
-            foreach (var go in staging.Kept)
+            foreach (var go in s.Kept)
             {
                 go.DontDestroyOnLoad();
             }
 
-            foreach (var c in staging.Components)
+            foreach (var c in s.Components)
             {
-                Register(c);
+                world.Register(c);
             }
-        }
-        finally
-        {
-            _buildDepth--;
-        }
-
-        if (_buildDepth == 0)
-        {
-            RunPendingAwakes();
-        }
+        });
 
         foreach (var go in staging.Destroyed)
         {

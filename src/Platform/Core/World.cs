@@ -30,6 +30,9 @@ public sealed partial class World
     /// <summary>What the renderer draws: kept up to date as components are enabled and disabled.</summary>
     public DrawableSet Drawables { get; } = new();
 
+    /// <summary>Goes up whenever a component joins or leaves <see cref="All"/>: what is kept per component can tell it is stale.</summary>
+    public int ComponentsVersion { get; private set; }
+
     /// <summary>True while a scene builder runs (creation hooks wait until it returns).</summary>
     public bool IsBuilding => _buildDepth > 0;
 
@@ -74,6 +77,7 @@ public sealed partial class World
         }
 
         _all.Add(c);
+        ComponentsVersion++;
 
         // What fills as objects are switched on has room for every component there is, so a group of characters
         // switched on in the middle of a level grows no list in that frame.
@@ -107,16 +111,25 @@ public sealed partial class World
         }
     }
 
-    internal void BuildScene(Scene scene, Action<Scene> builder)
+    internal void BuildScene(Scene scene, Action<Scene> builder) => AsOneBuild((scene, builder), static (world, s) =>
+    {
+        try
+        {
+            s.builder(s.scene);
+        }
+        catch (Exception ex)
+        {
+            world._host.Log.Error($"Building scene '{s.scene.Name}' failed: {ex}");
+        }
+    });
+
+    /// <summary>Runs <paramref name="build"/> as a scene build: creation hooks wait until the outermost build returns, then run.</summary>
+    private void AsOneBuild<T>(T state, Action<World, T> build)
     {
         _buildDepth++;
         try
         {
-            builder(scene);
-        }
-        catch (Exception ex)
-        {
-            _host.Log.Error($"Building scene '{scene.Name}' failed: {ex}");
+            build(this, state);
         }
         finally
         {
@@ -385,7 +398,11 @@ public sealed partial class World
         }
 
         _anyDestroyed = false;
-        _all.RemoveAll(static c => c.IsDestroyed);
+        if (_all.RemoveAll(static c => c.IsDestroyed) > 0)
+        {
+            ComponentsVersion++;
+        }
+
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);

@@ -142,6 +142,7 @@ public sealed class GameHost
         IsRunning = true;
         Backend.Initialize(this);
         Scenes.LoadFirstScene();
+        Tweens.MakeReady();
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
@@ -265,6 +266,12 @@ public sealed class GameHost
         var replaced = Scenes.ApplyPending();
         Scheduler.DropOwnedByDestroyed();
         Tweens.DropDead();
+        if (replaced)
+        {
+            // The new scene's tweens are made now, with the scene, not in its first frames of play.
+            Tweens.MakeReady();
+        }
+
         Audio.Suspended = false;
         Audio.Update();
         Ads.Advance(realDelta);

@@ -125,14 +125,21 @@ public sealed class DrawableSet
                 continue;
             }
 
-            if (best is null
-                || (c.IsCutsceneCamera && !best.IsCutsceneCamera)
-                || (c.IsCutsceneCamera == best.IsCutsceneCamera && c.Priority > best.Priority))
+            if (Outranks(c, best))
             {
                 best = c;
             }
         }
 
         return best;
+    }
+
+    /// <summary>True when <paramref name="candidate"/> is drawn rather than <paramref name="best"/>, the best switched-on camera before it.</summary>
+    public static bool Outranks(Camera candidate, Camera? best)
+    {
+        ArgumentNullException.ThrowIfNull(candidate);
+        return best is null
+            || (candidate.IsCutsceneCamera && !best.IsCutsceneCamera)
+            || (candidate.IsCutsceneCamera == best.IsCutsceneCamera && candidate.Priority > best.Priority);
     }
 }

@@ -43,6 +43,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
         _files = files;
         var opened = StoreRecovery.Open(files, log, Path, BackupPath, TemporaryPath, BackupTemporaryPath);
         _values = opened.Values;
+
+        // Room for the keys a run adds (records, settings), so a first win grows nothing.
+        _values.EnsureCapacity(_values.Count + 32);
+        StoredInts.Prepare();
         LoadedFrom = opened.Source;
         _fileIsGood = opened.Source == StoreLoadSource.File;
         _changes = opened.NeedsSave ? 1 : 0;
@@ -115,7 +119,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, StoredInts.Box(value));
 
     public bool HasKey(string key)
     {

@@ -33,7 +33,10 @@ public interface IKeyValueStore
 /// <summary>A store that lives in memory only (tests, and a fallback when the data folder is locked).</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Room for the keys a run adds (records, settings), so a first win grows nothing.
+    private readonly Dictionary<string, object> _values = new(64, StringComparer.Ordinal);
+
+    public MemoryKeyValueStore() => StoredInts.Prepare();
 
     public int SaveCount { get; private set; }
 
@@ -47,7 +50,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, StoredInts.Box(value));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Sandkeep.Platform.Services;
 
 /// <summary>Severity of a log line.</summary>
@@ -149,7 +151,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Path = path;
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _writer = new StreamWriter(stream);
+
+        // A small character buffer is encoded on the stack when flushed; the default one makes the writer allocate
+        // its byte buffer at the first long line (a save's line holds the whole record), in the frame of a win.
+        _writer = new StreamWriter(stream, new UTF8Encoding(false), 256);
     }
 
     public string Path { get; }

@@ -23,6 +23,7 @@ public sealed class TweenManager
     private double? _completingEndTime;
     private bool _completingRealTime;
     private readonly Action<Tween, Exception> _reportError;
+    private readonly Stack<PropertyTween> _ready = new();
 
     internal TweenManager(GameClock clock, Log log)
     {
@@ -47,6 +48,32 @@ public sealed class TweenManager
     /// <summary>Tweens a rotation to a target orientation the shortest way round; incremental loops keep turning.</summary>
     public ValueTween<Quaternion> To(object owner, int property, Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float duration, Func<bool>? gone = null) =>
         Add(new ValueTween<Quaternion>(() => Quaternion.Normalize(get()), set, to, TurnPart, gone, from => Quaternion.Dot(from, to) < 0 ? -to : to), owner, property, duration);
+
+    /// <summary>Property tweens made ahead, so starting one in play allocates nothing.</summary>
+    public const int ReadyTweens = 96;
+
+    /// <summary>
+    /// Makes property tweens ahead up to <see cref="ReadyTweens"/> (each is used once and never handed out again, so a
+    /// tween kept by a caller stays what it was); call when a scene starts.
+    /// </summary>
+    public void MakeReady()
+    {
+        while (_ready.Count < ReadyTweens)
+        {
+            _ready.Push(new PropertyTween());
+        }
+
+        _tweens.EnsureCapacity(ReadyTweens);
+        _byProperty.EnsureCapacity(ReadyTweens);
+    }
+
+    /// <summary>Tweens one of the common properties of <paramref name="target"/>, read and written directly.</summary>
+    internal Tween To(object owner, TweenProperty property, object target, PropertyTween.Kind kind, Vector4 to, float duration)
+    {
+        var tween = _ready.TryPop(out var made) ? made : new PropertyTween();
+        tween.Aim(target, kind, to);
+        return Add(tween, owner, (int)property, duration);
+    }
 
     /// <summary>Kills every running tween of an owner; for an object, also those of its components.</summary>
     public void KillAll(object owner)
@@ -173,7 +200,7 @@ public sealed class TweenManager
     }
 
     // The share k of the turn from a to b, as a power of the turn, so k beyond 1 keeps turning the same way.
-    private static Quaternion TurnPart(Quaternion from, Quaternion to, float k) =>
+    internal static Quaternion TurnPart(Quaternion from, Quaternion to, float k) =>
         Quaternion.Normalize(MathUtil.Pow(Quaternion.Normalize(to * Quaternion.Inverse(from)), k) * from);
 
     private void ReportError(Tween t, Exception ex) =>

@@ -28,6 +28,11 @@ public sealed class Canvas : Component, IUiPart
     /// <summary>Order of first activation; keeps layers of equal sort order in creation order.</summary>
     internal long Sequence { get; set; } = -1;
 
+    // Known from creation, so what a layer draws can be built before it is first switched on.
+    protected internal override void Awake() => Host.Ui.AddKnown(this);
+
+    protected internal override void OnDestroy() => Host.Ui.RemoveKnown(this);
+
     // Layers join the interface while active and enabled, so the layout never searches the world for them.
     protected internal override void OnEnable() => Host.Ui.AddCanvas(this);
 

@@ -76,13 +76,19 @@ public sealed class RectTransform : Component, IUiPart
     /// <summary>Computes this widget's rectangle and matrix within a parent rectangle given in the parent's space.</summary>
     internal void LayoutIn(Rect parent, Matrix3x2 parentMatrix)
     {
-        var aMin = new Vector2(parent.X + (parent.Width * AnchorMin.X), parent.Y + (parent.Height * AnchorMin.Y));
-        var aMax = new Vector2(parent.X + (parent.Width * AnchorMax.X), parent.Y + (parent.Height * AnchorMax.Y));
-        var size = aMax - aMin + SizeDelta;
-        var pivotPoint = aMin + ((aMax - aMin) * Pivot) + AnchoredPosition;
-        LocalRect = new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
+        LocalRect = RectIn(parent, out var pivotPoint);
         var s = Transform.LocalScale;
         var local = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(EulerAngles.Z * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotPoint);
         LayerMatrix = local * parentMatrix;
+    }
+
+    /// <summary>The rectangle this widget would have in <paramref name="parent"/>, without laying it out.</summary>
+    internal Rect RectIn(Rect parent, out Vector2 pivotPoint)
+    {
+        var aMin = new Vector2(parent.X + (parent.Width * AnchorMin.X), parent.Y + (parent.Height * AnchorMin.Y));
+        var aMax = new Vector2(parent.X + (parent.Width * AnchorMax.X), parent.Y + (parent.Height * AnchorMax.Y));
+        var size = aMax - aMin + SizeDelta;
+        pivotPoint = aMin + ((aMax - aMin) * Pivot) + AnchoredPosition;
+        return new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
     }
 }

@@ -20,7 +20,7 @@ public sealed class FillAndClipTests
     public void FillLeavesTheRightShareInTheRightPlace(FillMethod method, float amount, bool reversed, float share, float insideX, float insideY)
     {
         var mesh = SquareMesh();
-        mesh.ClipToUnion(FillRegion.For(method, amount, reversed, Square)!);
+        mesh.ClipToUnion(new FillRegion().Set(method, amount, reversed, Square));
 
         Assert.Equal(share * Square.Width * Square.Height, Area(mesh), 1);
         Assert.True(Covers(mesh, new Vector2(insideX, insideY)), $"({insideX}, {insideY}) should stay filled");
@@ -34,9 +34,10 @@ public sealed class FillAndClipTests
     [InlineData(2f, -1)]
     public void EmptyAndFullFills(float amount, int expectedPieces)
     {
-        var region = FillRegion.For(FillMethod.Radial360, amount, false, Square);
+        var region = new FillRegion().Set(FillMethod.Radial360, amount, false, Square);
 
-        Assert.Equal(expectedPieces, region?.Count ?? -1);
+        Assert.Equal(expectedPieces, region.IsWhole ? -1 : region.Count);
+        Assert.Equal(expectedPieces == 0, region.IsEmpty);
     }
 
     [Fact]
@@ -58,8 +59,9 @@ public sealed class FillAndClipTests
     {
         foreach (var shape in Enum.GetValues<ImageShape>().Where(s => s != ImageShape.Icon))
         {
-            var (outline, _) = ShapeOutlines.For(shape, Square, 20, 1);
-            Assert.Same(outline, UiPainter.CounterClockwise(outline));
+            var outline = new List<Vector2>();
+            ShapeOutlines.For(shape, Square, 20, 1, outline);
+            Assert.Same(outline, UiPainter.CounterClockwise(outline, new List<Vector2>()));
         }
     }
 

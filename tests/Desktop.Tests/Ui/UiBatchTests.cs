@@ -87,6 +87,7 @@ public sealed class UiBatchTests
             var painter = new UiPainter();
             var builder = new ImageGeometryBuilder(painter, new IconPainter(painter));
             var cache = new ImageGeometryCache();
+            var direct = new WidgetAtlas { Enabled = false };
             var images = new[]
             {
                 new PlatformImage { Shape = ImageShape.RoundedRectangle, CornerRadius = 14, Color = new PlatformColor(0.2f, 0.5f, 0.8f), GradientBottom = new PlatformColor(0.1f, 0.2f, 0.4f), OutlineWidth = 3, OutlineColor = new PlatformColor(1, 1, 1, 0.8f), Shadow = true },
@@ -102,7 +103,7 @@ public sealed class UiBatchTests
             foreach (var m in Placements)
             {
                 var toPixels = Matrix3x2.CreateTranslation(60, -50) * Matrix3x2.CreateScale(1, -1) * m;
-                var entries = images.Select(image => cache.Get(image, Key(image, rect, toPixels), builder)).ToList();
+                var entries = images.Select(image => cache.Get(image, Key(image, rect, toPixels), toPixels, builder)).ToList();
                 var reference = Render(() =>
                 {
                     Rlgl.DisableBackfaceCulling();
@@ -117,7 +118,7 @@ public sealed class UiBatchTests
                     batch.Begin();
                     foreach (var entry in entries)
                     {
-                        entry.Emit(batch, toPixels, 0.9f);
+                        entry.Emit(batch, toPixels, 0.9f, direct);
                         var at = Vector2.Transform(new Vector2(-30, 20), toPixels);
                         if (batch.Add(entry.Vertices, 1, UiGpuVertex.BoldFont, glyphs.Length * GlyphQuads.VerticesPerGlyph, out var into))
                         {

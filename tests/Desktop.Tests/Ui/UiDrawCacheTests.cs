@@ -114,6 +114,63 @@ public sealed class UiDrawCacheTests
         });
     }
 
+    [DisplayFact]
+    public void AHiddenPanelShowsEntersPulsesAndFillsWithoutTheRendererAllocating()
+    {
+        WindowThread.Run(() =>
+        {
+            GameObject? panel = null;
+            Button? button = null;
+            Image? timer = null;
+            using var window = new WindowHost(scene =>
+            {
+                var root = scene.CreateObject("Layer");
+                root.AddComponent(new Canvas());
+                root.AddComponent<RectTransform>().Stretch();
+                // Shown from the start, so the renderer's first use (its buffers, its atlas) is behind it when counting starts.
+                Widget(root, "Badge", new Vector2(-200, 120), new Image { Shape = ImageShape.Circle, OutlineWidth = 2, OutlineColor = new Color(0, 0, 0) });
+                Widget(root, "Score", new Vector2(200, 120), new Text { Value = "Score", FontSize = 30, Bold = true, OutlineWidth = 2, OutlineColor = new Color(0, 0, 0) });
+                panel = root.CreateChild("Panel");
+                panel.AddComponent<RectTransform>().Stretch();
+                Widget(panel, "Card", Vector2.Zero, new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 16, Shadow = true, OutlineWidth = 3, OutlineColor = new Color(0.4f, 0.3f, 0.1f), GradientBottom = new Color(0.8f, 0.7f, 0.4f) });
+                var face = Widget(panel, "Next", new Vector2(0, -100), new Image { Shape = ImageShape.Circle, Shadow = true, OutlineWidth = 3, OutlineColor = new Color(1, 1, 1) });
+                button = face.GameObject.AddComponent(new Button());
+                Widget(face.GameObject, "Icon", Vector2.Zero, new Image { Shape = ImageShape.Icon, Icon = IconKind.Next });
+                Widget(panel, "Title", new Vector2(0, 100), new Text { Value = "Level 4 cleared!", FontSize = 36, Bold = true, OutlineWidth = 2, OutlineColor = new Color(0, 0, 0) });
+                timer = Widget(panel, "Timer", new Vector2(150, 0), new Image { Shape = ImageShape.Circle, FillMethod = FillMethod.Radial360, FillAmount = 1f });
+                panel.SetActive(false);
+            });
+            var ui = window.Host.Ui;
+            window.Step(3 + WidgetAtlas.HoldFrames);
+
+            // The engine's own first activation (its components' creation hooks) is paid before counting; nothing is drawn.
+            panel!.SetActive(true);
+            panel.SetActive(false);
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            panel.SetActive(true);
+            for (var i = 0; i <= 20; i++)
+            {
+                button!.Transform.LocalScale = Vector3.One * (i / 20f);
+                window.Step();
+            }
+
+            var entered = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            ui.SetFocus(button);
+            window.Step();
+            var focused = GC.GetAllocatedBytesForCurrentThread() - bytes - entered;
+            for (var i = 0; i < 40; i++)
+            {
+                button!.Transform.LocalScale = Vector3.One * (1f + (0.1f * MathF.Sin(i * 0.3f)));
+                timer!.FillAmount = 1f - (i / 80f);
+                window.Step();
+            }
+
+            Assert.Equal((0L, 0L, 0L), (entered, focused, GC.GetAllocatedBytesForCurrentThread() - bytes));
+            Assert.Empty(window.Sink.Errors);
+        });
+    }
+
     private static T Widget<T>(GameObject root, string name, Vector2 at, T graphic)
         where T : Graphic
     {

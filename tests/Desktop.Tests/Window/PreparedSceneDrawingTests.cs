@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandkeep.Desktop.Rendering;
 using Sandkeep.Platform.Core;
 using Sandkeep.Platform.Rendering;
 using Sandkeep.Platform.Services;
@@ -17,7 +18,9 @@ public sealed class PreparedSceneDrawingTests
         protected override void Start() => Target.SetActive(true);
     }
 
-    private static void BuildLevel(Scene scene)
+    private static void BuildLevel(Scene scene) => BuildLevel(scene, saysWhatStartSwitchesOn: false);
+
+    private static void BuildLevel(Scene scene, bool saysWhatStartSwitchesOn)
     {
         var camera = scene.CreateObject("Camera");
         camera.AddComponent(new Camera());
@@ -37,6 +40,10 @@ public sealed class PreparedSceneDrawingTests
         Piece(items.CreateChild("Crate"), new Vector3(2, 0.5f, -2), Vector3.One, wood, isStatic: false);
         items.SetActive(false);
         scene.CreateObject("Level").AddComponent(new SwitchOnAtStart { Target = items });
+        if (saysWhatStartSwitchesOn)
+        {
+            scene.WillSwitchOnAtStart(items);
+        }
     }
 
     private static void Ready(WindowHost window, ScenePreparation prepared)
@@ -105,6 +112,43 @@ public sealed class PreparedSceneDrawingTests
             window.Host.Scenes.LoadScene("Test");
             window.Step(2);
             Assert.Equal(0, batcher.PlacedAhead);
+            Assert.Empty(window.Sink.Errors);
+        });
+    }
+
+    [DisplayFact]
+    public void WhatTheStartSaysItSwitchesOnIsMergedAndShadowedAheadAndTheSwapTakesIt()
+    {
+        WindowThread.Run(() =>
+        {
+            using var window = new WindowHost(scene => scene.CreateObject("Screen"));
+            window.Host.Scenes.AddToBuild("Level", scene => BuildLevel(scene, saysWhatStartSwitchesOn: true));
+            var renderer = window.Backend.World!;
+            var batcher = renderer.Batcher;
+            DeferredWork.AfterFirstFrame.Release();
+            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+
+            // Past the warm-up's quiet frames, as behind a menu.
+            window.Step(RendererWarmUp.QuietFrames);
+            var prepared = window.Host.Scenes.PrepareScene("Level")!;
+            Ready(window, prepared);
+            Assert.Equal(0, batcher.Merges);
+            var shadows = renderer.Shadow.Renders;
+            Assert.True(shadows > 0, "no shadow was drawn ahead");
+
+            window.Host.Scenes.LoadSceneAsync("Level");
+            window.Step(3);
+            Assert.True(prepared.IsActivated);
+            Assert.Equal(0, batcher.Merges);
+            Assert.Equal(2, batcher.Reused);
+            Assert.Equal(shadows, renderer.Shadow.Renders);
+            var swapped = window.Capture();
+
+            // Merged and shadowed from scratch: the very same picture.
+            batcher.Dispose();
+            window.Step();
+            Assert.True(batcher.Merges > 0, "nothing was merged again");
+            Assert.True(window.Capture().All.SequenceEqual(swapped.All), "what was made ahead drew differently from a merge on the spot");
             Assert.Empty(window.Sink.Errors);
         });
     }

@@ -56,6 +56,25 @@ public class GameplayCodePreparationTests
         Assert.Equal(1, compiled); // the caller itself
     }
 
+    [Fact]
+    public void Calling_a_kind_of_delegate_with_two_handlers_compiles_nothing_once_readied()
+    {
+        Ping one = static _ => { };
+        Ping two = static _ => { };
+        one(default);
+        two(default);
+        GameplayCodePreparation.PrepareMulticastCalls([typeof(GameplayCodePreparationTests).Module]);
+
+        _heard = one + two;
+        var both = _heard;
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        both(new Cell(1));
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        // The runtime makes the stub that calls a list of handlers when a kind is first called so: readying did.
+        Assert.Equal(0, compiled);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static Base Make() => new Holder<Cell>(new Cell(7));
 
@@ -82,6 +101,11 @@ public class GameplayCodePreparationTests
     }
 
     private readonly record struct Cell(int Value);
+
+    private delegate void Ping(Cell cell);
+
+    // The kind is found through a field, as the game's events are.
+    private static Ping? _heard;
 
     private abstract class Base
     {

@@ -43,6 +43,36 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void A_goal_out_of_reach_but_at_hand_is_not_searched_for_again_when_the_grid_changes_elsewhere()
+    {
+        AutoplayBot bot = null!;
+        Platform.Core.Transform goal = null!;
+        Platform.Physics.BoxCollider far = null!;
+        using var arena = new KitArena((a, s) =>
+        {
+            // A button on a pad too high to climb: its top is floor nobody can walk onto.
+            KitArena.Box(s, "Pad", new Vector3(0, 0.5f, 6f), new Vector3(1, 1, 1));
+            far = KitArena.Box(s, "Crate", new Vector3(20, 0.5f, -20), new Vector3(1, 1, 1));
+            goal = s.CreateObject("Button").Transform;
+            goal.Position = new Vector3(0, 1f, 6f);
+            s.CreateObject("Waypoint").AddComponent(new MissionWaypoint { target = goal, Enabled = false });
+            bot = s.CreateObject("Bot").AddComponent<AutoplayBot>();
+        });
+        Assert.True(arena.RunUntil(() => Vector3.Distance(arena.HeroPosition, goal.Position) < 1.6f, 10), $"the hero stopped at {arena.HeroPosition}");
+        var plans = bot.PlanCount;
+
+        // Far away a crate goes, and more time passes than the bot waits between plans of a path that cannot arrive.
+        far.GameObject.SetActive(false);
+        arena.RunFor(3);
+        Assert.Equal(plans, bot.PlanCount);
+
+        // A goal that moves is planned for again.
+        goal.Position = new Vector3(4f, 0, 6f);
+        arena.RunFor(0.5);
+        Assert.True(bot.PlanCount > plans);
+    }
+
+    [Fact]
     public void Presses_the_pick_prompt_a_moment_after_it_appears()
     {
         Button pick = null!;

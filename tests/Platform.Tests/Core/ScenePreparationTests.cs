@@ -85,7 +85,9 @@ public class ScenePreparationTests
     public void APreparedSceneIsInvisibleUntilTheSwapAndThenTheSameAsADirectLoad()
     {
         var (direct, directLines) = Started();
-        direct.Host.Scenes.LoadSceneAsync("Level");
+        var directOp = direct.Host.Scenes.LoadSceneAsync("Level")!;
+        direct.Step();
+        Assert.False(directOp.IsDone);
         direct.Step(3);
 
         var (t, lines) = Started();
@@ -104,10 +106,12 @@ public class ScenePreparationTests
         Assert.DoesNotContain(t.Host.Scenes.Persistent.Roots, r => r.Name == "kept");
         Assert.Equal(6, prepared.Components.OfType<Journal>().Count());
 
+        // Built ahead, it has nothing left to load: done at the end of the frame that asks, a frame before the direct one.
         var op = t.Host.Scenes.LoadSceneAsync("Level")!;
-        t.Step(3);
-
+        t.Step();
         Assert.True(op.IsDone);
+        t.Step(2);
+
         Assert.True(prepared.IsActivated);
         Assert.Null(t.Host.Scenes.Staged);
         Assert.Contains("awake root", lines);

@@ -266,6 +266,41 @@ public class TweenTests
     }
 
     [Fact]
+    public void StartingAndChainingPropertyTweensAfterTheSceneStartedAllocatesNothing()
+    {
+        var t = NewHost();
+        var go = t.Scene.CreateObject("card");
+        var rect = go.AddComponent<RectTransform>();
+        var image = go.AddComponent<Image>();
+        var ends = 0;
+        Action next = () => ends++;
+        t.Host.Tweens.MakeReady();
+
+        // A panel's entrance: every kind of common property, a chain link made ahead, endings in later frames.
+        var least = long.MaxValue;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rect.AnchorMoveTo(new Vector2(pass, 1), 0.25f).SetEase(Ease.InOutBounce).Then(next);
+            rect.RotateTo(new Vector3(0, 0, -90), 0.05f).SetLoops(4, LoopType.Incremental);
+            go.Transform.ScaleTo(1f + pass, 0.25f).Then(next);
+            go.Transform.MoveLocalTo(new Vector3(pass, 0, 0), 0.25f);
+            go.Transform.RotateLocalTo(new Vector3(0, 90 * pass, 0), 0.25f);
+            image.FadeTo(0.5f, 0.25f);
+            image.FillTo(0.5f, 0.25f).Then(next);
+            t.Step(2);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        Assert.Equal(9, ends);
+        Assert.Equal(new Vector2(2, 1), rect.AnchoredPosition);
+        Assert.Equal(new Vector3(3), go.Transform.LocalScale);
+        Assert.Equal(0.5f, image.FillAmount);
+        t.AssertNoErrors();
+    }
+
+    [Fact]
     public void AdvancingRunningTweensAllocatesNothing()
     {
         var t = NewHost();

@@ -24,11 +24,25 @@ public sealed partial class AutoplayBot
     /// <summary>Least time between two plans made because the grid changed (a sliding gate changes it every frame).</summary>
     private const float GridReplanInterval = 0.25f;
 
+    /// <summary>How near the goal a path that cannot reach it may end and still count as good enough.</summary>
+    private const float PartialAtHand = 1.5f;
+
+    /// <summary>Paths planned so far (tests check that a goal out of reach is not searched for again and again).</summary>
+    internal int PlanCount { get; private set; }
+
     private void KeepPlanning(Vector3 here, Vector3 goal, float dt)
     {
         _sincePlan += dt;
         if (!_replanNow && (_repath > 0f || _pathStatus == NavPathStatus.Complete) && Vector3.Distance(goal, _pathGoal) <= 1f
             && (_sincePlan < GridReplanInterval || !GridChangedOnPath()))
+        {
+            return;
+        }
+
+        // A goal out of reach whose nearest reachable point is already at hand (level one's buttons stand on raised
+        // pads) is not searched for again: the search floods every cell it can reach, a millisecond, to end as near.
+        if (!_replanNow && _pathStatus == NavPathStatus.Partial && Vector3.Distance(goal, _pathGoal) <= 1f && _path.Count > 0
+            && new Vector2(_path[^1].X - goal.X, _path[^1].Z - goal.Z).Length() <= PartialAtHand)
         {
             return;
         }
@@ -39,6 +53,7 @@ public sealed partial class AutoplayBot
         _repath = RepathInterval;
         _pathGoal = goal;
         _corner = 0;
+        PlanCount++;
         _pathStatus = grid.FindPath(here, goal, _path);
         _pathVersion = grid.Version;
         if (_pathStatus == NavPathStatus.Invalid || _path.Count == 0)

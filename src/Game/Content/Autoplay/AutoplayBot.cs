@@ -94,6 +94,10 @@ public sealed partial class AutoplayBot : Component
         }
     }
 
+    // The waypoint is looked for as the level starts: a search of the whole world in a frame of play cost half a
+    // millisecond where a level's route ran out and the waypoint took over.
+    protected override void Start() => _waypoint = Host.World.FindFirst<MissionWaypoint>();
+
     protected override void Update()
     {
         var hero = Hero ??= HeroController.FirstLive(Host);

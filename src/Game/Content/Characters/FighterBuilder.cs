@@ -57,7 +57,8 @@ internal static class FighterBuilder
         });
         var animator = rig.AddAnimator(AnimatorPresets.Humanoid());
         root.AddComponent(new OverheadHealthBar { Health = health, Height = look.Height + 0.4f }).Build();
-        root.AddComponent(new CorpseFade { Health = health });
+        root.AddComponent(new CorpseFade { Health = health }).MakeRoom();
+        root.GetComponent<HitFlash>()!.MakeRoom();
         if (options.OnHit is not null)
         {
             health.OnHit += options.OnHit;

@@ -44,6 +44,7 @@ public static class HeroPrefab
         // After the controller, so a press reaches the animator in the frame it is made.
         var animator = rig.AddAnimator(AnimatorPresets.Humanoid(new HumanoidOptions { ThrowReleaseEvent = "ThrowApple" }));
         animator.AddStateBehaviour(SwordState, new SwordRotation());
+        root.GetComponent<HitFlash>()!.MakeRoom();
         return new HeroParts(root, controller, health, animator, rig, holder, sword);
     }
 

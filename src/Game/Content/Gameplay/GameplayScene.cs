@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandkeep.Game.Content.Audio;
 using Sandkeep.Game.Content.LevelAreas;
+using Sandkeep.Game.Core;
 using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.Sound;
@@ -33,6 +34,24 @@ public static class GameplayScene
         var registry = GameLevelsAuthoring.BuildRegistry(scene, assets, ui);
         TimerScript.PrepareClockTexts(registry.GameLevels);
         GameLevelsAuthoring.BuildWaypoint(scene, scene.Find(GameLevelsAuthoring.CameraName)!);
+
+        // What the level's start switches on is drawn ahead with the rest when the scene is built ahead.
+        var level = GameplayReloadAhead.LevelToStart(GameManager.instance);
+        if (level is >= 1 and <= GameLevelsAuthoring.LevelCount && registry.GameLevels[level - 1]?.ItemInLevel is { } items)
+        {
+            foreach (var item in items)
+            {
+                scene.WillSwitchOnAtStart(item);
+            }
+
+            // The opening is seen through the level's cut-scene camera, switched on as it starts.
+            if (registry.CutCams[level - 1] is { } cutCam)
+            {
+                scene.WillSwitchOnAtStart(cutCam);
+            }
+        }
+
+        scene.CreateObject("ReloadAhead").AddComponent<GameplayReloadAhead>();
 
         // The chips of blows are made with the scene: the first fighter to start (the hero, after the opening) would make them mid-level.
         SparkPool.For(scene).Prepare();

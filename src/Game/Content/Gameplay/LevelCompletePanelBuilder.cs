@@ -30,9 +30,9 @@ public static class LevelCompletePanelBuilder
 
         HudWidgets.Ribbon(card, "Ribbon", "LEVEL COMPLETE", HudPalette.Teal, 470);
         HudWidgets.Caption(card, "ResultText", "Level", 44, HudPalette.Ink, HudWidgets.Center, new Vector2(0, -62), new Vector2(560, 56), bold: true)
-            .GameObject.AddComponent(new LevelNumberText { Format = "Level {0} cleared!" });
+            .GameObject.AddComponent(new LevelNumberText { Format = "Level {0} cleared!" }).WriteIfKnown();
         HudWidgets.Caption(card, "ResultLine", string.Empty, 26, HudPalette.Wood, HudWidgets.Center, new Vector2(0, -118), new Vector2(560, 40))
-            .GameObject.AddComponent(new LevelNumberText { Format = "Well fought, guardian of the palace.", LastLevelFormat = "The whole palace is free. Well done, guardian!", LevelFormats = ClosingLines });
+            .GameObject.AddComponent(new LevelNumberText { Format = "Well fought, guardian of the palace.", LastLevelFormat = "The whole palace is free. Well done, guardian!", LevelFormats = ClosingLines }).WriteIfKnown();
         return panel;
     }
 

@@ -23,7 +23,7 @@ public static class LevelFailPanelBuilder
 
         HudWidgets.Ribbon(card, "Ribbon", "LEVEL FAILED", HudPalette.Terracotta, 440);
         HudWidgets.Caption(card, "ResultText", "Level", 44, HudPalette.Ink, HudWidgets.Center, new Vector2(0, -62), new Vector2(560, 56), bold: true)
-            .GameObject.AddComponent(new LevelNumberText { Format = "Level {0} failed" });
+            .GameObject.AddComponent(new LevelNumberText { Format = "Level {0} failed" }).WriteIfKnown();
         HudWidgets.Caption(card, "ResultLine", "Catch your breath and try again.", 26, HudPalette.Wood, HudWidgets.Center, new Vector2(0, -118), new Vector2(560, 40));
         return panel;
     }

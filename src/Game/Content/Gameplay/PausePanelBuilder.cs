@@ -25,7 +25,7 @@ public static class PausePanelBuilder
 
         HudWidgets.LabelButton(card, "ControlsButton", "Controls", IconKind.Gamepad, HudWidgets.Center, new Vector2(-140, -140), new Vector2(250, 62), HudPalette.Wood, ui.ControlsInstructionFuction);
         HudWidgets.Caption(card, "PauseLevelText", "Level", 36, HudPalette.Ink, HudWidgets.Center, new Vector2(0, 96), new Vector2(500, 50), bold: true)
-            .GameObject.AddComponent(new LevelNumberText());
+            .GameObject.AddComponent(new LevelNumberText()).WriteIfKnown();
         HudWidgets.LabelButton(card, "PauseSettingsButton", "Settings", IconKind.Settings, HudWidgets.Center, new Vector2(140, -140), new Vector2(250, 62), HudPalette.Wood, openSettings);
         return panel;
     }

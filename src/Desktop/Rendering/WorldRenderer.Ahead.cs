@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Rendering;
+
+namespace Sandkeep.Desktop.Rendering;
+
+/// <summary>The first drawing of a scene built ahead, done before it is swapped in.</summary>
+internal sealed partial class WorldRenderer
+{
+    private readonly FrameLighting _aheadLighting = new();
+    private readonly List<MeshRenderer> _noDynamics = new();
+
+    /// <summary>
+    /// Draws the sun's shadow of batches merged for a scene to come, around where <paramref name="camera"/>
+    /// will look: the frame that shows them keeps it when it finds it still holds.
+    /// </summary>
+    internal void DrawShadowAhead(StaticBatcher batches, Camera camera, SceneLighting? lighting, int width, int height)
+    {
+        if (batches.Batches.Count == 0 || !ShadowsEnabled || !Shadow.IsValid)
+        {
+            return;
+        }
+
+        _aheadLighting.TakeScene(lighting);
+        var eye = camera.Transform.Position;
+        var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
+        var (drawCalls, drawn) = (DrawCalls, RenderersDrawn);
+        _shader.SetShadow(false, Matrix4x4.Identity, 0);
+        _casters = batches;
+        _shadow!.Render(focus, _aheadLighting.SunDirection, batches.ContentKey, batches.Bounds, _drawCasters, width, height);
+        _casters = _batcher;
+        (DrawCalls, RenderersDrawn) = (drawCalls, drawn);
+    }
+
+    /// <summary>
+    /// Draws batches merged for a scene to come as its first frame will, through <paramref name="camera"/>,
+    /// with the sun's shadow drawn ahead for them if there is one. Call before the frame's clear, which hides
+    /// it: the driver's first use of those meshes and their textures is then paid here, not in the frame that
+    /// shows them.
+    /// </summary>
+    internal void DrawAhead(StaticBatcher batches, Camera camera, SceneLighting? lighting, int width, int height)
+    {
+        if (batches.Batches.Count == 0)
+        {
+            return;
+        }
+
+        var (drawCalls, drawn) = (DrawCalls, RenderersDrawn);
+        _aheadLighting.TakeScene(lighting);
+        var aspect = width / (float)Math.Max(1, height);
+        var eye = camera.Transform.Position;
+        var view = ViewMath.View(camera.Transform.Rotation, eye);
+        var projection = ViewMath.Perspective(camera.FieldOfView, aspect, Math.Max(0.01f, camera.NearPlane), Math.Max(camera.NearPlane + 0.1f, camera.FarPlane));
+        _aheadLighting.ViewPosition = eye;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var shadowsOn = ShadowsEnabled && _shadow is { IsValid: true, HasMap: true } && _shadow.Key == batches.ContentKey;
+
+        _shader.SetFrame(_aheadLighting);
+        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(_shadow!.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
+        SetShadowTexture(shadowsOn ? _shadow!.Texture.Id : 0);
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        _queue.Build(view * projection, eye, batches, _noDynamics, _cache, _blobMesh);
+        foreach (var d in _queue.Opaque)
+        {
+            Submit(d);
+        }
+
+        Rlgl.DisableDepthMask();
+        foreach (var d in _queue.Transparent)
+        {
+            Submit(d);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        SetShadowTexture(0);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        _queue.Opaque.Clear();
+        _queue.Transparent.Clear();
+        (DrawCalls, RenderersDrawn) = (drawCalls, drawn);
+    }
+}

@@ -1,0 +1,64 @@
+using Sandkeep.Game.Core;
+using Sandkeep.Game.UI;
+using Sandkeep.Platform.Core;
+
+namespace Sandkeep.Game.Level;
+
+/// <summary>
+/// While the pause, level-failed or level-complete panel is up, has the gameplay scene built ahead for
+/// the restart or the next level its buttons ask for, so that the reload only swaps it in. Play resumed
+/// throws it away: a scene held ready costs memory and would be stale.
+/// </summary>
+public sealed class GameplayReloadAhead : Component
+{
+    private static int _levelAhead;
+    private bool _asked;
+
+    static GameplayReloadAhead() => StaticState.Register(static () => _levelAhead = 0);
+
+    /// <summary>
+    /// The level the gameplay scene being built is expected to start: the one named by the panel that asked
+    /// for it (taken, so it is told once), else the selected one.
+    /// </summary>
+    internal static int LevelToStart(GameManager? game)
+    {
+        var ahead = Interlocked.Exchange(ref _levelAhead, 0);
+        return ahead != 0 ? ahead : game?.levelSelected ?? 0;
+    }
+
+    protected override void Update()
+    {
+        if (UIManager.instance is not { } ui || GameManager.instance is not { } game)
+        {
+            return;
+        }
+
+        var scenes = Host.Scenes;
+        var level = game.levelSelected;
+        var wanted = ui.LevelCompletePanel.ActiveSelf ? Math.Min(level + 1, GameOptions.LastLevel)
+            : ui.LevelFailPanel.ActiveSelf || ui.PauseMenuPanel.ActiveSelf || ui.WatchVideoPannel.ActiveSelf ? level
+            : 0;
+        if (scenes.IsLoadPending)
+        {
+            return;
+        }
+
+        if (wanted == 0)
+        {
+            if (_asked && scenes.Staged?.SceneName == SceneNames.Gameplay)
+            {
+                scenes.DiscardStaged();
+            }
+
+            _asked = false;
+            return;
+        }
+
+        if (!_asked)
+        {
+            _asked = true;
+            _levelAhead = wanted;
+            scenes.PrepareScene(SceneNames.Gameplay);
+        }
+    }
+}
