@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandkeep.Game.Core;
+using Sandkeep.Game.Kit;
 using Sandkeep.Game.Level;
 using Sandkeep.Game.UI;
 using Sandkeep.Platform.Core;
@@ -84,16 +85,27 @@ public class PreparedLevelTests
     {
         using var game = Direct(3);
         game.Step(30);
+        var pool = SparkPool.For(game.Host.Scenes.Active);
         var ui = UIManager.instance!;
         ui.PauseButton();
         game.Step(2);
         var staged = game.Host.Scenes.Staged;
         Assert.NotNull(staged);
 
+        // The controls screen opened from the pause keeps the build.
+        ui.ControlsInstructionFuction();
+        game.Step(2);
+        ui.ControlsInstructionBackButton();
+        game.Step(2);
+        Assert.Same(staged, game.Host.Scenes.Staged);
+
         ui.ResumeButton();
         game.Step(2);
         Assert.Null(game.Host.Scenes.Staged);
         Assert.True(staged.IsDiscarded);
+
+        // The build behind the pause made chips of its own; the level played on keeps the ones made with it.
+        Assert.Same(pool, SparkPool.For(game.Host.Scenes.Active));
 
         // Paused again: built afresh.
         ui.PauseButton();

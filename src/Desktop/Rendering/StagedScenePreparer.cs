@@ -212,6 +212,18 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
         return true;
     }
 
+    /// <summary>Under a top object that is on, or that the scene's start switches on.</summary>
+    private bool MayShow(GameObject go)
+    {
+        var t = go.Transform;
+        while (t.Parent is { } parent)
+        {
+            t = parent;
+        }
+
+        return t.GameObject.ActiveSelf || _switchedOn.Contains(t.GameObject);
+    }
+
     private void Begin(ScenePreparation staged)
     {
         _scene = staged;
@@ -227,12 +239,15 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
             _switchedOn.Add(go);
         }
 
+        // A scene that says what its start switches on has only what may then show placed ahead (a level's
+        // area, not the other levels'); one that says nothing may switch anything on.
+        var all = _switchedOn.Count == 0;
         foreach (var c in staged.Components)
         {
             if (c is MeshRenderer { IsDestroyed: false } r)
             {
                 _renderers.Add(r);
-                if (r.IsStatic && r.Enabled)
+                if (r.IsStatic && r.Enabled && (all || MayShow(r.GameObject)))
                 {
                     _statics.Add(r);
                 }

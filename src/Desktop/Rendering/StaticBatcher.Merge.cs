@@ -105,20 +105,9 @@ internal sealed partial class StaticBatcher
         }
     }
 
-    /// <summary>A mesh merged earlier from the same pieces in the same places, taken out of the kept ones.</summary>
+    /// <summary>A mesh merged earlier from the same pieces in the same places, taken out of the kept ones or those made ahead.</summary>
     private Merged? TakeRetired(Placement[] content)
     {
-        for (var i = 0; i < _ahead.Count; i++)
-        {
-            if (_ahead[i].Content.AsSpan().SequenceEqual(content))
-            {
-                var ahead = _ahead[i];
-                _ahead.RemoveAt(i);
-                Reused++;
-                return ahead;
-            }
-        }
-
         for (var node = _retired.First; node is not null; node = node.Next)
         {
             if (node.Value.Content.AsSpan().SequenceEqual(content))
@@ -127,6 +116,18 @@ internal sealed partial class StaticBatcher
                 _retiredVertices -= node.Value.Mesh!.VertexCount;
                 Reused++;
                 return node.Value;
+            }
+        }
+
+        // Kept ones first: a level started again gets back the very merges its sun's shadow was drawn from.
+        for (var i = 0; i < _ahead.Count; i++)
+        {
+            if (_ahead[i].Content.AsSpan().SequenceEqual(content))
+            {
+                var ahead = _ahead[i];
+                _ahead.RemoveAt(i);
+                Reused++;
+                return ahead;
             }
         }
 

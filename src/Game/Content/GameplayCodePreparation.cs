@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Sandkeep.Game.Core;
 using Sandkeep.Game.Level;
 using Sandkeep.Platform.Core;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Content;
 
@@ -26,31 +27,46 @@ public static partial class GameplayCodePreparation
     /// <summary>How many methods were readied; 0 until the work is done.</summary>
     public static int Prepared { get; private set; }
 
-    /// <summary>Starts the work unless it has already been started in this process.</summary>
-    public static void Begin()
+    /// <summary>Starts the work unless it has already been started in this process; a failure is told to <paramref name="log"/>.</summary>
+    public static void Begin(Log? log = null)
     {
         if (Interlocked.Exchange(ref _begun, 1) == 1)
         {
             return;
         }
 
-        var worker = new Thread(PrepareAll) { IsBackground = true, Name = "Gameplay code preparation", Priority = ThreadPriority.BelowNormal };
+        var worker = new Thread(() =>
+        {
+            Prepared = Guarded(PrepareEverything, log);
+
+            // Whatever happened, nobody waits for it any longer.
+            Done.Set();
+        })
+        {
+            IsBackground = true,
+            Name = "Gameplay code preparation",
+            Priority = ThreadPriority.BelowNormal,
+        };
         worker.Start();
     }
 
     /// <summary>Waits for the work begun by <see cref="Begin"/>, at most <paramref name="limit"/>; true once it is done.</summary>
     public static bool WaitUntilDone(TimeSpan limit) => Volatile.Read(ref _begun) == 1 && Done.Wait(limit);
 
-    private static void PrepareAll()
+    /// <summary>
+    /// Runs the readying <paramref name="work"/>: it only saves time, so whatever it throws is logged and the game goes
+    /// on (an exception left on a thread of its own would end the process).
+    /// </summary>
+    internal static int Guarded(Func<int> work, Log? log)
     {
         try
         {
-            Prepared = PrepareEverything();
+            return work();
         }
-        finally
+        catch (Exception ex)
         {
-            // Whatever happened, nobody waits for it any longer.
-            Done.Set();
+            log?.Warning($"Code readying stopped: {ex.GetType().Name}: {ex.Message}");
+            return 0;
         }
     }
 

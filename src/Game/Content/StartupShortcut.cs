@@ -26,7 +26,7 @@ public sealed class StartupShortcut : Component
             // No loading screen on this road to ready the code of play behind: it is readied here, and the level
             // waits for it (a few tenths of a second on a developer's road), so its first minutes of play do not
             // compile what they meet. Never for long: past the limit the level starts anyway.
-            GameplayCodePreparation.Begin();
+            GameplayCodePreparation.Begin(Log);
             GameplayCodePreparation.WaitUntilDone(ReadyingLimit);
             manager.levelSelected = level;
             manager.ChangeScene(SceneNames.Gameplay);

@@ -12,6 +12,8 @@ public sealed class SparkPool : Component
 {
     public const int Capacity = 32;
 
+    private const string ObjectName = "HitSparks";
+
     private const float Life = 0.35f;
     private const float Size = 0.07f;
 
@@ -30,13 +32,35 @@ public sealed class SparkPool : Component
     public static SparkPool For(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+
+        // A scene built ahead on a worker while a level is still played must not take the live scene's pool
+        // from it: its pool is found among its roots once it is the live one.
+        if (scene.IsStaged)
+        {
+            return Among(scene) ?? scene.CreateObject(ObjectName).AddComponent<SparkPool>();
+        }
+
         if (_current is { IsDestroyed: false } pool && pool.GameObject.Scene == scene)
         {
             return pool;
         }
 
-        _current = scene.CreateObject("HitSparks").AddComponent<SparkPool>();
+        _current = Among(scene) ?? scene.CreateObject(ObjectName).AddComponent<SparkPool>();
         return _current;
+    }
+
+    private static SparkPool? Among(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].Name == ObjectName && roots[i].GetComponent<SparkPool>() is { IsDestroyed: false } pool)
+            {
+                return pool;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Sends <paramref name="count"/> chips out of <paramref name="point"/>, spread around <paramref name="direction"/>.</summary>

@@ -34,10 +34,7 @@ public sealed class GameplayReloadAhead : Component
         }
 
         var scenes = Host.Scenes;
-        var level = game.levelSelected;
-        var wanted = ui.LevelCompletePanel.ActiveSelf ? Math.Min(level + 1, GameOptions.LastLevel)
-            : ui.LevelFailPanel.ActiveSelf || ui.PauseMenuPanel.ActiveSelf || ui.WatchVideoPannel.ActiveSelf ? level
-            : 0;
+        var wanted = Wanted(ui, game);
         if (scenes.IsLoadPending)
         {
             return;
@@ -60,5 +57,20 @@ public sealed class GameplayReloadAhead : Component
             _levelAhead = wanted;
             scenes.PrepareScene(SceneNames.Gameplay);
         }
+    }
+
+    /// <summary>The level a button of the panel up would start, or 0 while play goes on.</summary>
+    private static int Wanted(UIManager ui, GameManager game)
+    {
+        var level = game.levelSelected;
+        if (ui.LevelCompletePanel.ActiveSelf)
+        {
+            // A level won through a watched video offers only a restart.
+            return game.forLevelWatchVideo ? level : Math.Min(level + 1, GameOptions.LastLevel);
+        }
+
+        // The controls screen is opened from the pause and goes back to it.
+        var paused = ui.PauseMenuPanel.ActiveSelf || ui.ControlsInstructionPanel.ActiveSelf;
+        return paused || ui.LevelFailPanel.ActiveSelf || ui.WatchVideoPannel.ActiveSelf ? level : 0;
     }
 }

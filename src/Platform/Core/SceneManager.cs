@@ -26,6 +26,7 @@ public sealed class SceneManager
     private SceneLoadOperation? _pendingAsync;
     private int _asyncFramesLeft;
     private ScenePreparation? _staged;
+    private readonly List<ScenePreparation> _discarded = new();
 
     internal SceneManager(GameHost host)
     {
@@ -106,7 +107,10 @@ public sealed class SceneManager
         return prepared;
     }
 
-    /// <summary>Throws away the scene being built ahead (waiting for its builder to return first).</summary>
+    /// <summary>
+    /// Throws away the scene being built ahead. A builder still running is not waited for (a panel closed at once
+    /// must not freeze the game): its scene is torn down at the end of the first frame after it returns.
+    /// </summary>
     public void DiscardStaged()
     {
         if (_staged is not { } staged)
@@ -116,8 +120,32 @@ public sealed class SceneManager
 
         _staged = null;
         staged.MarkDiscarded();
-        World.DiscardStaged(staged.Scene, staged.Scene.Staging!);
-        staged.Scene.Staging = null;
+        _discarded.Add(staged);
+        TearDownDiscarded(wait: false);
+    }
+
+    /// <summary>Tears down the discarded scenes whose builders have returned, or all of them after waiting.</summary>
+    internal void TearDownDiscarded(bool wait)
+    {
+        for (var i = _discarded.Count - 1; i >= 0; i--)
+        {
+            var staged = _discarded[i];
+            if (!staged.IsBuilt && !wait)
+            {
+                continue;
+            }
+
+            staged.Finish();
+            _discarded.RemoveAt(i);
+            if (staged.Failure is { } failure)
+            {
+                _host.Log.Error($"Building scene '{staged.SceneName}' ahead failed: {failure}");
+            }
+
+            staged.Scene.IsUnloaded = true;
+            World.DiscardStaged(staged.Scene, staged.Scene.Staging!);
+            staged.Scene.Staging = null;
+        }
     }
 
     /// <summary>
@@ -154,6 +182,11 @@ public sealed class SceneManager
     /// <summary>Applies a pending load at the end of the frame; true when a scene was replaced.</summary>
     internal bool ApplyPending()
     {
+        if (_discarded.Count > 0)
+        {
+            TearDownDiscarded(wait: false);
+        }
+
         if (_pendingName is null)
         {
             return false;

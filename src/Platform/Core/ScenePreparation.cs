@@ -51,12 +51,8 @@ public sealed class ScenePreparation
         }
     }
 
-    internal void MarkDiscarded()
-    {
-        Finish();
-        IsDiscarded = true;
-        Scene.IsUnloaded = true;
-    }
+    /// <summary>Marks it thrown away; its objects are torn down once its builder has returned.</summary>
+    internal void MarkDiscarded() => IsDiscarded = true;
 
     internal void MarkActivated() => IsActivated = true;
 

@@ -368,6 +368,7 @@ public sealed class GameHost
         }
 
         Scenes.DiscardStaged();
+        Scenes.TearDownDiscarded(wait: true);
         World.DestroyEverything();
         Audio.Shutdown();
         Backend.Shutdown();

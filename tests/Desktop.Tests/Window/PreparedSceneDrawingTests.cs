@@ -149,6 +149,17 @@ public sealed class PreparedSceneDrawingTests
             window.Step();
             Assert.True(batcher.Merges > 0, "nothing was merged again");
             Assert.True(window.Capture().All.SequenceEqual(swapped.All), "what was made ahead drew differently from a merge on the spot");
+
+            // Built ahead again behind play (a pause panel) and restarted: the very merges come back, and their shadow holds.
+            var meshes = batcher.Batches.Select(b => b.Mesh).ToArray();
+            var renders = renderer.Shadow.Renders;
+            var again = window.Host.Scenes.PrepareScene("Level")!;
+            Ready(window, again);
+            window.Host.Scenes.LoadScene("Level");
+            window.Step(3);
+            Assert.True(again.IsActivated);
+            Assert.Equal(meshes, batcher.Batches.Select(b => b.Mesh));
+            Assert.Equal(renders, renderer.Shadow.Renders);
             Assert.Empty(window.Sink.Errors);
         });
     }

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using Sandkeep.Game.Content;
+using Sandkeep.Platform.Services;
 
 namespace Sandkeep.Game.Tests.Content;
 
@@ -116,5 +117,18 @@ public class GameplayCodePreparationTests
         where T : struct
     {
         public override int Value() => held is Cell c ? c.Value : 0;
+    }
+
+    [Fact]
+    public void A_readying_step_that_throws_is_logged_and_does_not_end_the_process()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        var prepared = GameplayCodePreparation.Guarded(static () => throw new InvalidOperationException("no such field"), log);
+
+        Assert.Equal(0, prepared);
+        Assert.Contains(lines.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no such field", StringComparison.Ordinal));
     }
 }

@@ -166,4 +166,36 @@ public class ScenePreparationTests
         Assert.Contains("start root", lines);
         t.AssertNoErrors();
     }
+
+    [Fact]
+    public void ThrowingAPreparationAwayDoesNotWaitForItsBuilder()
+    {
+        using var gate = new ManualResetEventSlim();
+        var t = new TestHost(s => s.CreateObject("menu"));
+        t.Host.Scenes.AddToBuild("Slow", s =>
+        {
+            s.CreateObject("early").AddComponent<MeshRenderer>();
+
+            // Bounded, so a discard that waits shows as a failure rather than a hang.
+            gate.Wait(TimeSpan.FromSeconds(10));
+            s.CreateObject("late").AddComponent<MeshRenderer>();
+        });
+        t.Start();
+        t.Step();
+        var before = t.Host.World.All.Count;
+        var prepared = t.Host.Scenes.PrepareScene("Slow")!;
+
+        t.Host.Scenes.DiscardStaged();
+        Assert.False(prepared.IsBuilt);
+        Assert.True(prepared.IsDiscarded);
+        t.Step(3);
+
+        gate.Set();
+        prepared.Finish();
+        t.Step();
+        Assert.All(prepared.Scene.Roots, r => Assert.True(r.IsDestroyed));
+        Assert.Equal(2, prepared.Scene.Roots.Count);
+        Assert.Equal(before, t.Host.World.All.Count);
+        t.AssertNoErrors();
+    }
 }

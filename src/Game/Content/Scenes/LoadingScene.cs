@@ -20,7 +20,7 @@ public static class LoadingScene
         Widgets.Label(layer, "LoadingText", "Loading...", 26, Palette.Cream, Widgets.Bottom, new Vector2(0, 140), new Vector2(400, 36), bold: true);
 
         // The level the screen leads to is built by code readied in the meantime.
-        GameplayCodePreparation.Begin();
+        GameplayCodePreparation.Begin(scene.Host.Log);
 
         layer.AddComponent(new LoadingHandler
         {
