@@ -138,6 +138,7 @@ internal static partial class LevelLoadBench
         // entrance, which ends on an interstitial (an ad would stop the road).
         Play(host, pace);
         UIManager.instance!.LevelCompletePanel.SetActive(true);
+        GameManager.instance!.isGamePaused(true);
         Panel(host, pace);
         var next = Reload(host, level == GameOptions.LastLevel ? GameOptions.FirstLevel : level + 1);
         host.Shutdown();
@@ -156,6 +157,12 @@ internal static partial class LevelLoadBench
 
     private static void Panel(GameHost host, Pace pace)
     {
+        // The entrance first: its end stops the game, and the build behind the panel starts from there.
+        for (var f = 0; f < 600 && !GameManager.instance!.IsPausedByGame; f++)
+        {
+            pace.Frame(host);
+        }
+
         for (var f = 0; f < PanelFrames; f++)
         {
             pace.Frame(host);

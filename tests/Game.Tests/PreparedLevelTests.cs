@@ -52,11 +52,13 @@ public class PreparedLevelTests
                 ui.OnShowLevelFailPanel();
                 break;
             default:
+                // Shown without its entrance, whose end stops the game.
                 ui.LevelCompletePanel.SetActive(true);
+                game.Manager.isGamePaused(true);
                 break;
         }
 
-        game.Step(2);
+        EndEntrance(game);
         var staged = game.Host.Scenes.Staged;
         Assert.Equal(SceneNames.Gameplay, staged?.SceneName);
         game.Step(2);
@@ -89,6 +91,8 @@ public class PreparedLevelTests
         var ui = UIManager.instance!;
         ui.PauseButton();
         game.Step(2);
+        Assert.Null(game.Host.Scenes.Staged);
+        EndEntrance(game);
         var staged = game.Host.Scenes.Staged;
         Assert.NotNull(staged);
 
@@ -109,9 +113,21 @@ public class PreparedLevelTests
 
         // Paused again: built afresh.
         ui.PauseButton();
-        game.Step(2);
+        EndEntrance(game);
         Assert.NotNull(game.Host.Scenes.Staged);
         Assert.NotSame(staged, game.Host.Scenes.Staged);
+    }
+
+    /// <summary>Plays the panel's entrance to its end, where the game stops and the build behind the panel begins.</summary>
+    private static void EndEntrance(GameFixture game)
+    {
+        for (var i = 0; i < 60 * 10 && !game.Manager.IsPausedByGame; i++)
+        {
+            game.Step();
+        }
+
+        Assert.True(game.Manager.IsPausedByGame);
+        game.Step(2);
     }
 
     private static GameFixture Direct(int level)

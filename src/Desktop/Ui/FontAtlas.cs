@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sandkeep.Desktop.Memory;
 
 namespace Sandkeep.Desktop.Ui;
 
@@ -53,7 +54,7 @@ internal sealed unsafe class FontAtlas
     /// <summary>Uploads the atlas (window thread only) and hands over the glyphs: the font then owns them.</summary>
     public Font Upload(int size)
     {
-        var texture = Raylib.LoadTextureFromImage(_atlas);
+        var texture = AlphaTexture.Load(_atlas);
         Raylib.UnloadImage(_atlas);
         _atlas = default;
 

@@ -23,9 +23,7 @@ internal sealed unsafe class UiBatch : IDisposable
     private readonly int _solidMvp;
     private readonly int _texturedMvp;
     private readonly int _texture0;
-    private readonly uint _vao;
-    private uint _vbo;
-    private int _gpuCapacity;
+    private readonly UiVertexBuffer _gpu;
     private UiGpuVertex[] _vertices = new UiGpuVertex[4096];
     private List<Part> _parts = new();
     private List<Part> _previous = new();
@@ -40,7 +38,7 @@ internal sealed unsafe class UiBatch : IDisposable
         _solidMvp = Raylib.GetShaderLocation(_solid, "mvp");
         _texturedMvp = Raylib.GetShaderLocation(_textured, "mvp");
         _texture0 = Raylib.GetShaderLocation(_textured, "texture0");
-        _vao = Rlgl.LoadVertexArray();
+        _gpu = new UiVertexBuffer(Rlgl.LoadVertexArray());
     }
 
     /// <summary>Vertices in the current (or last) frame.</summary>
@@ -115,7 +113,7 @@ internal sealed unsafe class UiBatch : IDisposable
     public void Draw(Matrix4x4 mvp, uint regularFont, uint boldFont, uint widgets = 0)
     {
         // Fewer parts than last frame with nothing changed before them: the buffer's start is still right.
-        if (_firstChange >= 0 || _count > _gpuCapacity)
+        if (_firstChange >= 0 || _count > _gpu.Capacity)
         {
             Upload();
         }
@@ -132,7 +130,7 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.SetUniform(_texture0, &sampler, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableShader(_solid.Id);
         Rlgl.SetUniformMatrix(_solidMvp, mvp);
-        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexArray(_gpu.Vao);
         Rlgl.ActiveTextureSlot(0);
         var start = 0;
         var current = UiGpuVertex.Untextured;
@@ -226,7 +224,7 @@ internal sealed unsafe class UiBatch : IDisposable
         {
             Rlgl.SetBlendMode(blend);
             _blend = blend;
-            Rlgl.EnableVertexArray(_vao);
+            Rlgl.EnableVertexArray(_gpu.Vao);
         }
 
         if (texture == UiGpuVertex.Untextured)
@@ -245,42 +243,14 @@ internal sealed unsafe class UiBatch : IDisposable
 
     public void Dispose()
     {
-        if (_vbo != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_vbo);
-        }
-
-        Rlgl.UnloadVertexArray(_vao);
+        _gpu.Unload();
         Raylib.UnloadShader(_solid);
         Raylib.UnloadShader(_textured);
     }
 
     private void Upload()
     {
-        var stride = sizeof(UiGpuVertex);
-        fixed (UiGpuVertex* data = _vertices)
-        {
-            if (_count > _gpuCapacity)
-            {
-                // A bigger buffer holds the whole array, so it grows as seldom as the array does.
-                if (_vbo != 0)
-                {
-                    Rlgl.UnloadVertexBuffer(_vbo);
-                }
-
-                _gpuCapacity = _vertices.Length;
-                _vbo = LoadBuffer(_vao, data, _gpuCapacity);
-                UploadedVertices += _count;
-            }
-            else if (_firstChange < _count)
-            {
-                var from = Math.Max(0, _firstChange);
-                Rlgl.UpdateVertexBuffer(_vbo, data + from, (_count - from) * stride, from * stride);
-                Rlgl.DisableVertexBuffer();
-                UploadedVertices += _count - from;
-            }
-        }
-
+        UploadedVertices += _gpu.Upload(_vertices, Math.Max(0, _firstChange), _count);
         Uploads++;
     }
 

@@ -50,9 +50,7 @@ internal sealed unsafe class WidgetAtlas : IDisposable
     private int _count;
     private uint _fbo;
     private uint _texture;
-    private uint _vao;
-    private uint _vbo;
-    private int _gpuCapacity;
+    private UiVertexBuffer? _gpu;
     private int _generation;
     private bool _clearPending;
     private bool _clearAll = true;
@@ -176,7 +174,7 @@ internal sealed unsafe class WidgetAtlas : IDisposable
             Rlgl.DisableScissorTest();
             var mvp = Raymath.MatrixMultiply(Raymath.MatrixTranslate(job.Dx, job.Dy, 0), ortho);
             var id = job.Texture == UiGpuVertex.BoldFont ? boldFont : regularFont;
-            batch.DrawOther(_vao, job.Start, job.Count, job.Texture, mvp, id);
+            batch.DrawOther(_gpu!.Vao, job.Start, job.Count, job.Texture, mvp, id);
             if (job.Bake.Generation == _generation && job.Bake.QuadVersion == job.QuadVersion)
             {
                 job.Bake.Ready = true;
@@ -204,12 +202,7 @@ internal sealed unsafe class WidgetAtlas : IDisposable
             return;
         }
 
-        if (_vbo != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_vbo);
-        }
-
-        Rlgl.UnloadVertexArray(_vao);
+        _gpu?.Unload();
         Rlgl.UnloadFramebuffer(_fbo);
         Rlgl.UnloadTexture(_texture);
     }
@@ -305,30 +298,11 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         _texture = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
         _fbo = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(_fbo, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        _vao = Rlgl.LoadVertexArray();
+        _gpu = new UiVertexBuffer(Rlgl.LoadVertexArray());
     }
 
-    private void Upload()
-    {
-        fixed (UiGpuVertex* data = _vertices)
-        {
-            if (_count > _gpuCapacity)
-            {
-                if (_vbo != 0)
-                {
-                    Rlgl.UnloadVertexBuffer(_vbo);
-                }
-
-                _gpuCapacity = _vertices.Length;
-                _vbo = UiBatch.LoadBuffer(_vao, data, _gpuCapacity);
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(_vbo, data, _count * sizeof(UiGpuVertex), 0);
-                Rlgl.DisableVertexBuffer();
-            }
-        }
-    }
+    // Only this frame's bakes are sent, from the start of the array.
+    private void Upload() => _gpu!.Upload(_vertices, 0, _count);
 
     private readonly record struct Job(WidgetBake Bake, int QuadVersion, int Start, int Count, float Texture, AtlasRegion Region, float Dx, float Dy);
 }

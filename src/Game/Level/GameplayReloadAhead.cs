@@ -5,9 +5,9 @@ using Sandkeep.Platform.Core;
 namespace Sandkeep.Game.Level;
 
 /// <summary>
-/// While the pause, level-failed or level-complete panel is up, has the gameplay scene built ahead for
-/// the restart or the next level its buttons ask for, so that the reload only swaps it in. Play resumed
-/// throws it away: a scene held ready costs memory and would be stale.
+/// While the pause, level-failed or level-complete panel is up (from the end of its entrance), has the
+/// gameplay scene built ahead for the restart or the next level its buttons ask for, so that the reload
+/// only swaps it in. Play resumed throws it away: a scene held ready costs memory and would be stale.
 /// </summary>
 public sealed class GameplayReloadAhead : Component
 {
@@ -51,7 +51,9 @@ public sealed class GameplayReloadAhead : Component
             return;
         }
 
-        if (!_asked)
+        // Only once the panel's entrance has ended and stopped the game: the build's frames on the main thread
+        // (merging, the unseen first draw, a collection) must not land on a card sliding in.
+        if (!_asked && game.IsPausedByGame)
         {
             _asked = true;
             _levelAhead = wanted;

@@ -72,16 +72,20 @@ public sealed class SteadyPlayAllocationTests
         MonetizationManager.instance!.LoadInterstitialMediation();
         Assert.True(game.Headless.RunUntil(() => UIManager.instance is { LevelCompletePanel.ActiveSelf: true }, 200), "the level was not won");
 
-        // The next frame starts building the next level ahead, on a thread of its own: that is the loading's.
-        game.Step();
-
-        // The entrance, the pause it ends in and the interstitial it calls, then the panel waiting under it.
+        // The entrance, the pause it ends in and the interstitial it calls, then the panel waiting under it. The
+        // frame that asks for the next level to be built ahead (once the entrance has stopped the game) is the
+        // loading's, not the panel's.
         var perFrame = new List<long>();
         for (var i = 0; i < 8 * 60; i++)
         {
+            var staged = game.Host.Scenes.Staged;
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
-            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (staged is not null || game.Host.Scenes.Staged is null)
+            {
+                perFrame.Add(bytes);
+            }
         }
 
         var allocating = perFrame.Select((bytes, frame) => (bytes, frame)).Where(f => f.bytes > 0).ToList();
