@@ -13,8 +13,11 @@ namespace Sandkeep.Desktop.Tests.Ui;
 [Collection(WindowCollection.Name)]
 public sealed class WidgetAtlasTests
 {
-    /// <summary>Channel steps a pixel may differ by where colours mix: premultiplied bytes in the atlas round once more.</summary>
-    private const int Rounding = 2;
+    /// <summary>
+    /// Channel steps a pixel may differ by where colours mix: premultiplied bytes in the atlas round once more for each
+    /// layer blended into a widget (shadow, outline, fill), so where all three overlap a pixel may be three steps off.
+    /// </summary>
+    private const int Rounding = 3;
 
     [DisplayFact]
     public void SteadyWidgetsAreBakedOnceAndAgainOnlyWhenTheirVerticesChange()
