@@ -53,7 +53,7 @@ public sealed class GameplayReloadAhead : Component
 
         // Only once the panel's entrance has ended and stopped the game: the build's frames on the main thread
         // (merging, the unseen first draw, a collection) must not land on a card sliding in.
-        if (!_asked && game.IsPausedByGame)
+        if (!_asked && game.IsPausedByGame && !scenes.HasBuildsRunningAside)
         {
             _asked = true;
             _levelAhead = wanted;

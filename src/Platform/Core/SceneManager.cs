@@ -100,6 +100,10 @@ public sealed class SceneManager
         }
 
         DiscardStaged();
+
+        // Builders share the game's static tables: one thrown away but still running is waited for first. Callers
+        // that must not wait ask only once none is (see HasBuildsRunningAside).
+        TearDownDiscarded(wait: true);
         var scene = new Scene(_host, name) { Staging = new SceneStaging() };
         var prepared = new ScenePreparation(scene, _buildList.First(b => b.Name == name).Build);
         _staged = prepared;
@@ -122,6 +126,23 @@ public sealed class SceneManager
         staged.MarkDiscarded();
         _discarded.Add(staged);
         TearDownDiscarded(wait: false);
+    }
+
+    /// <summary>True while a scene thrown away is still being built on its worker.</summary>
+    public bool HasBuildsRunningAside
+    {
+        get
+        {
+            foreach (var staged in _discarded)
+            {
+                if (!staged.IsBuilt)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 
     /// <summary>Tears down the discarded scenes whose builders have returned, or all of them after waiting.</summary>

@@ -188,11 +188,13 @@ public class ScenePreparationTests
         t.Host.Scenes.DiscardStaged();
         Assert.False(prepared.IsBuilt);
         Assert.True(prepared.IsDiscarded);
+        Assert.True(t.Host.Scenes.HasBuildsRunningAside);
         t.Step(3);
 
         gate.Set();
         prepared.Finish();
         t.Step();
+        Assert.False(t.Host.Scenes.HasBuildsRunningAside);
         Assert.All(prepared.Scene.Roots, r => Assert.True(r.IsDestroyed));
         Assert.Equal(2, prepared.Scene.Roots.Count);
         Assert.Equal(before, t.Host.World.All.Count);
