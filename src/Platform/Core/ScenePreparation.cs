@@ -47,8 +47,8 @@ public sealed class ScenePreparation
 
     internal void Start() => _worker.Start();
 
-    /// <summary>Waits for the builder if it is still running (the swap needs the whole scene).</summary>
-    internal void Finish()
+    /// <summary>Waits for the builder if it is still running (the swap needs the whole scene; a new build waits for one thrown away).</summary>
+    public void Finish()
     {
         if (!_built)
         {
