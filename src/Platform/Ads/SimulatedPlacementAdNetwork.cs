@@ -82,7 +82,7 @@ public sealed class SimulatedPlacementAdNetwork : IPlacementAdNetwork
         }
 
         var due = Math.Max(System.Time, _startedAt + Math.Max(0, Settings.ForPlacement(placementId).ReadyAfterSeconds));
-        Events.Post(due, () => Fill(placementId));
+        Events.Post(due, () => Fill(placementId), own: true);
         return false;
     }
 
@@ -127,7 +127,7 @@ public sealed class SimulatedPlacementAdNetwork : IPlacementAdNetwork
     }
 
     private void Reload(string placementId) =>
-        Events.Post(System.Time + Math.Max(0, Settings.ForPlacement(placementId).LatencySeconds), () => Fill(placementId));
+        Events.Post(System.Time + Math.Max(0, Settings.ForPlacement(placementId).LatencySeconds), () => Fill(placementId), own: true);
 
     private void Fill(string placementId)
     {
