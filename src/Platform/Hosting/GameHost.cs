@@ -179,6 +179,7 @@ public sealed class GameHost
 
         // A change made this frame (a win, a setting, a name) goes to storage now, not at quit.
         SaveChanges();
+        Trace?.Phase("save");
 
         if (_quitRequested)
         {
@@ -299,6 +300,8 @@ public sealed class GameHost
             Backend.Render(this);
             _drawnOnce = true;
         }
+
+        Trace?.Phase("draw");
 
         FrameEnded?.Invoke(this);
     }
