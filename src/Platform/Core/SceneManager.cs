@@ -31,6 +31,7 @@ public sealed class SceneManager
     internal SceneManager(GameHost host)
     {
         _host = host;
+        ScenePreparationThread.EnsureStarted();
         Persistent = new Scene(host, "DontDestroyOnLoad");
         Active = new Scene(host, "");
     }
