@@ -15,9 +15,9 @@ internal sealed partial class WorldRenderer
     /// Draws the sun's shadow of batches merged for a scene to come, around where <paramref name="camera"/>
     /// will look: the frame that shows them keeps it when it finds it still holds.
     /// </summary>
-    internal void DrawShadowAhead(StaticBatcher batches, Camera camera, SceneLighting? lighting, int width, int height)
+    internal void DrawShadowAhead(StaticBatcher batches, Camera camera, SceneLighting? lighting, int width, int height, bool worldShown = false)
     {
-        if (batches.Batches.Count == 0 || !ShadowsEnabled || !Shadow.IsValid)
+        if (batches.Batches.Count == 0 || !ShadowsEnabled || !Shadow.IsValid || ShadowAheadTarget(batches, worldShown) is not { IsValid: true } target)
         {
             return;
         }
@@ -28,7 +28,7 @@ internal sealed partial class WorldRenderer
         var (drawCalls, drawn) = (DrawCalls, RenderersDrawn);
         _shader.SetShadow(false, Matrix4x4.Identity, 0);
         _casters = batches;
-        _shadow!.Render(focus, _aheadLighting.SunDirection, batches.ContentKey, batches.Bounds, _drawCasters, width, height);
+        target.Render(focus, _aheadLighting.SunDirection, batches.ContentKey, batches.Bounds, _drawCasters, width, height);
         _casters = _batcher;
         (DrawCalls, RenderersDrawn) = (drawCalls, drawn);
     }
@@ -55,11 +55,12 @@ internal sealed partial class WorldRenderer
         _aheadLighting.ViewPosition = eye;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
-        var shadowsOn = ShadowsEnabled && _shadow is { IsValid: true, HasMap: true } && _shadow.Key == batches.ContentKey;
+        var map = ShadowsEnabled ? ShadowDrawnFor(batches) : null;
+        var shadowsOn = map is not null;
 
         _shader.SetFrame(_aheadLighting);
-        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(_shadow!.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
-        SetShadowTexture(shadowsOn ? _shadow!.Texture.Id : 0);
+        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(map!.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
+        _material.SetShadowMap(map?.Texture);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         Rlgl.EnableDepthTest();

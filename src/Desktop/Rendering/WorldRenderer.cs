@@ -158,6 +158,7 @@ internal sealed partial class WorldRenderer : IDisposable
         _inWorld = true;
         _shader.SetFrame(_lighting);
         var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
+        TakeShadowDrawnAside(focus, _lighting.SunDirection);
         var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && Shadow.IsValid;
         var shadowRedrawn = false;
         if (shadowsOn && _shadow!.NeedsRender(focus, _lighting.SunDirection, _batcher.ContentKey))
@@ -217,6 +218,7 @@ internal sealed partial class WorldRenderer : IDisposable
         _sky.Dispose();
         _blobMesh.Dispose();
         _shadow?.Dispose();
+        _shadowAside?.Dispose();
         _textures.Dispose();
 
         _material.Dispose();
