@@ -19,15 +19,16 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<MeshData, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _stale = new();
 
-    // The tables are shared with a worker readying a scene built ahead.
-    private readonly Lock _lock = new();
+    // The tables are shared with a worker readying a scene built ahead. Held only for a look-up or an insert: a
+    // spin lock, since a contended monitor makes its wait event on the thread that waits (garbage in a frame).
+    private SpinLock _spin = new(enableThreadOwnerTracking: false);
     private long _frame;
 
     public int Count
     {
         get
         {
-            lock (_lock)
+            using (Hold())
             {
                 return _primitives.Count + _custom.Count;
             }
@@ -39,7 +40,7 @@ internal sealed class MeshCache : IDisposable
     {
         get
         {
-            lock (_lock)
+            using (Hold())
             {
                 return _primitives.Values.Count(e => e.IsUploaded) + _custom.Values.Count(e => e.IsUploaded);
             }
@@ -58,7 +59,7 @@ internal sealed class MeshCache : IDisposable
             }
 
             Entry? custom;
-            lock (_lock)
+            using (Hold())
             {
                 _custom.TryGetValue(data, out custom);
             }
@@ -67,7 +68,7 @@ internal sealed class MeshCache : IDisposable
             {
                 // Made outside the lock (a big mesh must not hold up the window thread), kept if still wanted.
                 var made = Create(FromMeshData(data));
-                lock (_lock)
+                using (Hold())
                 {
                     if (!_custom.TryGetValue(data, out custom))
                     {
@@ -83,7 +84,7 @@ internal sealed class MeshCache : IDisposable
 
         var key = (renderer.Shape, Quantize(renderer.Size));
         Entry? entry;
-        lock (_lock)
+        using (Hold())
         {
             _primitives.TryGetValue(key, out entry);
         }
@@ -91,7 +92,7 @@ internal sealed class MeshCache : IDisposable
         if (entry is null)
         {
             var made = Create(Primitives.Build(key.Shape, key.Item2));
-            lock (_lock)
+            using (Hold())
             {
                 if (!_primitives.TryGetValue(key, out entry))
                 {
@@ -156,7 +157,7 @@ internal sealed class MeshCache : IDisposable
             return;
         }
 
-        lock (_lock)
+        using (Hold())
         {
             _stale.Clear();
             foreach (var (data, entry) in _custom)
@@ -179,7 +180,7 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        lock (_lock)
+        using (Hold())
         {
             foreach (var e in _primitives.Values)
             {
@@ -228,6 +229,13 @@ internal sealed class MeshCache : IDisposable
     /// <summary>World-unit texture coordinates on the plane the normal faces most.</summary>
     internal static Vector2 ProjectUv(Vector3 p, Vector3 n) => Geometry.ProjectUv(p, n);
 
+    private Held Hold()
+    {
+        var taken = false;
+        _spin.Enter(ref taken);
+        return new Held(this, taken);
+    }
+
     private static Vector3 Quantize(Vector3 size)
     {
         static float Q(float v) => MathF.Round(Math.Max(Math.Abs(v), 1e-3f) * 1000f) / 1000f;
@@ -235,6 +243,17 @@ internal sealed class MeshCache : IDisposable
     }
 
     private Entry Create(Geometry g) => new(g) { LastUsed = _frame };
+
+    private readonly ref struct Held(MeshCache cache, bool taken)
+    {
+        public void Dispose()
+        {
+            if (taken)
+            {
+                cache._spin.Exit(useMemoryBarrier: false);
+            }
+        }
+    }
 
     /// <summary>
     /// One cached mesh. Its GPU copy is made the first time it is drawn on its own: most static

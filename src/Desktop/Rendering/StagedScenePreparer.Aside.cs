@@ -6,12 +6,15 @@ namespace Sandkeep.Desktop.Rendering;
 internal sealed partial class StagedScenePreparer
 {
     /// <summary>
-    /// The worker's share: everything that allocates. One scene at a time, queued without allocating (the
-    /// same work item each time), its lists kept across loads; its results are read on the window thread
-    /// only once it is idle.
+    /// The worker's share: everything that allocates. One scene at a time, on a thread of its own that waits
+    /// for the next one (handing it over allocates nothing, as queueing work on the pool would), its lists kept
+    /// across loads; its results are read on the window thread only once it is idle.
     /// </summary>
-    private sealed class Aside(WorldRenderer world) : IThreadPoolWorkItem, IDisposable
+    private sealed class Aside : IDisposable
     {
+        private readonly WorldRenderer _world;
+        private readonly Thread _thread;
+        private readonly SemaphoreSlim _due = new(0);
         private readonly ManualResetEventSlim _idle = new(true);
         private readonly List<MeshRenderer> _statics = new();
         private readonly List<MeshRenderer> _active = new();
@@ -20,6 +23,14 @@ internal sealed partial class StagedScenePreparer
         private volatile ScenePreparation? _reading;
         private ScenePreparation? _scene;
         private StaticBatcher? _rehearsal;
+        private volatile bool _stopping;
+
+        public Aside(WorldRenderer world)
+        {
+            _world = world;
+            _thread = new Thread(Run) { IsBackground = true, Name = "Scene readying" };
+            _thread.Start();
+        }
 
         public Action? BeforeRehearsal { get; set; }
 
@@ -62,7 +73,7 @@ internal sealed partial class StagedScenePreparer
             Failure = null;
             Placed = null;
             _idle.Reset();
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            _due.Release();
         }
 
         /// <summary>Switched on in the hierarchy once the scene's start has switched on what it said it would.</summary>
@@ -79,9 +90,37 @@ internal sealed partial class StagedScenePreparer
             return true;
         }
 
-        public void Dispose() => _idle.Dispose();
+        /// <summary>Ends the thread once it is idle.</summary>
+        public void Dispose()
+        {
+            if (_stopping)
+            {
+                return;
+            }
 
-        void IThreadPoolWorkItem.Execute()
+            _idle.Wait();
+            _stopping = true;
+            _due.Release();
+            _thread.Join();
+            _due.Dispose();
+            _idle.Dispose();
+        }
+
+        private void Run()
+        {
+            while (true)
+            {
+                _due.Wait();
+                if (_stopping)
+                {
+                    return;
+                }
+
+                Execute();
+            }
+        }
+
+        private void Execute()
         {
             try
             {
@@ -102,7 +141,7 @@ internal sealed partial class StagedScenePreparer
 
         private void Read(ScenePreparation scene)
         {
-            var cache = world.Meshes;
+            var cache = _world.Meshes;
             _statics.Clear();
             _active.Clear();
             _uploads.Clear();
@@ -143,7 +182,7 @@ internal sealed partial class StagedScenePreparer
             // Batched on a batcher of its own as the swap will want them; merges the live level already holds are
             // not made twice.
             _rehearsal = new StaticBatcher();
-            _rehearsal.Rehearse(Placed, world.Batcher, _active, scene.Components, cache, _switchedOn);
+            _rehearsal.Rehearse(Placed, _world.Batcher, _active, scene.Components, cache, _switchedOn);
         }
 
         /// <summary>Under a top object that is on, or that the scene's start switches on.</summary>

@@ -27,6 +27,7 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
     private int _waited;
     private int _placed;
     private bool _holdsWorld;
+    private bool _disposed;
     private Stage _stage;
 
     private enum Stage
@@ -107,6 +108,12 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
     /// <summary>Waits for the worker (a quit mid-stage) and frees what was made for the scene to come.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         _aside.WaitIdle();
         _aside.TakeResults()?.Dispose();
         DropRehearsal();
@@ -206,9 +213,10 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
     private Camera? PredictCamera()
     {
         Camera? best = null;
-        foreach (var c in _scene!.Components)
+        var components = _scene!.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Camera { Enabled: true, IsDestroyed: false } camera && _aside.IsOn(camera.GameObject) && DrawableSet.Outranks(camera, best))
+            if (components[i] is Camera { Enabled: true, IsDestroyed: false } camera && _aside.IsOn(camera.GameObject) && DrawableSet.Outranks(camera, best))
             {
                 best = camera;
             }
@@ -219,9 +227,10 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
 
     private SceneLighting? FindLighting()
     {
-        foreach (var c in _scene!.Components)
+        var components = _scene!.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is SceneLighting { Enabled: true, IsDestroyed: false } lighting && _aside.IsOn(lighting.GameObject))
+            if (components[i] is SceneLighting { Enabled: true, IsDestroyed: false } lighting && _aside.IsOn(lighting.GameObject))
             {
                 return lighting;
             }
@@ -238,9 +247,10 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
         _waited = 0;
         _placed = 0;
         _holdsWorld = false;
-        foreach (var c in staged.Components)
+        var components = staged.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            _holdsWorld |= c is MeshRenderer { IsDestroyed: false };
+            _holdsWorld |= components[i] is MeshRenderer { IsDestroyed: false };
         }
 
         // The swap and a teardown of this scene wait for the worker, which reads its objects meanwhile.

@@ -105,6 +105,9 @@ internal sealed partial class StaticBatcher
         try
         {
             Update(statics, all, cache, new List<MeshRenderer>());
+
+            // Room for every batch now: which of them are drawn is known once they are uploaded.
+            _batches.EnsureCapacity(_groups.Count);
         }
         finally
         {
