@@ -6,7 +6,7 @@ namespace Sandkeep.Desktop.Memory;
 /// <summary>
 /// A white texture whose only content is its alpha (a font atlas) kept as one byte a texel: the GPU reads
 /// it as (1, 1, 1, a), exactly what the gray-alpha image gave, in half the memory. Where the GL library
-/// cannot be called directly (off Linux), the image is uploaded as it is.
+/// cannot be called directly (off Linux) or has no texture swizzle (before GL 3.3), the image is uploaded as it is.
 /// </summary>
 internal static unsafe partial class AlphaTexture
 {
@@ -18,7 +18,7 @@ internal static unsafe partial class AlphaTexture
     /// <summary>Uploads a gray-alpha image whose gray is white throughout, with its mipmaps.</summary>
     public static Texture2D Load(Image image)
     {
-        if (!OperatingSystem.IsLinux() || image.Format != PixelFormat.UncompressedGrayAlpha || !IsWhite(image))
+        if (!OperatingSystem.IsLinux() || !HasSwizzle() || image.Format != PixelFormat.UncompressedGrayAlpha || !IsWhite(image))
         {
             return Raylib.LoadTextureFromImage(image);
         }
@@ -61,6 +61,9 @@ internal static unsafe partial class AlphaTexture
 
         return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = image.Mipmaps, Format = PixelFormat.UncompressedGrayscale };
     }
+
+    // Texture swizzles came with GL 3.3; an older context would show the alpha byte as a red texture.
+    private static bool HasSwizzle() => Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
 
     /// <summary>Texels in a chain of <paramref name="levels"/> mipmaps, as raylib lays them out (each side halved, at least 1).</summary>
     public static int TexelCount(int width, int height, int levels)

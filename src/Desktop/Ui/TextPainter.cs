@@ -60,9 +60,7 @@ internal sealed class TextPainter
             return 0;
         }
 
-        var face = _fonts.Get(text.Bold);
-        var size = text.MinFontSize > 0 && text.Wrap ? FittedSize(text, value, r, face) : text.FontSize;
-        var entry = _lines.Get(text, value, r.Width, face, size);
+        var entry = Lay(text, value, r, out _, out _);
         var copies = 1 + (text.Shadow ? 1 : 0) + (text.OutlineWidth > 0 && text.OutlineColor.A > 0 ? 8 : 0);
         var count = copies * GlyphQuads.VerticesPerGlyph * Math.Max(TextLineCache.MinGlyphs, entry.Glyphs + (entry.Glyphs / 2));
         if (entry.Vertices.Length < count)
@@ -87,9 +85,7 @@ internal sealed class TextPainter
             return 0;
         }
 
-        var face = _fonts.Get(text.Bold);
-        var size = text.MinFontSize > 0 && text.Wrap ? FittedSize(text, value, r, face) : text.FontSize;
-        var entry = _lines.Get(text, value, r.Width, face, size);
+        var entry = Lay(text, value, r, out var face, out var size);
         var lineHeight = size * LineSpacing;
         var blockHeight = entry.Lines.Count * lineHeight;
         var top = text.VerticalAlign switch
@@ -180,6 +176,14 @@ internal sealed class TextPainter
     }
 
     /// <summary>The largest size, from the text's own down to its smallest, whose wrapped lines fit the rectangle's height.</summary>
+    // Drawing and preparing must agree on the face and size, or the prepared layout is never the one drawn.
+    private TextLineCache.Entry Lay(Text text, string value, PlatformRect r, out FontLibrary.Face face, out float size)
+    {
+        face = _fonts.Get(text.Bold);
+        size = text.MinFontSize > 0 && text.Wrap ? FittedSize(text, value, r, face) : text.FontSize;
+        return _lines.Get(text, value, r.Width, face, size);
+    }
+
     private float FittedSize(Text text, string value, PlatformRect r, FontLibrary.Face face)
     {
         if (_fits.TryGetValue(text, out var fit) && fit.Value == value && fit.Width == r.Width && fit.Height == r.Height && fit.Requested == text.FontSize && ReferenceEquals(fit.Face, face))

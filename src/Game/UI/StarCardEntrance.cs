@@ -36,7 +36,7 @@ internal sealed class StarCardEntrance
         _grow = grow;
         _slide = slide;
         _finish = finish;
-        _steps = [DropCard, () => SpinIn(0), () => Settle(0), () => SpinIn(1), () => Settle(1), () => SpinIn(2), () => Settle(2), Controls, finish];
+        _steps = [DropCard, () => SpinIn(0), () => Settle(0), () => SpinIn(1), () => Settle(1), () => SpinIn(2), () => Settle(2), Controls];
     }
 
     public void Play()

@@ -84,36 +84,10 @@ public sealed unsafe class AlphaTextureTests
         return image;
     }
 
-    private static Color[] Render(Texture2D texture, float scale)
+    private static Color[] Render(Texture2D texture, float scale) => OffscreenPixels.Render(Size, () =>
     {
-        var target = Raylib.LoadRenderTexture(Size, Size);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(40, 60, 90, 255));
-            var source = new Rectangle(0, 0, texture.Width, texture.Height);
-            var dest = new Rectangle(3.3f, 5.7f, texture.Width * scale, texture.Height * scale);
-            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, new Color(250, 230, 120, 210));
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                var pixels = new Color[Size * Size];
-                for (var i = 0; i < pixels.Length; i++)
-                {
-                    pixels[i] = Raylib.GetImageColor(image, i % Size, i / Size);
-                }
-
-                return pixels;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-    }
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var dest = new Rectangle(3.3f, 5.7f, texture.Width * scale, texture.Height * scale);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, new Color(250, 230, 120, 210));
+    });
 }

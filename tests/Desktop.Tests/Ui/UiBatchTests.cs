@@ -225,37 +225,7 @@ public sealed class UiBatchTests
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Draws into a fresh texture over an opaque ground and reads its pixels back.</summary>
-    private static Raylib_cs.Color[] Render(Action draw)
-    {
-        var target = Raylib.LoadRenderTexture(Size, Size);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Raylib_cs.Color(40, 60, 90, 255));
-            draw();
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                var pixels = new Raylib_cs.Color[Size * Size];
-                for (var i = 0; i < pixels.Length; i++)
-                {
-                    pixels[i] = Raylib.GetImageColor(image, i % Size, i / Size);
-                }
-
-                return pixels;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-    }
+    private static Raylib_cs.Color[] Render(Action draw) => OffscreenPixels.Render(Size, draw);
 
     private static ImageGeometryKey Key(PlatformImage image, PlatformRect r, Matrix3x2 toPixels)
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Sandkeep.Game.Content.Audio.Synthesis;
@@ -23,11 +22,9 @@ internal static class Brass
     /// <summary>Adds a note into <paramref name="target"/> from <paramref name="offset"/>, made in a pooled buffer.</summary>
     public static void AddInto(float[] target, int offset, float gain, float freq, float seconds, float open, float vibrato, float? endFreq = null)
     {
-        var pooled = ArrayPool<float>.Shared.Rent(Frames(seconds));
-        var note = pooled.AsSpan(0, Frames(seconds));
-        Render(note, freq, seconds, open, vibrato, endFreq);
-        Signal.AddInto(target, note, offset, gain);
-        ArrayPool<float>.Shared.Return(pooled);
+        using var note = PooledNote.Rent(Frames(seconds));
+        Render(note.Samples, freq, seconds, open, vibrato, endFreq);
+        Signal.AddInto(target, note.Samples, offset, gain);
     }
 
     private static int Frames(float seconds) => Signal.Frames(seconds + Release);

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 namespace Sandkeep.Game.Content.Audio.Synthesis;
 
@@ -19,11 +18,9 @@ internal static class Percussion
     /// <summary>Adds a <see cref="Thump(float, float, float, float, float, ref Rng)"/> into <paramref name="target"/> from <paramref name="offset"/>.</summary>
     public static void AddThump(float[] target, int offset, float gain, float seconds, float from, float to, float decay, float click, ref Rng rng)
     {
-        var pooled = ArrayPool<float>.Shared.Rent(Signal.Frames(seconds));
-        var note = pooled.AsSpan(0, Signal.Frames(seconds));
-        Thump(note, from, to, decay, click, ref rng);
-        Signal.AddInto(target, note, offset, gain);
-        ArrayPool<float>.Shared.Return(pooled);
+        using var note = PooledNote.Rent(Signal.Frames(seconds));
+        Thump(note.Samples, from, to, decay, click, ref rng);
+        Signal.AddInto(target, note.Samples, offset, gain);
     }
 
     /// <summary>Struck metal or a bell: decaying partials at the given ratios of <paramref name="freq"/>.</summary>
@@ -37,14 +34,12 @@ internal static class Percussion
     /// <summary>Adds a <see cref="Modal(float, float, ReadOnlySpan{float}, ReadOnlySpan{float}, float, float)"/> into <paramref name="target"/> from <paramref name="offset"/>.</summary>
     public static void AddModal(float[] target, int offset, float gain, float seconds, float freq, ReadOnlySpan<float> ratios, ReadOnlySpan<float> levels, float decay)
     {
-        var pooled = ArrayPool<float>.Shared.Rent(Signal.Frames(seconds));
-        var note = pooled.AsSpan(0, Signal.Frames(seconds));
+        using var note = PooledNote.Rent(Signal.Frames(seconds));
 
         // The partials are summed into the buffer, which must start silent.
-        note.Clear();
-        Modal(note, freq, ratios, levels, decay, 0.001f);
-        Signal.AddInto(target, note, offset, gain);
-        ArrayPool<float>.Shared.Return(pooled);
+        note.Samples.Clear();
+        Modal(note.Samples, freq, ratios, levels, decay, 0.001f);
+        Signal.AddInto(target, note.Samples, offset, gain);
     }
 
     /// <summary>A burst of band-passed noise.</summary>
