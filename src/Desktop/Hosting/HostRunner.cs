@@ -56,6 +56,8 @@ internal static class HostRunner
         };
 
         var stats = options.StatsPath is null ? null : new FrameStats();
+        var trace = FrameTrace.FromEnvironment();
+        host.Trace = trace;
 
         // Straight into a level or a scene, the first frames need the textures and clips at once: let
         // them be made beside the window and the scene rather than after the first frame.
@@ -93,6 +95,7 @@ internal static class HostRunner
             }
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            trace?.BeginFrame();
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrame(delta);
             if (!firstFrameDrawn)
@@ -115,11 +118,13 @@ internal static class HostRunner
             var capMs = Stopwatch.GetElapsedTime(capStart).TotalMilliseconds;
             if (host.IsRunning)
             {
+                trace?.EndFrame(stats?.Frames ?? host.Clock.FrameCount, frameMs - backend.LastDrawMs, frameBytes);
                 stats?.Record(frameMs - backend.LastDrawMs, backend.LastDrawMs - backend.LastPresentMs, backend.LastPresentMs + capMs, frameBytes);
             }
         }
 
         StartUpTime.ReportLoopEnd(log);
+        trace?.Report();
         signals.Finished();
         if (stats is not null)
         {

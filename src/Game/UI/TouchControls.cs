@@ -16,6 +16,8 @@ public sealed class TouchControls : Component
 
     private readonly List<Graphic> _graphics = new();
     private bool? _shown;
+    private long _settingVersion = -1;
+    private bool _always;
 
     /// <summary>True while the controls are drawn.</summary>
     public bool Shown => _shown ?? true;
@@ -34,7 +36,16 @@ public sealed class TouchControls : Component
 
     private void Apply()
     {
-        var show = Host.Store.GetInt(PlayerSettings.AlwaysShowTouchControlsKey, 0) != 0 || Host.Input.LastDevice == InputDevice.Touch;
+        // The setting is read again only when the store has changed: a read takes the store's lock, which its
+        // writer holds while it copies a save, and a frame waiting for it lost milliseconds.
+        var store = Host.Store;
+        if (store.Version != _settingVersion)
+        {
+            _settingVersion = store.Version;
+            _always = store.GetInt(PlayerSettings.AlwaysShowTouchControlsKey, 0) != 0;
+        }
+
+        var show = _always || Host.Input.LastDevice == InputDevice.Touch;
         if (show == _shown)
         {
             return;

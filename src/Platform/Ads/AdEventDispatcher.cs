@@ -10,8 +10,8 @@ namespace Sandkeep.Platform.Ads;
 internal sealed class AdEventDispatcher
 {
     private readonly object _gate = new();
-    private readonly List<(double Due, long Sequence, Action Action)> _pending = new();
-    private readonly List<(double Due, long Sequence, Action Action)> _due = new();
+    private readonly List<(double Due, long Sequence, Action Action, bool Own)> _pending = new();
+    private readonly List<(double Due, long Sequence, Action Action, bool Own)> _due = new();
     private readonly List<Action> _batch = new();
     private readonly Action _runBatch;
     private readonly Log _log;
@@ -35,12 +35,20 @@ internal sealed class AdEventDispatcher
         }
     }
 
-    /// <summary>Safe from any thread.</summary>
-    public void Post(double due, Action action)
+    /// <summary>Batches handed to the network thread so far.</summary>
+    public int HandedOff { get; private set; }
+
+    /// <summary>
+    /// Safe from any thread. <paramref name="own"/> marks the network's own bookkeeping (a fill retried, a
+    /// placement made ready), which calls no listener: a batch of nothing else is run where it falls due, since
+    /// handing it to the network thread and waiting cost the main thread a thread wake-up each time (0.2–6 ms
+    /// on a busy machine, once a second for a network that does not fill).
+    /// </summary>
+    public void Post(double due, Action action, bool own = false)
     {
         lock (_gate)
         {
-            _pending.Add((due, _sequence++, action));
+            _pending.Add((due, _sequence++, action, own));
         }
     }
 
@@ -48,6 +56,7 @@ internal sealed class AdEventDispatcher
     public void DispatchDue(double now, bool concurrent)
     {
         Action[]? batch = null;
+        var ownOnly = true;
         lock (_gate)
         {
             // Checked without a closure: this runs every frame and must not allocate when idle.
@@ -80,6 +89,7 @@ internal sealed class AdEventDispatcher
                 foreach (var d in _due)
                 {
                     _batch.Add(d.Action);
+                    ownOnly &= d.Own;
                 }
             }
 
@@ -94,7 +104,15 @@ internal sealed class AdEventDispatcher
 
         try
         {
-            AdNetworkThread.RunAndWait(_runBatch);
+            if (ownOnly)
+            {
+                RunBatch();
+            }
+            else
+            {
+                HandedOff++;
+                AdNetworkThread.RunAndWait(_runBatch);
+            }
         }
         finally
         {

@@ -14,6 +14,7 @@ public sealed class SimulatedPlacementAdNetwork : IPlacementAdNetwork
 
     private readonly object _gate = new();
     private readonly Dictionary<string, bool> _ready = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action> _fills = new(StringComparer.Ordinal);
     private readonly PlacementBanner _banner;
     private Random _random;
     private int _seed;
@@ -82,7 +83,7 @@ public sealed class SimulatedPlacementAdNetwork : IPlacementAdNetwork
         }
 
         var due = Math.Max(System.Time, _startedAt + Math.Max(0, Settings.ForPlacement(placementId).ReadyAfterSeconds));
-        Events.Post(due, () => Fill(placementId));
+        Events.Post(due, FillOf(placementId), own: true);
         return false;
     }
 
@@ -127,7 +128,25 @@ public sealed class SimulatedPlacementAdNetwork : IPlacementAdNetwork
     }
 
     private void Reload(string placementId) =>
-        Events.Post(System.Time + Math.Max(0, Settings.ForPlacement(placementId).LatencySeconds), () => Fill(placementId));
+        Events.Post(System.Time + Math.Max(0, Settings.ForPlacement(placementId).LatencySeconds), FillOf(placementId), own: true);
+
+    // One per placement: a network that does not fill retries every second, where the frame runs.
+    private Action FillOf(string placementId)
+    {
+        lock (_gate)
+        {
+            if (!_fills.TryGetValue(placementId, out var fill))
+            {
+                fill = MakeFill(placementId);
+                _fills[placementId] = fill;
+            }
+
+            return fill;
+        }
+    }
+
+    // Apart, so the captured placement's closure is made only here, not on every call of FillOf.
+    private Action MakeFill(string placementId) => () => Fill(placementId);
 
     private void Fill(string placementId)
     {

@@ -56,7 +56,12 @@ public sealed partial class AudioEngine
             }
         }
 
-        _streamedTails.Add(new AudioClip("tail", new float[MaxTailCopyFrames * clip.Channels], clip.SampleRate, clip.Channels));
+        // Written through now: a large array's pages are only mapped at their first write, and the stop's clear
+        // met them all at once (0.1-0.2 ms of page faults in the won level's frame).
+        var samples = new float[MaxTailCopyFrames * clip.Channels];
+        Array.Fill(samples, 1f);
+        Array.Clear(samples);
+        _streamedTails.Add(new AudioClip("tail", samples, clip.SampleRate, clip.Channels));
     }
 
     /// <summary>

@@ -31,6 +31,7 @@ public sealed class SceneManager
     internal SceneManager(GameHost host)
     {
         _host = host;
+        ScenePreparationThread.EnsureStarted();
         Persistent = new Scene(host, "DontDestroyOnLoad");
         Active = new Scene(host, "");
     }
@@ -284,6 +285,7 @@ public sealed class SceneManager
         }
 
         _host.World.AdoptScene(staging);
+        _host.Physics.Navigation.Offer(staged.Navigation);
         staged.MarkActivated();
         _host.Log.Info($"Scene loaded: {Active}");
     }

@@ -1,13 +1,16 @@
+using Sandkeep.Platform.Navigation;
+
 namespace Sandkeep.Platform.Core;
 
 /// <summary>
 /// A scene built ahead, aside from the loaded ones: its objects exist but do not tick, draw, take input
-/// or show up in searches until a load of the same name swaps it in. Its builder runs on a worker
-/// thread (it touches only its own scene); a load of another scene or a quit throws it away.
+/// or show up in searches until a load of the same name swaps it in. Its builder runs on the scene
+/// preparation thread (it touches only its own scene); a load of another scene or a quit throws it away.
 /// </summary>
 public sealed class ScenePreparation
 {
-    private readonly Thread _worker;
+    private readonly Action<Scene> _build;
+    private readonly ManualResetEventSlim _done = new(false);
     private volatile bool _built;
 
     private readonly SceneStaging _staging;
@@ -17,7 +20,7 @@ public sealed class ScenePreparation
     {
         Scene = scene;
         _staging = scene.Staging!;
-        _worker = new Thread(() => Build(build)) { IsBackground = true, Name = $"Scene preparation ({scene.Name})" };
+        _build = build;
     }
 
     public string SceneName => Scene.Name;
@@ -44,6 +47,9 @@ public sealed class ScenePreparation
 
     internal Exception? Failure { get; private set; }
 
+    /// <summary>The navigation cells the scene's start will build, built on the worker after the scene (null when none).</summary>
+    internal NavGrid? Navigation { get; private set; }
+
     /// <summary>
     /// Names work that reads the built scene on another thread (a renderer readying its drawing): the swap
     /// and the teardown wait for it, as they wait for the builder, since the scene's objects are then no
@@ -51,14 +57,17 @@ public sealed class ScenePreparation
     /// </summary>
     public void ReadAside(IStagedSceneReader reader) => _reader = reader;
 
-    internal void Start() => _worker.Start();
+    internal void Start() => ScenePreparationThread.Run(Build);
 
-    /// <summary>Waits for the builder if it is still running (the swap needs the whole scene), then for a reader aside.</summary>
-    internal void Finish()
+    /// <summary>
+    /// Waits for the builder if it is still running (the swap needs the whole scene; a new build waits for one
+    /// thrown away), then for a reader aside.
+    /// </summary>
+    public void Finish()
     {
         if (!_built)
         {
-            _worker.Join();
+            _done.Wait();
         }
 
         _reader?.WaitUntilDone(this);
@@ -69,11 +78,26 @@ public sealed class ScenePreparation
 
     internal void MarkActivated() => IsActivated = true;
 
-    private void Build(Action<Scene> build)
+    private NavGrid? BuildNavigationAhead()
     {
         try
         {
-            build(Scene);
+            return NavGrid.BuildAhead(Scene, _staging.Components, Scene.Host.Physics.Navigation);
+        }
+        catch (Exception ex)
+        {
+            // Only a head start: the level's start builds the grid itself.
+            Scene.Host.Log.Warning($"Building the navigation grid ahead for scene '{Scene.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            return null;
+        }
+    }
+
+    private void Build()
+    {
+        try
+        {
+            _build(Scene);
+            Navigation = BuildNavigationAhead();
         }
         catch (Exception ex)
         {
@@ -82,6 +106,7 @@ public sealed class ScenePreparation
         finally
         {
             _built = true;
+            _done.Set();
         }
     }
 }

@@ -46,6 +46,8 @@ public sealed partial class World
                 continue;
             }
 
+            var trace = _host.Trace;
+            trace?.Enter(c, enter ? "trigger enter" : "trigger exit");
             try
             {
                 if (enter)
@@ -60,6 +62,10 @@ public sealed partial class World
             catch (Exception ex)
             {
                 ReportHookFailure(c, enter ? "trigger enter" : "trigger exit", ex);
+            }
+            finally
+            {
+                trace?.Leave();
             }
         }
     }
@@ -80,6 +86,8 @@ public sealed partial class World
 
     private void Call(Component c, Hook hook)
     {
+        var trace = _host.Trace;
+        trace?.Enter(c, HookName(hook));
         try
         {
             switch (hook)
@@ -99,6 +107,10 @@ public sealed partial class World
         {
             ReportHookFailure(c, HookName(hook), ex);
         }
+        finally
+        {
+            trace?.Leave();
+        }
     }
 
     private void CallFocus(Component c, bool focused)
@@ -112,6 +124,9 @@ public sealed partial class World
             ReportHookFailure(c, "focus changed", ex);
         }
     }
+
+    /// <summary>The host's frame trace, if a diagnostic run set one.</summary>
+    internal Hosting.IFrameTrace? Trace => _host.Trace;
 
     internal void ReportHookFailure(Component c, string hook, Exception ex)
     {

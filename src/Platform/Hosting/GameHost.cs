@@ -76,6 +76,9 @@ public sealed class GameHost
 
     public World World { get; }
 
+    /// <summary>Told what each frame runs, when a diagnostic run wants slow frames named; null otherwise.</summary>
+    public Hosting.IFrameTrace? Trace { get; set; }
+
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
@@ -176,6 +179,7 @@ public sealed class GameHost
 
         // A change made this frame (a win, a setting, a name) goes to storage now, not at quit.
         SaveChanges();
+        Trace?.Phase("save");
 
         if (_quitRequested)
         {
@@ -227,10 +231,12 @@ public sealed class GameHost
 
         // 2. Work handed over from other threads.
         MainThread.Drain();
+        Trace?.Phase("input and queue");
 
         // 3. Start hooks.
         World.RunStarts();
         Physics.Navigation.BuildIfSurfacesChanged();
+        Trace?.Phase("starts");
 
         // 4. Fixed physics steps for the game time that passed.
         _fixedAccumulator += Clock.DeltaTime;
@@ -250,16 +256,22 @@ public sealed class GameHost
             Physics.DeliverTriggers();
         }
 
+        Trace?.Phase("fixed steps");
+
         // 5. Interface input, then per-frame hooks.
         Ui.ProcessInput();
         World.RunUpdates();
+        Trace?.Phase("per frame");
 
         // 6. Delayed calls, routines, tweens.
         Scheduler.RunPass();
+        Trace?.Phase("scheduled");
         Tweens.Advance();
+        Trace?.Phase("tweens");
 
         // 7. Late per-frame hooks.
         World.RunLateUpdates();
+        Trace?.Phase("late");
 
         // 8. Scene change and destroyed objects.
         World.ProcessDestroyQueue();
@@ -272,18 +284,24 @@ public sealed class GameHost
             Tweens.MakeReady();
         }
 
+        Trace?.Phase("scene change");
         Audio.Suspended = false;
         Audio.Update();
+        Trace?.Phase("audio");
         Ads.Advance(realDelta);
+        Trace?.Phase("ads");
 
         // 9. Draw. A scene built this frame has not started yet: the screen keeps the last picture
         // until the next frame, which starts it and draws it, rather than flash its unstarted state.
         Ui.Layout();
+        Trace?.Phase("layout");
         if (!replaced || !_drawnOnce)
         {
             Backend.Render(this);
             _drawnOnce = true;
         }
+
+        Trace?.Phase("draw");
 
         FrameEnded?.Invoke(this);
     }
@@ -302,8 +320,10 @@ public sealed class GameHost
         }
 
         Ads.RunAdFrame(realDelta, Input, ScreenWidth, ScreenHeight);
+        Trace?.Phase("ad frame");
         Audio.Suspended = true;
         Audio.Update();
+        Trace?.Phase("audio");
         Backend.Render(this);
         FrameEnded?.Invoke(this);
     }

@@ -109,6 +109,8 @@ public sealed class Scheduler
             }
 
             entry.Handle.IsDone = true;
+            var trace = _world.Trace;
+            trace?.Enter(entry.Name, "delayed call");
             try
             {
                 entry.Action(entry.Owner);
@@ -116,6 +118,10 @@ public sealed class Scheduler
             catch (Exception ex)
             {
                 _world.ReportHookFailure(entry.Owner, $"delayed call '{entry.Name}'", ex.InnerException ?? ex);
+            }
+            finally
+            {
+                trace?.Leave();
             }
         }
 
@@ -202,6 +208,8 @@ public sealed class Scheduler
 
             var top = r.Stack.Peek();
             bool moved;
+            var trace = _world.Trace;
+            trace?.Enter(top, "routine step");
             try
             {
                 moved = top.MoveNext();
@@ -212,6 +220,10 @@ public sealed class Scheduler
                 r.Finished = true;
                 r.Handle.IsCancelled = true;
                 return;
+            }
+            finally
+            {
+                trace?.Leave();
             }
 
             if (!moved)

@@ -15,7 +15,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>The store's file name inside the data folder.</summary>
     public const string DefaultFileName = "prefs.json";
 
-    private readonly object _gate = new();
+    // Readers do not wait for each other: the writer thread reads the contents to serialise them while
+    // the main thread reads settings every frame, and a frame that waited on a plain lock there lost
+    // milliseconds on a busy machine.
+    private readonly ReaderWriterLockSlim _gate = new();
     private readonly object _saveGate = new();
     private readonly IStoreFileSystem _files;
     private readonly Log? _log;
@@ -65,31 +68,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public string BackupTemporaryPath => BackupPath + ".tmp";
 
     /// <summary>Grows with every change of the contents.</summary>
-    public long Version
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _changes;
-            }
-        }
-    }
+    public long Version => Interlocked.Read(ref _changes);
 
     /// <summary>Where the contents came from when the store was opened.</summary>
     public StoreLoadSource LoadedFrom { get; }
 
     /// <summary>Whether there are changes that <see cref="Save"/> has not written yet.</summary>
-    public bool HasUnsavedChanges
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _changes != _savedChanges;
-            }
-        }
-    }
+    public bool HasUnsavedChanges => Interlocked.Read(ref _changes) != Interlocked.Read(ref _savedChanges);
 
     /// <summary>Opens <see cref="DefaultFileName"/> in <paramref name="dataFolder"/>.</summary>
     public static FileKeyValueStore OpenInFolder(string dataFolder, Log? log = null) =>
@@ -98,9 +83,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        _gate.EnterReadLock();
+        try
         {
             return _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        }
+        finally
+        {
+            _gate.ExitReadLock();
         }
     }
 
@@ -113,9 +103,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        _gate.EnterReadLock();
+        try
         {
             return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        }
+        finally
+        {
+            _gate.ExitReadLock();
         }
     }
 
@@ -124,21 +119,31 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        _gate.EnterReadLock();
+        try
         {
             return _values.ContainsKey(key);
+        }
+        finally
+        {
+            _gate.ExitReadLock();
         }
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        _gate.EnterWriteLock();
+        try
         {
             if (_values.Remove(key))
             {
-                _changes++;
+                Interlocked.Increment(ref _changes);
             }
+        }
+        finally
+        {
+            _gate.ExitWriteLock();
         }
     }
 
@@ -153,15 +158,20 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             byte[] bytes;
             long changes;
-            lock (_gate)
+            _gate.EnterReadLock();
+            try
             {
-                if (_changes == _savedChanges)
+                changes = _changes;
+                if (changes == Interlocked.Read(ref _savedChanges))
                 {
                     return;
                 }
 
-                changes = _changes;
                 bytes = StoreJson.Serialize(_values);
+            }
+            finally
+            {
+                _gate.ExitReadLock();
             }
 
             try
@@ -182,10 +192,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             }
 
             _fileIsGood = true;
-            lock (_gate)
-            {
-                _savedChanges = changes;
-            }
+            Interlocked.Exchange(ref _savedChanges, changes);
         }
     }
 
@@ -225,7 +232,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        _gate.EnterWriteLock();
+        try
         {
             // Writing the same value again is no change, so a caller that sets every frame causes no writes.
             if (_values.TryGetValue(key, out var old) && old.Equals(value))
@@ -234,7 +242,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
             }
 
             _values[key] = value;
-            _changes++;
+            Interlocked.Increment(ref _changes);
+        }
+        finally
+        {
+            _gate.ExitWriteLock();
         }
     }
 }

@@ -44,7 +44,7 @@ public static class FirstScene
         if (startLevel is not null || startScene is not null)
         {
             scene.CreateObject("StartupShortcut")
-                .AddComponent(new StartupShortcut { Level = startLevel, SceneName = startScene });
+                .AddComponent(new StartupShortcut { Level = startLevel, SceneName = startScene, Clips = GeneratedClips.Shared.All });
             return;
         }
 
