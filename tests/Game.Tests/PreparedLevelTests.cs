@@ -111,7 +111,8 @@ public class PreparedLevelTests
         // The build behind the pause made chips of its own; the level played on keeps the ones made with it.
         Assert.Same(pool, SparkPool.For(game.Host.Scenes.Active));
 
-        // Paused again: built afresh.
+        // Paused again: built afresh, once the build thrown away has returned (the panel asks only then).
+        staged.Finish();
         ui.PauseButton();
         EndEntrance(game);
         Assert.NotNull(game.Host.Scenes.Staged);

@@ -285,6 +285,7 @@ public sealed class SceneManager
         }
 
         _host.World.AdoptScene(staging);
+        _host.Physics.Navigation.Offer(staged.Navigation);
         staged.MarkActivated();
         _host.Log.Info($"Scene loaded: {Active}");
     }

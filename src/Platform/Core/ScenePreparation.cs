@@ -1,3 +1,5 @@
+using Sandkeep.Platform.Navigation;
+
 namespace Sandkeep.Platform.Core;
 
 /// <summary>
@@ -41,10 +43,13 @@ public sealed class ScenePreparation
 
     internal Exception? Failure { get; private set; }
 
+    /// <summary>The navigation cells the scene's start will build, built on the worker after the scene (null when none).</summary>
+    internal NavGrid? Navigation { get; private set; }
+
     internal void Start() => ScenePreparationThread.Run(Build);
 
-    /// <summary>Waits for the builder if it is still running (the swap needs the whole scene).</summary>
-    internal void Finish()
+    /// <summary>Waits for the builder if it is still running (the swap needs the whole scene; a new build waits for one thrown away).</summary>
+    public void Finish()
     {
         if (!_built)
         {
@@ -57,11 +62,26 @@ public sealed class ScenePreparation
 
     internal void MarkActivated() => IsActivated = true;
 
+    private NavGrid? BuildNavigationAhead()
+    {
+        try
+        {
+            return NavGrid.BuildAhead(Scene, _staging.Components, Scene.Host.Physics.Navigation);
+        }
+        catch (Exception ex)
+        {
+            // Only a head start: the level's start builds the grid itself.
+            Scene.Host.Log.Warning($"Building the navigation grid ahead for scene '{Scene.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            return null;
+        }
+    }
+
     private void Build()
     {
         try
         {
             _build(Scene);
+            Navigation = BuildNavigationAhead();
         }
         catch (Exception ex)
         {

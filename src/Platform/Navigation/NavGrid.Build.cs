@@ -9,26 +9,56 @@ public sealed partial class NavGrid
     private const int Chunk = 8;
 
     private readonly List<Collider> _chunkVolumes = new(64);
-    private readonly List<bool> _chunkIsFloor = new(64);
+    private readonly List<int> _column = new(256);
+    private readonly NavBuildInput _input = new();
+    private WorldShape[] _chunkShapes = new WorldShape[64];
+    private bool[] _chunkIsFloor = new bool[64];
+    private int _chunkCount;
     private float[] _savedHeights = [];
     private byte[] _savedCounts = [];
+
+    private NavSettings Settings => new(_cellSize, _agentRadius, _agentHeight, _maxClimb, _maxSlope);
 
     private void BuildAll()
     {
         _world.EnsureSynced();
         _needsFull = false;
         _dirty.Clear();
-        var any = false;
-        var floors = default(Aabb);
-        _axisX.BeginExtents();
-        _axisZ.BeginExtents();
+        _input.Begin(Settings);
         var registered = _world.Registered;
         for (var i = 0; i < registered.Count; i++)
         {
             var c = registered[i];
-            if (IsFloor(c))
+            if (!c.IsTrigger && c.Mover is null)
             {
-                var b = c.Bounds;
+                _input.Add(c, IsFloor(c));
+            }
+        }
+
+        _input.End();
+        if (TakeAhead(_input))
+        {
+            return;
+        }
+
+        BuildFrom(_input, ahead: false);
+    }
+
+    /// <summary>
+    /// Lays out and fills every cell from the input. A build made ahead that would need coarser cells gives up
+    /// (false): the start then builds and warns as it always did.
+    /// </summary>
+    private bool BuildFrom(NavBuildInput input, bool ahead)
+    {
+        var any = false;
+        var floors = default(Aabb);
+        _axisX.BeginExtents();
+        _axisZ.BeginExtents();
+        for (var i = 0; i < input.Count; i++)
+        {
+            if (input.IsFloorAt(i))
+            {
+                var b = input.ShapeAt(i).Bounds;
                 floors = any ? Aabb.Union(floors, b) : b;
                 any = true;
                 _axisX.AddExtent(b.Min.X, b.Max.X);
@@ -42,12 +72,17 @@ public sealed partial class NavGrid
             Width = Depth = 0;
             Bounds = default;
             RecordChange(new Aabb(new Vector3(float.MinValue), new Vector3(float.MaxValue)));
-            return;
+            return true;
         }
 
         LayOut(floors);
         if ((long)Width * Depth > MaxCells)
         {
+            if (ahead)
+            {
+                return false;
+            }
+
             // Keep memory bounded on vast levels: coarser cells rather than a clipped grid.
             var coarser = MathF.Sqrt(Width * (float)Depth * _cellSize * _cellSize / MaxCells) * 1.01f;
             _world.Log.Warning($"Navigation grid: {Width * (float)Depth * _cellSize * _cellSize:F0} square units at cell size {_cellSize} is too many cells; using cell size {coarser:F2}");
@@ -69,9 +104,14 @@ public sealed partial class NavGrid
         Bounds = new Aabb(
             new Vector3(_axisX.Edge(0), floors.Min.Y, _axisZ.Edge(0)),
             new Vector3(_axisX.Edge(Width), floors.Max.Y, _axisZ.Edge(Depth)));
-        BuildCells(0, 0, Width - 1, Depth - 1);
-        _pathfinder.EnsureCapacity(cells * MaxLayers);
+        BuildAllCells(input);
+        if (!ahead)
+        {
+            _pathfinder.EnsureCapacity(cells * MaxLayers);
+        }
+
         RecordChange(new Aabb(new Vector3(float.MinValue), new Vector3(float.MaxValue)));
+        return true;
     }
 
     /// <summary>Cells one cell out from the lowest floor on each axis, the empty stretches between floors left out.</summary>
@@ -171,6 +211,44 @@ public sealed partial class NavGrid
         return false;
     }
 
+    /// <summary>Every cell of a whole build, chunk by chunk, each chunk reading the input's volumes that reach it.</summary>
+    private void BuildAllCells(NavBuildInput input)
+    {
+        for (var cx = 0; cx < Width; cx += Chunk)
+        {
+            var ex = Math.Min(cx + Chunk - 1, Width - 1);
+            var minX = _axisX.Edge(cx) - _agentRadius;
+            var maxX = _axisX.Edge(ex + 1) + _agentRadius;
+            _column.Clear();
+            for (var i = 0; i < input.Count; i++)
+            {
+                ref readonly var b = ref input.ShapeAt(i).Bounds;
+                if (b.Min.X <= maxX && b.Max.X >= minX)
+                {
+                    _column.Add(i);
+                }
+            }
+
+            for (var cz = 0; cz < Depth; cz += Chunk)
+            {
+                var ez = Math.Min(cz + Chunk - 1, Depth - 1);
+                var box = ChunkBox(cx, cz, ex, ez);
+                _chunkCount = 0;
+                for (var k = 0; k < _column.Count; k++)
+                {
+                    var i = _column[k];
+                    if (input.ShapeAt(i).Bounds.Intersects(box))
+                    {
+                        AddToChunk(input.ShapeAt(i), input.IsFloorAt(i));
+                    }
+                }
+
+                BuildChunk(cx, cz, ex, ez);
+            }
+        }
+    }
+
+    /// <summary>The cells of a region, each chunk reading the world's fixed solids that reach it, in the order a whole build reads them.</summary>
     private void BuildCells(int x0, int z0, int x1, int z1)
     {
         for (var cz = z0; cz <= z1; cz += Chunk)
@@ -179,24 +257,61 @@ public sealed partial class NavGrid
             {
                 var ex = Math.Min(cx + Chunk - 1, x1);
                 var ez = Math.Min(cz + Chunk - 1, z1);
-                var box = new Aabb(
-                    new Vector3(_axisX.Edge(cx) - _agentRadius, -1e6f, _axisZ.Edge(cz) - _agentRadius),
-                    new Vector3(_axisX.Edge(ex + 1) + _agentRadius, 1e6f, _axisZ.Edge(ez + 1) + _agentRadius));
-                _world.QueryFixedSolids(box, _chunkVolumes);
-                _chunkIsFloor.Clear();
+                _world.QueryFixedSolids(ChunkBox(cx, cz, ex, ez), _chunkVolumes);
+                SortByMaking(_chunkVolumes);
+                _chunkCount = 0;
                 for (var i = 0; i < _chunkVolumes.Count; i++)
                 {
-                    _chunkIsFloor.Add(IsFloor(_chunkVolumes[i]));
+                    AddToChunk(_chunkVolumes[i].Shape, IsFloor(_chunkVolumes[i]));
                 }
 
-                for (var z = cz; z <= ez; z++)
-                {
-                    for (var x = cx; x <= ex; x++)
-                    {
-                        BuildCell(x, z);
-                    }
-                }
+                BuildChunk(cx, cz, ex, ez);
             }
+        }
+    }
+
+    private Aabb ChunkBox(int cx, int cz, int ex, int ez) => new(
+        new Vector3(_axisX.Edge(cx) - _agentRadius, -1e6f, _axisZ.Edge(cz) - _agentRadius),
+        new Vector3(_axisX.Edge(ex + 1) + _agentRadius, 1e6f, _axisZ.Edge(ez + 1) + _agentRadius));
+
+    private void AddToChunk(in WorldShape shape, bool floor)
+    {
+        if (_chunkCount == _chunkShapes.Length)
+        {
+            Array.Resize(ref _chunkShapes, _chunkCount * 2);
+            Array.Resize(ref _chunkIsFloor, _chunkCount * 2);
+        }
+
+        _chunkShapes[_chunkCount] = shape;
+        _chunkIsFloor[_chunkCount] = floor;
+        _chunkCount++;
+    }
+
+    private void BuildChunk(int cx, int cz, int ex, int ez)
+    {
+        for (var z = cz; z <= ez; z++)
+        {
+            for (var x = cx; x <= ex; x++)
+            {
+                BuildCell(x, z);
+            }
+        }
+    }
+
+    /// <summary>Insertion sort by making order: a chunk's few volumes come nearly sorted, and nothing is allocated.</summary>
+    private static void SortByMaking(List<Collider> volumes)
+    {
+        for (var i = 1; i < volumes.Count; i++)
+        {
+            var c = volumes[i];
+            var j = i - 1;
+            while (j >= 0 && volumes[j].Serial > c.Serial)
+            {
+                volumes[j + 1] = volumes[j];
+                j--;
+            }
+
+            volumes[j + 1] = c;
         }
     }
 
@@ -208,9 +323,9 @@ public sealed partial class NavGrid
         Span<float> tops = stackalloc float[8];
         Span<int> sources = stackalloc int[8];
         var n = 0;
-        for (var i = 0; i < _chunkVolumes.Count && n < tops.Length; i++)
+        for (var i = 0; i < _chunkCount && n < tops.Length; i++)
         {
-            if (!_chunkIsFloor[i] || !TopAt(_chunkVolumes[i].Shape, cx, cz, out var top, out var normalY) || normalY < minNormalY)
+            if (!_chunkIsFloor[i] || !TopAt(_chunkShapes[i], cx, cz, out var top, out var normalY) || normalY < minNormalY)
             {
                 continue;
             }
@@ -261,9 +376,9 @@ public sealed partial class NavGrid
         var probe = band >= 2 * r
             ? WorldShape.Capsule(new Vector3(cx, bottom + r, cz), new Vector3(cx, bottom + band - r, cz), r)
             : WorldShape.Box(new Vector3(cx, bottom + (band * 0.5f), cz), Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(r, band * 0.5f, r));
-        for (var i = 0; i < _chunkVolumes.Count; i++)
+        for (var i = 0; i < _chunkCount; i++)
         {
-            if (i != source && ShapeTests.Overlaps(probe, _chunkVolumes[i].Shape))
+            if (i != source && ShapeTests.Overlaps(probe, _chunkShapes[i]))
             {
                 return false;
             }

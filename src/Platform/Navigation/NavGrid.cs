@@ -29,8 +29,8 @@ public sealed partial class NavGrid
     private readonly List<NavAgent> _agents = new();
     private readonly List<Aabb> _dirty = new();
     private readonly NavPathfinder _pathfinder;
-    private readonly NavAxis _axisX = new();
-    private readonly NavAxis _axisZ = new();
+    private NavAxis _axisX = new();
+    private NavAxis _axisZ = new();
     private readonly int[] _changeVersions = new int[ChangeLogSize];
     private readonly Aabb[] _changeRegions = new Aabb[ChangeLogSize];
     private float _cellSize = 0.5f;
@@ -45,6 +45,12 @@ public sealed partial class NavGrid
     {
         _world = world;
         _pathfinder = new NavPathfinder(this);
+    }
+
+    private NavGrid(PhysicsWorld world, in NavSettings settings)
+        : this(world)
+    {
+        (_cellSize, _agentRadius, _agentHeight, _maxClimb, _maxSlope) = settings;
     }
 
     /// <summary>Edge length of a cell; changing it rebuilds the grid.</summary>
@@ -194,6 +200,9 @@ public sealed partial class NavGrid
         {
             BuildAll();
         }
+
+        // Cells built ahead serve only the start of the scene they were built for.
+        _offered = null;
     }
 
     /// <summary>True when cells changed since a version in a region that meets <paramref name="area"/> (ground plane).</summary>

@@ -22,6 +22,8 @@ namespace Sandkeep.Platform.Physics;
 /// </remarks>
 public abstract class Collider : Component
 {
+    private static long _made;
+
     private bool _isTrigger;
     private Vector3 _center;
     private WorldShape _shape;
@@ -79,6 +81,9 @@ public abstract class Collider : Component
 
     /// <summary>True while the volume takes part in physics (enabled on an active object).</summary>
     public bool IsRegistered => WorldIndex >= 0;
+
+    /// <summary>Order of making, across every world and thread: the navigation grid reads volumes in this order, so its cells never depend on how the world filed them.</summary>
+    internal long Serial { get; } = Interlocked.Increment(ref _made);
 
     /// <summary>Identity within its world, for pair keys; assigned when first registered.</summary>
     internal int Id { get; set; }

@@ -49,6 +49,13 @@ public static class GameplayScene
             {
                 scene.WillSwitchOnAtStart(cutCam);
             }
+
+            // The opening of levels six and seven shows the princess, who stands in the way like a pillar.
+            var princess = level switch { 6 => registry.LevelSixPrincess, 7 => registry.LevelSevenPrincess, _ => null };
+            if (princess is not null)
+            {
+                scene.WillSwitchOnAtStart(princess);
+            }
         }
 
         scene.CreateObject("ReloadAhead").AddComponent<GameplayReloadAhead>();
