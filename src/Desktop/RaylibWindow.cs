@@ -67,6 +67,8 @@ internal static class RaylibWindow
         }
         else
         {
+            // Attaching the log asked raylib for every message again: a window taken over is past its start-up.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetWindowTitle(options.Title);
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height))
             {

@@ -11,20 +11,45 @@ namespace Sandkeep.Desktop.Rendering;
 internal sealed class GpuMesh : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
-    private readonly List<Mesh> _parts = new();
+    private readonly List<Mesh> _parts;
+
+    // Parts made on a worker and not uploaded yet (see IsPending).
+    private List<Geometry>? _pending;
 
     public GpuMesh(Geometry geometry)
+        : this(geometry, upload: true)
+    {
+    }
+
+    /// <summary>
+    /// <paramref name="upload"/> false: everything but the upload is done here, which may then run on any
+    /// thread, and <see cref="Upload"/> does the rest on the window thread without allocating.
+    /// </summary>
+    public GpuMesh(Geometry geometry, bool upload)
     {
         ArgumentNullException.ThrowIfNull(geometry);
         (Min, Max) = geometry.Bounds();
         VertexCount = geometry.VertexCount;
-        Split(geometry);
+        _pending = Split(geometry);
+        _parts = new List<Mesh>(_pending.Count);
+        if (upload)
+        {
+            Upload();
+        }
     }
 
     /// <summary>Parts cut by the caller, each small enough for 16-bit indices, uploaded as they are.</summary>
     public GpuMesh(IReadOnlyList<Geometry> parts)
+        : this(parts, upload: true)
+    {
+    }
+
+    /// <summary>Parts cut by the caller; <paramref name="upload"/> as for a single geometry.</summary>
+    public GpuMesh(IReadOnlyList<Geometry> parts, bool upload)
     {
         ArgumentNullException.ThrowIfNull(parts);
+        _parts = new List<Mesh>(parts.Count);
+        _pending = new List<Geometry>(parts.Count);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var part in parts)
@@ -37,10 +62,14 @@ internal sealed class GpuMesh : IDisposable
             var (lo, hi) = part.Bounds();
             (min, max) = (Vector3.Min(min, lo), Vector3.Max(max, hi));
             VertexCount += part.VertexCount;
-            Upload(part);
+            _pending.Add(part);
         }
 
         (Min, Max) = parts.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
+        if (upload)
+        {
+            Upload();
+        }
     }
 
     /// <summary>Most vertices one part holds.</summary>
@@ -59,6 +88,25 @@ internal sealed class GpuMesh : IDisposable
     public int VertexCount { get; }
 
     public IReadOnlyList<Mesh> Parts => _parts;
+
+    /// <summary>True while made but not uploaded yet: it then has no parts to draw.</summary>
+    public bool IsPending => _pending is not null;
+
+    /// <summary>Uploads what a mesh made with <c>upload: false</c> holds; on the window thread. Does nothing once uploaded.</summary>
+    public void Upload()
+    {
+        if (_pending is not { } pending)
+        {
+            return;
+        }
+
+        // Nothing is uploaded twice, even if an upload fails part-way.
+        _pending = null;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            UploadPart(pending[i]);
+        }
+    }
 
     /// <summary>
     /// Overwrites indices of one part in place, on the GPU and in raylib's copy: the buffer keeps its size,
@@ -89,6 +137,7 @@ internal sealed class GpuMesh : IDisposable
 
     public void Dispose()
     {
+        _pending = null;
         foreach (var m in _parts)
         {
             Raylib.UnloadMesh(m);
@@ -97,17 +146,20 @@ internal sealed class GpuMesh : IDisposable
         _parts.Clear();
     }
 
-    private void Split(Geometry g)
+    /// <summary>The geometry cut into parts of 16-bit indices, to be uploaded.</summary>
+    private static List<Geometry> Split(Geometry g)
     {
+        var parts = new List<Geometry>(1);
+
         // Most geometry fits one part as it is: upload it without renumbering every vertex.
         if (g.VertexCount <= MaxVertices)
         {
             if (g.Indices.Count > 0)
             {
-                Upload(g);
+                parts.Add(g);
             }
 
-            return;
+            return parts;
         }
 
         var remap = new Dictionary<int, int>();
@@ -116,7 +168,7 @@ internal sealed class GpuMesh : IDisposable
         {
             if (part.VertexCount + 3 > MaxVertices)
             {
-                Upload(part);
+                parts.Add(part);
                 part = new Geometry();
                 remap.Clear();
             }
@@ -136,11 +188,13 @@ internal sealed class GpuMesh : IDisposable
 
         if (part.Indices.Count > 0)
         {
-            Upload(part);
+            parts.Add(part);
         }
+
+        return parts;
     }
 
-    private unsafe void Upload(Geometry g)
+    private unsafe void UploadPart(Geometry g)
     {
         var mesh = new Mesh(g.VertexCount, g.TriangleCount);
         mesh.AllocVertices();

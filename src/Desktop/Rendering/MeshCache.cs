@@ -5,7 +5,9 @@ namespace Sandkeep.Desktop.Rendering;
 
 /// <summary>
 /// Generated meshes, one per shape and size (and one per custom vertex set), kept on the CPU for
-/// batching and on the GPU for drawing. Custom meshes nobody drew for a while are released.
+/// batching and on the GPU for drawing. Custom meshes nobody drew for a while are released. A worker
+/// readying a scene built ahead looks meshes up and makes them beside the window thread (see
+/// <see cref="PrepareAside"/>); GPU copies are only ever uploaded on the window thread.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -15,14 +17,37 @@ internal sealed class MeshCache : IDisposable
     private const long PreparedGraceFrames = 36_000;
     private readonly Dictionary<(PrimitiveShape, Vector3), Entry> _primitives = new();
     private readonly Dictionary<MeshData, Entry> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshData> _stale = new();
+
+    // The tables are shared with a worker readying a scene built ahead. Held only for a look-up or an insert: a
+    // spin lock, since a contended monitor makes its wait event on the thread that waits (garbage in a frame).
+    private SpinLock _spin = new(enableThreadOwnerTracking: false);
     private long _frame;
 
-    public int Count => _primitives.Count + _custom.Count;
+    public int Count
+    {
+        get
+        {
+            using (Hold())
+            {
+                return _primitives.Count + _custom.Count;
+            }
+        }
+    }
 
     /// <summary>How many of the cached meshes have a GPU copy (drawn on their own at least once).</summary>
-    public int Uploaded => _primitives.Values.Count(e => e.IsUploaded) + _custom.Values.Count(e => e.IsUploaded);
+    public int Uploaded
+    {
+        get
+        {
+            using (Hold())
+            {
+                return _primitives.Values.Count(e => e.IsUploaded) + _custom.Values.Count(e => e.IsUploaded);
+            }
+        }
+    }
 
-    /// <summary>The mesh for a renderer, or null when it has nothing to draw.</summary>
+    /// <summary>The mesh for a renderer, or null when it has nothing to draw; on any thread.</summary>
     public Entry? Get(MeshRenderer renderer)
     {
         if (renderer.Shape == PrimitiveShape.Custom)
@@ -33,21 +58,48 @@ internal sealed class MeshCache : IDisposable
                 return null;
             }
 
-            if (!_custom.TryGetValue(data, out var custom))
+            Entry? custom;
+            using (Hold())
             {
-                custom = Create(FromMeshData(data));
-                _custom[data] = custom;
+                _custom.TryGetValue(data, out custom);
+            }
+
+            if (custom is null)
+            {
+                // Made outside the lock (a big mesh must not hold up the window thread), kept if still wanted.
+                var made = Create(FromMeshData(data));
+                using (Hold())
+                {
+                    if (!_custom.TryGetValue(data, out custom))
+                    {
+                        custom = made;
+                        _custom[data] = custom;
+                    }
+                }
             }
 
             custom.LastUsed = _frame;
             return custom.Geometry.TriangleCount == 0 ? null : custom;
         }
 
-        var size = Quantize(renderer.Size);
-        if (!_primitives.TryGetValue((renderer.Shape, size), out var entry))
+        var key = (renderer.Shape, Quantize(renderer.Size));
+        Entry? entry;
+        using (Hold())
         {
-            entry = Create(Primitives.Build(renderer.Shape, size));
-            _primitives[(renderer.Shape, size)] = entry;
+            _primitives.TryGetValue(key, out entry);
+        }
+
+        if (entry is null)
+        {
+            var made = Create(Primitives.Build(key.Shape, key.Item2));
+            using (Hold())
+            {
+                if (!_primitives.TryGetValue(key, out entry))
+                {
+                    entry = made;
+                    _primitives[key] = entry;
+                }
+            }
         }
 
         return entry;
@@ -76,6 +128,26 @@ internal sealed class MeshCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// <see cref="Prepare"/> on a worker: the mesh is made and, for a moving renderer, its GPU copy made ready
+    /// to upload; that entry is returned for the window thread to finish with <see cref="Entry.Upload"/> (null
+    /// when nothing is left to upload).
+    /// </summary>
+    public Entry? PrepareAside(MeshRenderer renderer)
+    {
+        if (Get(renderer) is not { } entry)
+        {
+            return null;
+        }
+
+        if (renderer.Shape == PrimitiveShape.Custom)
+        {
+            entry.LastUsed = Math.Max(entry.LastUsed, _frame + PreparedGraceFrames);
+        }
+
+        return !renderer.IsStatic && entry.MakeGpuAside() ? entry : null;
+    }
+
     /// <summary>Marks a new frame and lets go of custom meshes no one has drawn for a while.</summary>
     public void NextFrame()
     {
@@ -85,41 +157,44 @@ internal sealed class MeshCache : IDisposable
             return;
         }
 
-        List<MeshData>? stale = null;
-        foreach (var (data, entry) in _custom)
+        using (Hold())
         {
-            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+            _stale.Clear();
+            foreach (var (data, entry) in _custom)
             {
-                (stale ??= new()).Add(data);
+                if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+                {
+                    _stale.Add(data);
+                }
             }
-        }
 
-        if (stale is null)
-        {
-            return;
-        }
+            foreach (var data in _stale)
+            {
+                _custom[data].Dispose();
+                _custom.Remove(data);
+            }
 
-        foreach (var data in stale)
-        {
-            _custom[data].Dispose();
-            _custom.Remove(data);
+            _stale.Clear();
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in _primitives.Values)
+        using (Hold())
         {
-            e.Dispose();
-        }
+            foreach (var e in _primitives.Values)
+            {
+                e.Dispose();
+            }
 
-        foreach (var e in _custom.Values)
-        {
-            e.Dispose();
-        }
+            foreach (var e in _custom.Values)
+            {
+                e.Dispose();
+            }
 
-        _primitives.Clear();
-        _custom.Clear();
+            _primitives.Clear();
+            _custom.Clear();
+        }
     }
 
     /// <summary>
@@ -154,6 +229,13 @@ internal sealed class MeshCache : IDisposable
     /// <summary>World-unit texture coordinates on the plane the normal faces most.</summary>
     internal static Vector2 ProjectUv(Vector3 p, Vector3 n) => Geometry.ProjectUv(p, n);
 
+    private Held Hold()
+    {
+        var taken = false;
+        _spin.Enter(ref taken);
+        return new Held(this, taken);
+    }
+
     private static Vector3 Quantize(Vector3 size)
     {
         static float Q(float v) => MathF.Round(Math.Max(Math.Abs(v), 1e-3f) * 1000f) / 1000f;
@@ -161,6 +243,17 @@ internal sealed class MeshCache : IDisposable
     }
 
     private Entry Create(Geometry g) => new(g) { LastUsed = _frame };
+
+    private readonly ref struct Held(MeshCache cache, bool taken)
+    {
+        public void Dispose()
+        {
+            if (taken)
+            {
+                cache._spin.Exit(useMemoryBarrier: false);
+            }
+        }
+    }
 
     /// <summary>
     /// One cached mesh. Its GPU copy is made the first time it is drawn on its own: most static
@@ -172,17 +265,40 @@ internal sealed class MeshCache : IDisposable
 
         public Geometry Geometry { get; } = geometry;
 
-        public GpuMesh Gpu => _gpu ??= new GpuMesh(Geometry);
+        /// <summary>The GPU copy, uploaded first if need be; on the window thread.</summary>
+        public GpuMesh Gpu
+        {
+            get
+            {
+                var gpu = _gpu ?? Interlocked.CompareExchange(ref _gpu, new GpuMesh(Geometry, upload: false), null) ?? _gpu!;
+                gpu.Upload();
+                return gpu;
+            }
+        }
 
         /// <summary>True once the GPU copy exists.</summary>
-        public bool IsUploaded => _gpu is not null;
+        public bool IsUploaded => _gpu is { IsPending: false };
 
         public long LastUsed { get; set; }
+
+        /// <summary>Uploads a GPU copy made ready aside; on the window thread.</summary>
+        public void Upload() => _gpu?.Upload();
 
         public void Dispose()
         {
             _gpu?.Dispose();
             _gpu = null;
+        }
+
+        /// <summary>Makes the GPU copy ready to upload, on any thread; true when one now waits for its upload.</summary>
+        internal bool MakeGpuAside()
+        {
+            if (_gpu is null)
+            {
+                Interlocked.CompareExchange(ref _gpu, new GpuMesh(Geometry, upload: false), null);
+            }
+
+            return _gpu is { IsPending: true };
         }
     }
 }

@@ -5,12 +5,14 @@ using Sandkeep.Platform.Rendering;
 namespace Sandkeep.Desktop.Rendering;
 
 /// <summary>
-/// Readies the drawing of a scene being built ahead while the screen before it still shows: the meshes
-/// of its renderers (the moving ones uploaded), a few milliseconds a frame so the screen keeps its pace,
-/// then its static pieces placed in the world on a worker, then its batches merged and uploaded as its
-/// start will want them and drawn once unseen. The swap finds them made.
+/// Readies the drawing of a scene being built ahead while the screen before it still shows. A worker that
+/// alone reads the built scene makes the meshes of its renderers, places its static pieces in the world and
+/// merges its batches as its start will want them; the window thread then only uploads what was made, a few
+/// milliseconds a frame, draws it once unseen, and allocates nothing meanwhile (a panel over play stays
+/// free of garbage). The swap finds it all made. If any of it fails, the scene is merged at the swap as if
+/// nothing had been readied.
 /// </summary>
-internal sealed class StagedScenePreparer(WorldRenderer world)
+internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStagedSceneReader, IDisposable
 {
     /// <summary>Most of a frame's time this work may take on the window thread.</summary>
     public const double FrameBudgetMilliseconds = 3;
@@ -18,21 +20,20 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
     /// <summary>Most frames the first drawing waits for the renderer's warm-up to be done with the sun's map.</summary>
     private const int WarmUpWaitFrames = 60;
 
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<MeshRenderer> _statics = new();
-    private readonly HashSet<GameObject> _switchedOn = new(ReferenceEqualityComparer.Instance);
+    private readonly Aside _aside = new(world);
     private ScenePreparation? _scene;
-    private StaticBatcher.StagedPlacement? _placement;
     private StaticBatcher? _rehearsal;
     private int _next;
     private int _waited;
+    private int _placed;
+    private bool _holdsWorld;
+    private bool _disposed;
     private Stage _stage;
 
     private enum Stage
     {
-        Meshes,
-        Placing,
-        Merging,
+        Reading,
+        Uploading,
         Shadow,
         Drawing,
         Collecting,
@@ -46,10 +47,17 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
     public bool IsReadyFor(ScenePreparation scene) => IsDone && ReferenceEquals(scene, _scene);
 
     /// <summary>True while the scene being built ahead has something to draw in the world (a level, not a menu).</summary>
-    public bool HoldsWorld => _scene is not null && _renderers.Count > 0;
+    public bool HoldsWorld => _scene is not null && _holdsWorld;
 
     /// <summary>The static pieces the last staged scene had placed ahead.</summary>
-    public int Placed => _placement?.Count ?? 0;
+    public int Placed => _placed;
+
+    /// <summary>Called on the worker before it merges (tests make it fail there).</summary>
+    internal Action? BeforeRehearsal
+    {
+        get => _aside.BeforeRehearsal;
+        set => _aside.BeforeRehearsal = value;
+    }
 
     /// <summary>
     /// Does the next bit of the work; call before the frame's clear. <paramref name="worldShown"/>: a world is
@@ -67,51 +75,91 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
             }
 
             _scene = null;
-            _rehearsal?.Dispose();
-            _rehearsal = null;
-            if (staged is not { IsBuilt: true, IsDiscarded: false })
-            {
-                return;
-            }
-
-            Begin(staged);
+            DropRehearsal();
         }
 
         if (_scene is null)
         {
+            // One scene read at a time: one thrown away is let go of first.
+            if (staged is not { IsBuilt: true, IsDiscarded: false } || _aside.IsBusy)
+            {
+                return;
+            }
+
+            _aside.TakeResults()?.Dispose();
+            Begin(staged);
+        }
+
+        var due = Stopwatch.GetTimestamp() + (long)(FrameBudgetMilliseconds * Stopwatch.Frequency / 1000);
+        try
+        {
+            Step(worldShown, width, height, due);
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+        }
+    }
+
+    public bool IsReading(ScenePreparation scene) => _aside.IsReading(scene);
+
+    public void WaitUntilDone(ScenePreparation scene) => _aside.WaitUntilDone(scene);
+
+    /// <summary>Waits for the worker (a quit mid-stage) and frees what was made for the scene to come.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
             return;
         }
 
-        // Each step past the placing is a frame of its own: each one's cost is what is taken out of the swap.
-        var due = Stopwatch.GetTimestamp() + (long)(FrameBudgetMilliseconds * Stopwatch.Frequency / 1000);
+        _disposed = true;
+        _aside.WaitIdle();
+        _aside.TakeResults()?.Dispose();
+        DropRehearsal();
+        _scene = null;
+        _aside.Dispose();
+    }
+
+    // Each step past the reading is a frame of its own: each one's cost is what is taken out of the swap.
+    private void Step(bool worldShown, int width, int height, long due)
+    {
         switch (_stage)
         {
-            case Stage.Meshes:
-                while (_next < _renderers.Count && Stopwatch.GetTimestamp() < due)
-                {
-                    world.Meshes.Prepare(_renderers[_next++]);
-                }
-
-                if (_next < _renderers.Count)
+            case Stage.Reading:
+                if (_aside.IsBusy)
                 {
                     return;
                 }
 
-                _placement = world.Batcher.Stage(_statics, world.Meshes);
-
-                // The merge's workers are met for the first time by the rehearsal: bring them up aside meanwhile.
-                Task.Run(StaticBatcher.WarmWorkers);
-                _stage = Stage.Placing;
-                goto case Stage.Placing;
-            case Stage.Placing:
-                if (_placement!.Advance(due))
+                _rehearsal = _aside.TakeResults();
+                if (_aside.Failure is { } failure)
                 {
-                    _stage = Stage.Merging;
+                    Fail(failure);
+                    return;
                 }
 
-                break;
-            case Stage.Merging:
-                Rehearse();
+                if (_aside.Placed is { } placed)
+                {
+                    world.Batcher.TakePlaced(placed);
+                    _placed = placed.Count;
+                }
+
+                _next = 0;
+                _stage = Stage.Uploading;
+                goto case Stage.Uploading;
+            case Stage.Uploading:
+                var uploads = _aside.Uploads;
+                while (_next < uploads.Count && (_next == 0 || Stopwatch.GetTimestamp() < due))
+                {
+                    uploads[_next++].Upload();
+                }
+
+                if (_next < uploads.Count || _rehearsal?.FinishUploads(due) == false)
+                {
+                    return;
+                }
+
                 _stage = Stage.Shadow;
                 break;
             case Stage.Shadow:
@@ -137,8 +185,7 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
                 }
 
                 world.Batcher.TakeAhead(_rehearsal!);
-                _rehearsal!.Dispose();
-                _rehearsal = null;
+                DropRehearsal();
                 _stage = Stage.Collecting;
                 break;
             case Stage.Collecting:
@@ -149,33 +196,28 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
         }
     }
 
-    /// <summary>
-    /// Batches the static pieces drawn once the scene's start has switched on what it said it would, on a
-    /// batcher of its own: the code it takes (grouping, copying placed pieces, uploading) is then warm, and
-    /// its merges are handed to the swap.
-    /// </summary>
-    private void Rehearse()
+    /// <summary>Readying failed: the swap merges the scene as a plain load does. Said once, for this scene.</summary>
+    private void Fail(Exception ex)
     {
-        var active = new List<MeshRenderer>();
-        foreach (var r in _statics)
-        {
-            if (IsOnAtStart(r))
-            {
-                active.Add(r);
-            }
-        }
+        world.Log.Error($"Readying the drawing of scene '{_scene?.SceneName}' ahead failed; it is merged when it is swapped in: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        DropRehearsal();
+        _stage = Stage.Done;
+    }
 
-        _rehearsal = new StaticBatcher();
-        _rehearsal.Rehearse(world.Batcher, active, _scene!.Components, world.Meshes, _switchedOn);
+    private void DropRehearsal()
+    {
+        _rehearsal?.Dispose();
+        _rehearsal = null;
     }
 
     /// <summary>The camera the scene's first frame will most likely be drawn through.</summary>
     private Camera? PredictCamera()
     {
         Camera? best = null;
-        foreach (var c in _scene!.Components)
+        var components = _scene!.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Camera { Enabled: true, IsDestroyed: false } camera && IsOn(camera.GameObject) && DrawableSet.Outranks(camera, best))
+            if (components[i] is Camera { Enabled: true, IsDestroyed: false } camera && _aside.IsOn(camera.GameObject) && DrawableSet.Outranks(camera, best))
             {
                 best = camera;
             }
@@ -186,9 +228,10 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
 
     private SceneLighting? FindLighting()
     {
-        foreach (var c in _scene!.Components)
+        var components = _scene!.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is SceneLighting { Enabled: true, IsDestroyed: false } lighting && IsOn(lighting.GameObject))
+            if (components[i] is SceneLighting { Enabled: true, IsDestroyed: false } lighting && _aside.IsOn(lighting.GameObject))
             {
                 return lighting;
             }
@@ -197,62 +240,23 @@ internal sealed class StagedScenePreparer(WorldRenderer world)
         return null;
     }
 
-    private bool IsOnAtStart(MeshRenderer r) => r is { Enabled: true, IsDestroyed: false } && IsOn(r.GameObject);
-
-    /// <summary>Switched on in the hierarchy once the scene's start has switched on what it said it would.</summary>
-    private bool IsOn(GameObject go)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            if (!t.GameObject.ActiveSelf && !_switchedOn.Contains(t.GameObject))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Under a top object that is on, or that the scene's start switches on.</summary>
-    private bool MayShow(GameObject go)
-    {
-        var t = go.Transform;
-        while (t.Parent is { } parent)
-        {
-            t = parent;
-        }
-
-        return t.GameObject.ActiveSelf || _switchedOn.Contains(t.GameObject);
-    }
-
     private void Begin(ScenePreparation staged)
     {
         _scene = staged;
-        _placement = null;
-        _stage = Stage.Meshes;
+        _stage = Stage.Reading;
         _next = 0;
         _waited = 0;
-        _renderers.Clear();
-        _statics.Clear();
-        _switchedOn.Clear();
-        foreach (var go in staged.SwitchedOnAtStart)
+        _placed = 0;
+        _holdsWorld = false;
+        var components = staged.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            _switchedOn.Add(go);
+            _holdsWorld |= components[i] is MeshRenderer { IsDestroyed: false };
         }
 
-        // A scene that says what its start switches on has only what may then show placed ahead (a level's
-        // area, not the other levels'); one that says nothing may switch anything on.
-        var all = _switchedOn.Count == 0;
-        foreach (var c in staged.Components)
-        {
-            if (c is MeshRenderer { IsDestroyed: false } r)
-            {
-                _renderers.Add(r);
-                if (r.IsStatic && r.Enabled && (all || MayShow(r.GameObject)))
-                {
-                    _statics.Add(r);
-                }
-            }
-        }
+        // The swap and a teardown of this scene wait for the worker, which reads its objects meanwhile.
+        staged.ReadAside(this);
+        world.Batcher.NoteLendable();
+        _aside.Start(staged);
     }
 }

@@ -79,6 +79,12 @@ internal sealed partial class StaticBatcher
                 Retire(group.Merged);
             }
 
+            if (IsLent(content))
+            {
+                // A restart's own merge, already held by the live level: the swap takes it back from there.
+                continue;
+            }
+
             if (TakeRetired(content) is { } kept)
             {
                 next[k] = new Group(m, list, kept);
@@ -105,7 +111,7 @@ internal sealed partial class StaticBatcher
         for (var i = 0; i < merges.Count; i++)
         {
             var (at, content, _) = merges[i];
-            next[at] = new Group(order[at], members[order[at]], Merged.Upload(content, merged[i].Parts, merged[i].Layout));
+            next[at] = new Group(order[at], members[order[at]], Merged.Upload(content, merged[i].Parts, merged[i].Layout, upload: !_deferUploads));
             Merges++;
         }
 
@@ -123,8 +129,13 @@ internal sealed partial class StaticBatcher
         var longest = _zeros.Length;
         foreach (var g in next)
         {
-            _groups.Add(g!);
-            foreach (var slot in g!.Slots)
+            if (g is null)
+            {
+                continue;
+            }
+
+            _groups.Add(g);
+            foreach (var slot in g.Slots)
             {
                 _slots[slot.Renderer] = slot;
                 slot.Seen = drawn.Contains(slot.Renderer) ? tick : 0;
@@ -136,6 +147,13 @@ internal sealed partial class StaticBatcher
         if (longest > _zeros.Length)
         {
             _zeros = new ushort[longest];
+        }
+
+        // Merges not uploaded yet have their pieces shown and hidden once they are (see FinishUploads).
+        _uploaded = 0;
+        if (_deferUploads)
+        {
+            return;
         }
 
         foreach (var g in _groups)

@@ -191,7 +191,8 @@ internal sealed partial class StaticBatcher
 
         public int LongestSlot { get; }
 
-        public static Merged Upload(Placement[] content, List<Geometry> parts, Layout[] layout)
+        /// <summary>The merge, uploaded unless <paramref name="upload"/> is false (made ready on a worker, uploaded later).</summary>
+        public static Merged Upload(Placement[] content, List<Geometry> parts, Layout[] layout, bool upload = true)
         {
             var triangles = 0;
             var original = new ushort[parts.Count][];
@@ -208,7 +209,7 @@ internal sealed partial class StaticBatcher
                 triangles += parts[p].TriangleCount;
             }
 
-            return new Merged(content, triangles == 0 ? null : new GpuMesh(parts), layout, original);
+            return new Merged(content, triangles == 0 ? null : new GpuMesh(parts, upload), layout, original);
         }
     }
 
@@ -237,7 +238,7 @@ internal sealed partial class StaticBatcher
     }
 
     /// <summary>Everything about one piece that shapes its merged vertices.</summary>
-    private readonly record struct Placement(PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom, Matrix4x4 World, Color Tint)
+    internal readonly record struct Placement(PrimitiveShape Shape, Vector3 Size, Vector3 Offset, MeshData? Custom, Matrix4x4 World, Color Tint)
     {
         public static Placement[] Of(List<MeshRenderer> renderers)
         {

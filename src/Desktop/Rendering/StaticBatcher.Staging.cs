@@ -6,17 +6,29 @@ using Sandkeep.Platform.Rendering;
 
 namespace Sandkeep.Desktop.Rendering;
 
-/// <summary>Static pieces placed ahead for a scene that is still being prepared.</summary>
+/// <summary>Static pieces placed and merged ahead for a scene that is still being prepared.</summary>
 internal sealed partial class StaticBatcher
 {
     /// <summary>Each static piece of a scene about to be swapped in, already in world space and shaded; null when none.</summary>
     private Dictionary<MeshRenderer, PlacedPiece>? _placed;
 
     /// <summary>Merges made ahead for a scene about to be swapped in (see <see cref="TakeAhead"/>).</summary>
-    private readonly List<Merged> _ahead = new();
+    private readonly List<Merged> _ahead = new(32);
+
+    /// <summary>The merges this batcher holds, as last noted for a rehearsal to borrow (see <see cref="NoteLendable"/>).</summary>
+    private readonly List<Merged> _lendable = new(64);
 
     /// <summary>While rehearsing: objects counted as switched on, as the scene's start will switch them.</summary>
     private HashSet<GameObject>? _assumedOn;
+
+    /// <summary>While rehearsing: the batcher whose merges are not made again (a restart's own).</summary>
+    private StaticBatcher? _lender;
+
+    /// <summary>While rehearsing: merges are made ready to upload, and uploaded by <see cref="FinishUploads"/>.</summary>
+    private bool _deferUploads;
+
+    /// <summary>Groups whose merge <see cref="FinishUploads"/> has uploaded so far.</summary>
+    private int _uploaded;
 
     /// <summary>
     /// Names what the sun's shadow is drawn from: the opaque merges drawn and which of their pieces are shown.
@@ -28,25 +40,110 @@ internal sealed partial class StaticBatcher
     /// <summary>Pieces placed ahead and not yet taken by a merge (0 when none wait).</summary>
     public int PlacedAhead => _placed?.Count ?? 0;
 
-    /// <summary>
-    /// Starts placing, on a worker, every static renderer of a scene not yet swapped in (switched on or
-    /// not: which of them the scene's start switches on is its own affair), so the first merge after the
-    /// swap copies vertices instead of transforming and shading them. A piece that moved or changed by
-    /// then is merged as usual.
-    /// </summary>
-    public StagedPlacement Stage(IReadOnlyList<MeshRenderer> statics, MeshCache cache) => new(this, statics, cache);
+    /// <summary>Merges made ahead and not yet taken by the scene swapped in.</summary>
+    public int MergedAhead => _ahead.Count;
 
     /// <summary>
-    /// Batches <paramref name="statics"/> with the pieces <paramref name="source"/> has placed ahead, leaving
-    /// those to it, as the scene will be batched once its start has switched <paramref name="switchedOn"/> on.
+    /// Places every static renderer of a scene not yet swapped in (switched on or not: which of them the
+    /// scene's start switches on is its own affair), so the first merge after the swap copies vertices
+    /// instead of transforming and shading them. Runs on a worker that alone reads that scene; a piece that
+    /// moved or changed by the swap is merged as usual.
     /// </summary>
-    public void Rehearse(StaticBatcher source, List<MeshRenderer> statics, IReadOnlyList<Component> all, MeshCache cache, HashSet<GameObject> switchedOn)
+    public static Dictionary<MeshRenderer, PlacedPiece> PlaceAhead(IReadOnlyList<MeshRenderer> statics, MeshCache cache)
     {
-        _placed = source._placed;
-        _assumedOn = switchedOn;
-        Update(statics, all, cache, new List<MeshRenderer>());
-        _placed = null;
-        _assumedOn = null;
+        var placed = new Dictionary<MeshRenderer, PlacedPiece>(statics.Count, ReferenceEqualityComparer.Instance);
+        foreach (var r in statics)
+        {
+            if (cache.Get(r) is not { } entry)
+            {
+                continue;
+            }
+
+            var placement = Placement.For(r);
+            if (Merge([Piece.For(r, entry.Geometry, placement)]) is { Parts: [{ TriangleCount: > 0 } g], Layout: [var at] })
+            {
+                placed[r] = new PlacedPiece(placement, g, at.Min, at.Max);
+            }
+        }
+
+        return placed;
+    }
+
+    /// <summary>Hands this batcher the pieces placed ahead, for the first merge after the swap.</summary>
+    public void TakePlaced(Dictionary<MeshRenderer, PlacedPiece> placed) => _placed = placed;
+
+    /// <summary>
+    /// Notes the merges held now (drawn or kept), on the window thread, for a rehearsal on a worker to find
+    /// by content instead of merging them again.
+    /// </summary>
+    public void NoteLendable()
+    {
+        _lendable.Clear();
+        foreach (var g in _groups)
+        {
+            if (g.Merged.Mesh is not null)
+            {
+                _lendable.Add(g.Merged);
+            }
+        }
+
+        foreach (var m in _retired)
+        {
+            _lendable.Add(m);
+        }
+    }
+
+    /// <summary>
+    /// On a worker: batches <paramref name="statics"/> with the pieces <paramref name="placed"/> ahead as the
+    /// scene will be batched once its start has switched <paramref name="switchedOn"/> on. Merges
+    /// <paramref name="lender"/> already holds (see <see cref="NoteLendable"/>) are left out: the swap takes
+    /// them back from it. What is merged is uploaded by <see cref="FinishUploads"/>.
+    /// </summary>
+    public void Rehearse(Dictionary<MeshRenderer, PlacedPiece>? placed, StaticBatcher lender, List<MeshRenderer> statics, IReadOnlyList<Component> all, MeshCache cache, HashSet<GameObject> switchedOn)
+    {
+        (_placed, _assumedOn, _lender, _deferUploads) = (placed, switchedOn, lender, true);
+        try
+        {
+            Update(statics, all, cache, new List<MeshRenderer>());
+
+            // Room for every batch now: which of them are drawn is known once they are uploaded.
+            _batches.EnsureCapacity(_groups.Count);
+        }
+        finally
+        {
+            (_placed, _assumedOn, _lender) = (null, null, null);
+        }
+    }
+
+    /// <summary>
+    /// On the window thread: uploads a rehearsal's merges until <paramref name="due"/> (a timestamp), then
+    /// shows and hides their pieces; true once all are done. Allocates nothing.
+    /// </summary>
+    public bool FinishUploads(long due)
+    {
+        for (; _uploaded < _groups.Count; _uploaded++)
+        {
+            if (_uploaded > 0 && System.Diagnostics.Stopwatch.GetTimestamp() >= due)
+            {
+                return false;
+            }
+
+            _groups[_uploaded].Merged.Mesh?.Upload();
+        }
+
+        if (_deferUploads)
+        {
+            _deferUploads = false;
+            foreach (var g in _groups)
+            {
+                g.Apply(_tick, _zeros, force: true);
+            }
+
+            RefreshBatches();
+            NoteContent();
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -76,6 +173,25 @@ internal sealed partial class StaticBatcher
     {
         _placed = null;
         DropAhead();
+    }
+
+    /// <summary>True when the batcher lending to this rehearsal already holds a merge of exactly that content.</summary>
+    private bool IsLent(Placement[] content)
+    {
+        if (_lender is null)
+        {
+            return false;
+        }
+
+        foreach (var m in _lender._lendable)
+        {
+            if (m.Content.AsSpan().SequenceEqual(content))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>What the sun's shadow is drawn from: the meshes, and which of them cast (opaque ones).</summary>
@@ -131,88 +247,5 @@ internal sealed partial class StaticBatcher
     }
 
     /// <summary>One static renderer as placed ahead, what it was placed from, and the bounds of its vertices.</summary>
-    private sealed record PlacedPiece(Placement Placement, Geometry Geometry, Vector3 Min, Vector3 Max);
-
-    /// <summary>
-    /// Placement of a staged scene's static pieces: read off the scene objects on the window thread a few at
-    /// a time (nothing else may read them at the same time once the scene is swapped in), then placed on a
-    /// worker that touches only those copies, then handed to the batcher.
-    /// </summary>
-    internal sealed class StagedPlacement
-    {
-        private readonly StaticBatcher _owner;
-        private readonly IReadOnlyList<MeshRenderer> _statics;
-        private readonly MeshCache _cache;
-        private readonly List<(MeshRenderer Renderer, Placement Placement, Piece Piece)> _read;
-        private Task<Dictionary<MeshRenderer, PlacedPiece>>? _work;
-        private int _next;
-        private bool _taken;
-
-        public StagedPlacement(StaticBatcher owner, IReadOnlyList<MeshRenderer> statics, MeshCache cache)
-        {
-            _owner = owner;
-            _statics = statics;
-            _cache = cache;
-            _read = new(statics.Count);
-        }
-
-        /// <summary>How many pieces there are to place.</summary>
-        public int Count => _read.Count;
-
-        /// <summary>Reads pieces until <paramref name="due"/> (a timestamp), then hands them to the worker; true once the batcher has them (or the work failed: the merge then does it all).</summary>
-        public bool Advance(long due)
-        {
-            if (_taken)
-            {
-                return true;
-            }
-
-            if (_work is null)
-            {
-                while (_next < _statics.Count && System.Diagnostics.Stopwatch.GetTimestamp() < due)
-                {
-                    var r = _statics[_next++];
-                    if (_cache.Get(r) is { } entry)
-                    {
-                        var placement = Placement.For(r);
-                        _read.Add((r, placement, Piece.For(r, entry.Geometry, placement)));
-                    }
-                }
-
-                if (_next < _statics.Count)
-                {
-                    return false;
-                }
-
-                var read = _read;
-                _work = Task.Run(() =>
-                {
-                    var placed = new Dictionary<MeshRenderer, PlacedPiece>(read.Count, ReferenceEqualityComparer.Instance);
-                    foreach (var (renderer, placement, piece) in read)
-                    {
-                        if (Merge([piece]) is { Parts: [{ TriangleCount: > 0 } g], Layout: [var at] })
-                        {
-                            placed[renderer] = new PlacedPiece(placement, g, at.Min, at.Max);
-                        }
-                    }
-
-                    return placed;
-                });
-                return false;
-            }
-
-            if (!_work.IsCompleted)
-            {
-                return false;
-            }
-
-            _taken = true;
-            if (_work.IsCompletedSuccessfully)
-            {
-                _owner._placed = _work.GetAwaiter().GetResult();
-            }
-
-            return true;
-        }
-    }
+    internal sealed record PlacedPiece(Placement Placement, Geometry Geometry, Vector3 Min, Vector3 Max);
 }

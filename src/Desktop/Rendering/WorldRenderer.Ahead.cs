@@ -28,9 +28,15 @@ internal sealed partial class WorldRenderer
         var (drawCalls, drawn) = (DrawCalls, RenderersDrawn);
         _shader.SetShadow(false, Matrix4x4.Identity, 0);
         _casters = batches;
-        target.Render(focus, _aheadLighting.SunDirection, batches.ContentKey, batches.Bounds, _drawCasters, width, height);
-        _casters = _batcher;
-        (DrawCalls, RenderersDrawn) = (drawCalls, drawn);
+        try
+        {
+            target.Render(focus, _aheadLighting.SunDirection, batches.ContentKey, batches.Bounds, _drawCasters, width, height);
+        }
+        finally
+        {
+            _casters = _batcher;
+            (DrawCalls, RenderersDrawn) = (drawCalls, drawn);
+        }
     }
 
     /// <summary>
@@ -55,36 +61,20 @@ internal sealed partial class WorldRenderer
         _aheadLighting.ViewPosition = eye;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
-        var map = ShadowsEnabled ? ShadowDrawnFor(batches) : null;
-        var shadowsOn = map is not null;
-
+        var shadow = ShadowsEnabled ? ShadowDrawnFor(batches) : null;
         _shader.SetFrame(_aheadLighting);
-        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(map!.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
-        _material.SetShadowMap(map?.Texture);
-        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        _queue.Build(view * projection, eye, batches, _noDynamics, _cache, _blobMesh);
-        foreach (var d in _queue.Opaque)
+        try
         {
-            Submit(d);
+            DrawPass(view, projection, eye, batches, _noDynamics, shadow, drawSky: false);
         }
-
-        Rlgl.DisableDepthMask();
-        foreach (var d in _queue.Transparent)
+        finally
         {
-            Submit(d);
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+            _queue.Opaque.Clear();
+            _queue.Transparent.Clear();
+            (DrawCalls, RenderersDrawn) = (drawCalls, drawn);
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        SetShadowTexture(0);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        _queue.Opaque.Clear();
-        _queue.Transparent.Clear();
-        (DrawCalls, RenderersDrawn) = (drawCalls, drawn);
     }
 }

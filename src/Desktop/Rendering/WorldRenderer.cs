@@ -99,6 +99,8 @@ internal sealed partial class WorldRenderer : IDisposable
 
     internal StagedScenePreparer Staged => _staged;
 
+    internal Log Log => _log;
+
     internal MeshCache Meshes => _cache;
 
     internal Action DrawCastersAction => _drawCasters;
@@ -169,29 +171,7 @@ internal sealed partial class WorldRenderer : IDisposable
         }
 
         shadowsOn &= _shadow?.HasMap == true;
-        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(_shadow!.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
-        SetShadowTexture(shadowsOn ? _shadow!.Texture.Id : 0);
-
-        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        _queue.Build(view * projection, eye, _batcher, _dynamics, _cache, _blobMesh);
-        foreach (var d in _queue.Opaque)
-        {
-            Submit(d);
-        }
-
-        Rlgl.DisableDepthMask();
-        DrawSky(eye);
-        foreach (var d in _queue.Transparent)
-        {
-            Submit(d);
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        SetShadowTexture(0);
+        DrawPass(view, projection, eye, _batcher, _dynamics, shadowsOn ? _shadow : null, drawSky: true);
         Recorder?.Invoke(new FrameRecord(view, projection, eye, _time, _lighting.Copy(), shadowsOn, shadowRedrawn, focus, [.. _queue.Opaque], [.. _queue.Transparent]));
         return camera;
     }
@@ -213,6 +193,8 @@ internal sealed partial class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        // A scene readied ahead holds merges of its own (and its worker may still be at them).
+        _staged.Dispose();
         _batcher.Dispose();
         _cache.Dispose();
         _sky.Dispose();
@@ -306,6 +288,40 @@ internal sealed partial class WorldRenderer : IDisposable
         _queue.Reserve(moving);
     }
 
+    /// <summary>
+    /// The world pass through one view, depth on: opaque items front to back, the sky if asked, then
+    /// transparent ones back to front without depth writes.
+    /// </summary>
+    private void DrawPass(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, StaticBatcher batches, List<MeshRenderer> dynamics, ShadowMap? shadow, bool drawSky)
+    {
+        _shader.SetShadow(shadow is not null, shadow is not null ? ViewMath.ToRaylib(shadow.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
+        _material.SetShadowMap(shadow?.Texture);
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        _queue.Build(view * projection, eye, batches, dynamics, _cache, _blobMesh);
+        foreach (var d in _queue.Opaque)
+        {
+            Submit(d);
+        }
+
+        Rlgl.DisableDepthMask();
+        if (drawSky)
+        {
+            DrawSky(eye);
+        }
+
+        foreach (var d in _queue.Transparent)
+        {
+            Submit(d);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        _material.SetShadowMap(null);
+    }
+
     private void Submit(in DrawItem d)
     {
         var m = d.Material;
@@ -369,7 +385,6 @@ internal sealed partial class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetShadowTexture(uint id) => _material.SetShadowMap(id == 0 ? null : _shadow!.Texture);
 
     /// <summary>How shiny a surface is and how its texture drifts (water flows).</summary>
     private (float Specular, Vector2 Scroll) Surface(TextureKind kind) => kind switch

@@ -33,13 +33,23 @@ public sealed class AdmobMonetization : AdsManager
     // Videos already paid for: a network may report the reward twice, or on two threads at once.
     private readonly ConditionalWeakTable<object, object> _paid = new();
 
-    // An empty request, and the interstitial's handlers, made once: a placement that finds its interstitial not
-    // loaded requests it again (a win after a direct start), and each request is a new ad object to hook up.
+    // An empty request, and the handlers, made once: a placement that finds its ad not loaded requests it again
+    // (a win after a direct start), and each request is a new ad object to hook up.
     private static readonly AdRequest Request = new();
-    private EventHandler<EventArgs>? _intLoaded;
-    private EventHandler<AdErrorEventArgs>? _intFailed;
-    private EventHandler<EventArgs>? _intOpened;
-    private EventHandler<EventArgs>? _intClosed;
+    private readonly EventHandler<EventArgs> _intLoaded;
+    private readonly EventHandler<AdErrorEventArgs> _intFailed;
+    private readonly EventHandler<EventArgs> _intOpened;
+    private readonly EventHandler<EventArgs> _intClosed;
+    private readonly EventHandler<EventArgs> _rewLoaded;
+    private readonly EventHandler<EventArgs> _rewOpening;
+    private readonly EventHandler<AdErrorEventArgs> _rewFailedToShow;
+    private readonly EventHandler<AdRewardEventArgs> _rewEarned;
+    private readonly EventHandler<EventArgs> _rewClosed;
+
+    // The ad objects the next requests take, made where no frame waits for them: here, and on the network's thread
+    // once the last one has loaded or failed. A request (still a new object each time) then allocates nothing.
+    private IInterstitialAd? _nextInterstitial;
+    private IRewardedAd? _nextRewarded;
 
     public AdmobMonetization(string IntId, string RewId, string BanId, string BBId, int BanW, int BanH, int BBW, int BBH)
         : this(IntId, RewId, BanId, BBId, BanW, BanH, BBW, BBH, CurrentHost.Ads.UnitNetwork, CurrentHost.MainThread)
@@ -58,6 +68,16 @@ public sealed class AdmobMonetization : AdsManager
         BigBannerHeight = BBH;
         Network = network ?? throw new ArgumentNullException(nameof(network));
         MainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
+        _intLoaded = HandleOnIntAdLoaded;
+        _intFailed = HandleOnIntAdFailedToLoad;
+        _intOpened = HandleOnIntAdOpened;
+        _intClosed = HandleOnIntAdClosed;
+        _rewLoaded = HandleRewardedAdLoaded;
+        _rewOpening = HandleRewardedAdOpening;
+        _rewFailedToShow = HandleRewardedAdFailedToShow;
+        _rewEarned = HandleUserEarnedReward;
+        _rewClosed = HandleRewardedAdClosed;
+        MakeNextAds();
     }
 
     /// <summary>The network behind this tier.</summary>
@@ -72,12 +92,13 @@ public sealed class AdmobMonetization : AdsManager
 
     public override void RequestInterstitial()
     {
-        var ad = Network.CreateInterstitial(InterstitialAdID);
+        var next = Interlocked.Exchange(ref _nextInterstitial, null);
+        var ad = next is not null && next.UnitId == InterstitialAdID ? next : Network.CreateInterstitial(InterstitialAdID);
         interstitialAd = ad;
-        ad.OnAdLoaded += _intLoaded ??= HandleOnIntAdLoaded;
-        ad.OnAdFailedToLoad += _intFailed ??= HandleOnIntAdFailedToLoad;
-        ad.OnAdOpening += _intOpened ??= HandleOnIntAdOpened;
-        ad.OnAdClosed += _intClosed ??= HandleOnIntAdClosed;
+        ad.OnAdLoaded += _intLoaded;
+        ad.OnAdFailedToLoad += _intFailed;
+        ad.OnAdOpening += _intOpened;
+        ad.OnAdClosed += _intClosed;
         ad.LoadAd(Request);
     }
 
@@ -98,13 +119,14 @@ public sealed class AdmobMonetization : AdsManager
 
     public override void RequestRewarded()
     {
-        var ad = Network.CreateRewarded(RewardedAdID);
+        var next = Interlocked.Exchange(ref _nextRewarded, null);
+        var ad = next is not null && next.UnitId == RewardedAdID ? next : Network.CreateRewarded(RewardedAdID);
         rewardedAd = ad;
-        ad.OnAdLoaded += HandleRewardedAdLoaded;
-        ad.OnAdOpening += HandleRewardedAdOpening;
-        ad.OnAdFailedToShow += HandleRewardedAdFailedToShow;
-        ad.OnUserEarnedReward += HandleUserEarnedReward;
-        ad.OnAdClosed += HandleRewardedAdClosed;
+        ad.OnAdLoaded += _rewLoaded;
+        ad.OnAdOpening += _rewOpening;
+        ad.OnAdFailedToShow += _rewFailedToShow;
+        ad.OnUserEarnedReward += _rewEarned;
+        ad.OnAdClosed += _rewClosed;
         ad.LoadAd(Request);
     }
 
@@ -199,13 +221,23 @@ public sealed class AdmobMonetization : AdsManager
         bigbannerAd.Show();
     }
 
-    public void HandleOnIntAdLoaded(object? sender, EventArgs args)
+    /// <summary>Makes the ad objects the next requests take, where missing; safe on any thread.</summary>
+    private void MakeNextAds()
     {
+        if (Volatile.Read(ref _nextInterstitial) is null)
+        {
+            Interlocked.CompareExchange(ref _nextInterstitial, Network.CreateInterstitial(InterstitialAdID), null);
+        }
+
+        if (Volatile.Read(ref _nextRewarded) is null)
+        {
+            Interlocked.CompareExchange(ref _nextRewarded, Network.CreateRewarded(RewardedAdID), null);
+        }
     }
 
-    public void HandleOnIntAdFailedToLoad(object? sender, AdErrorEventArgs args)
-    {
-    }
+    public void HandleOnIntAdLoaded(object? sender, EventArgs args) => MakeNextAds();
+
+    public void HandleOnIntAdFailedToLoad(object? sender, AdErrorEventArgs args) => MakeNextAds();
 
     public void HandleOnIntAdOpened(object? sender, EventArgs args)
     {
@@ -214,9 +246,7 @@ public sealed class AdmobMonetization : AdsManager
     /// <summary>The next interstitial is requested as soon as one is closed.</summary>
     public void HandleOnIntAdClosed(object? sender, EventArgs args) => LoadInterstitial();
 
-    public void HandleRewardedAdLoaded(object? sender, EventArgs args)
-    {
-    }
+    public void HandleRewardedAdLoaded(object? sender, EventArgs args) => MakeNextAds();
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args)
     {

@@ -4,14 +4,21 @@ namespace Sandkeep.Platform.Ads;
 internal sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardedAd
 {
     private readonly SimulatedUnitAdNetwork _network;
+
+    // Made with the ad: a load and a show post these instead of a closure each (the load may be asked for in a frame).
+    private readonly Action _finishLoad;
+    private readonly Action _raiseOpening;
     private volatile bool _loaded;
     private volatile bool _loading;
+    private bool _filled;
 
     public SimulatedFullScreenAd(SimulatedUnitAdNetwork network, string unitId, AdKind kind)
     {
         _network = network;
         UnitId = unitId;
         Kind = kind;
+        _finishLoad = FinishLoad;
+        _raiseOpening = RaiseOpening;
     }
 
     public event EventHandler<EventArgs>? OnAdLoaded;
@@ -45,20 +52,8 @@ internal sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardedAd
         _loading = true;
         _network.CountLoad();
         var format = Format;
-        var filled = _network.Chance(format.FillRate);
-        _network.Events.Post(_network.System.Time + Math.Max(0, format.LatencySeconds), () =>
-        {
-            _loading = false;
-            _loaded = filled;
-            if (filled)
-            {
-                RaiseTwiceIfAsked(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
-            }
-            else
-            {
-                RaiseTwiceIfAsked(() => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No fill")));
-            }
-        });
+        _filled = _network.Chance(format.FillRate);
+        _network.Events.Post(_network.System.Time + Math.Max(0, format.LatencySeconds), _finishLoad);
     }
 
     public void Show()
@@ -77,7 +72,7 @@ internal sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardedAd
             return;
         }
 
-        _network.Report(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
+        _network.Report(_raiseOpening);
     }
 
     private void OnCompleted()
@@ -87,6 +82,22 @@ internal sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardedAd
             _network.Report(() => OnUserEarnedReward?.Invoke(this, new AdRewardEventArgs("Reward", 1)));
         }
     }
+
+    private void FinishLoad()
+    {
+        _loading = false;
+        _loaded = _filled;
+        if (_filled)
+        {
+            RaiseTwiceIfAsked(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
+        }
+        else
+        {
+            RaiseTwiceIfAsked(() => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No fill")));
+        }
+    }
+
+    private void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
 
     private void OnClosed(bool completed) => _network.Report(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
 

@@ -129,14 +129,14 @@ public sealed class SceneManager
         TearDownDiscarded(wait: false);
     }
 
-    /// <summary>True while a scene thrown away is still being built on its worker.</summary>
+    /// <summary>True while a scene thrown away is still being built, or read aside, on a worker.</summary>
     public bool HasBuildsRunningAside
     {
         get
         {
             foreach (var staged in _discarded)
             {
-                if (!staged.IsBuilt)
+                if (!staged.IsIdle)
                 {
                     return true;
                 }
@@ -152,7 +152,7 @@ public sealed class SceneManager
         for (var i = _discarded.Count - 1; i >= 0; i--)
         {
             var staged = _discarded[i];
-            if (!staged.IsBuilt && !wait)
+            if (!staged.IsIdle && !wait)
             {
                 continue;
             }

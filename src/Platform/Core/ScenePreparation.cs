@@ -14,6 +14,7 @@ public sealed class ScenePreparation
     private volatile bool _built;
 
     private readonly SceneStaging _staging;
+    private IStagedSceneReader? _reader;
 
     internal ScenePreparation(Scene scene, Action<Scene> build)
     {
@@ -41,20 +42,35 @@ public sealed class ScenePreparation
 
     internal Scene Scene { get; }
 
+    /// <summary>True once the builder has returned and nothing reads the scene aside any more.</summary>
+    internal bool IsIdle => _built && _reader?.IsReading(this) != true;
+
     internal Exception? Failure { get; private set; }
 
     /// <summary>The navigation cells the scene's start will build, built on the worker after the scene (null when none).</summary>
     internal NavGrid? Navigation { get; private set; }
 
+    /// <summary>
+    /// Names work that reads the built scene on another thread (a renderer readying its drawing): the swap
+    /// and the teardown wait for it, as they wait for the builder, since the scene's objects are then no
+    /// longer only the reader's to read.
+    /// </summary>
+    public void ReadAside(IStagedSceneReader reader) => _reader = reader;
+
     internal void Start() => ScenePreparationThread.Run(Build);
 
-    /// <summary>Waits for the builder if it is still running (the swap needs the whole scene; a new build waits for one thrown away).</summary>
+    /// <summary>
+    /// Waits for the builder if it is still running (the swap needs the whole scene; a new build waits for one
+    /// thrown away), then for a reader aside.
+    /// </summary>
     public void Finish()
     {
         if (!_built)
         {
             _done.Wait();
         }
+
+        _reader?.WaitUntilDone(this);
     }
 
     /// <summary>Marks it thrown away; its objects are torn down once its builder has returned.</summary>

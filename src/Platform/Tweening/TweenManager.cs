@@ -25,6 +25,9 @@ public sealed class TweenManager
     private readonly Action<Tween, Exception> _reportError;
     private readonly Stack<PropertyTween> _ready = new();
 
+    /// <summary>The host's frame trace, if a diagnostic run set one: the end actions of tweens are named in it.</summary>
+    internal Hosting.IFrameTrace? Trace { get; set; }
+
     internal TweenManager(GameClock clock, Log log)
     {
         _clock = clock;
@@ -134,7 +137,10 @@ public sealed class TweenManager
             _completingRealTime = t.RealTime;
             try
             {
+                var trace = Trace;
+                trace?.Enter(t, "tween end");
                 t.RunEndActions(_reportError);
+                trace?.Leave();
             }
             finally
             {

@@ -163,4 +163,83 @@ public sealed class PreparedSceneDrawingTests
             Assert.Empty(window.Sink.Errors);
         });
     }
+
+    [DisplayFact]
+    public void BehindPlayARestartAndAnotherLevelAreReadiedWithoutAllocatingOnTheWindowThread()
+    {
+        WindowThread.Run(() =>
+        {
+            using var window = new WindowHost(scene => scene.CreateObject("Screen"));
+            window.Host.Scenes.AddToBuild("Level", scene => BuildLevel(scene, saysWhatStartSwitchesOn: true));
+            window.Host.Scenes.AddToBuild("Next", scene =>
+            {
+                BuildLevel(scene, saysWhatStartSwitchesOn: true);
+                scene.Find("Floor")!.Transform.Position += Vector3.UnitX;
+            });
+            var renderer = window.Backend.World!;
+            var batcher = renderer.Batcher;
+            DeferredWork.AfterFirstFrame.Release();
+            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+            window.Host.Scenes.LoadScene("Level");
+            window.Step(5);
+            var live = batcher.Batches.Select(b => b.Mesh).ToArray();
+
+            // (scene, merges it should make ahead): a restart's are all held by the live level already.
+            foreach (var (name, mergedAhead) in new[] { ("Level", 0), ("Next", 1) })
+            {
+                // Once to meet the code, then counted.
+                for (var round = 0; round < 2; round++)
+                {
+                    var prepared = window.Host.Scenes.PrepareScene(name)!;
+                    var bytes = 0L;
+                    var frames = 0;
+                    while (!renderer.Staged.IsReadyFor(prepared) && frames++ < 600)
+                    {
+                        var before = GC.GetAllocatedBytesForCurrentThread();
+                        window.Step();
+                        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    }
+
+                    Assert.True(renderer.Staged.IsReadyFor(prepared), $"{name} was never readied");
+                    Assert.Equal(mergedAhead, batcher.MergedAhead);
+                    if (round == 1)
+                    {
+                        Assert.True(bytes == 0, $"readying {name} behind play allocated {bytes} B on the window thread over {frames} frames");
+                    }
+
+                    window.Host.Scenes.DiscardStaged();
+                    window.Step(2);
+                }
+            }
+
+            Assert.Equal(live, batcher.Batches.Select(b => b.Mesh));
+            Assert.Empty(window.Sink.Errors);
+        });
+    }
+
+    [DisplayFact]
+    public void AFailedReadyingIsSaidOnceAndTheSwapMergesAsAPlainLoadDoes()
+    {
+        WindowThread.Run(() =>
+        {
+            using var window = new WindowHost(scene => scene.CreateObject("Screen"));
+            window.Host.Scenes.AddToBuild("Level", scene => BuildLevel(scene, saysWhatStartSwitchesOn: true));
+            var renderer = window.Backend.World!;
+            var batcher = renderer.Batcher;
+            renderer.Staged.BeforeRehearsal = () => throw new InvalidOperationException("no room to merge");
+            var prepared = window.Host.Scenes.PrepareScene("Level")!;
+            Ready(window, prepared);
+            window.Step(10);
+            var error = Assert.Single(window.Sink.Errors);
+            Assert.Contains("no room to merge", error.Message);
+            Assert.Equal(0, batcher.MergedAhead);
+
+            window.Host.Scenes.LoadSceneAsync("Level");
+            window.Step(3);
+            Assert.True(prepared.IsActivated);
+            Assert.Equal(["Stone", "Wood"], batcher.Batches.Select(b => b.Material.Name));
+            Assert.Equal(2, batcher.Merges);
+            Assert.Single(window.Sink.Errors);
+        });
+    }
 }
