@@ -385,7 +385,6 @@ internal sealed partial class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-
     /// <summary>How shiny a surface is and how its texture drifts (water flows).</summary>
     private (float Specular, Vector2 Scroll) Surface(TextureKind kind) => kind switch
     {
