@@ -45,24 +45,15 @@ internal sealed partial class WorldRenderer
 
     /// <summary>
     /// Before a frame decides whether to draw the sun's map: a map drawn beside for what is now shown, and still
-    /// holding, becomes the world's own (the old one is freed); one no scene to come will use is freed.
+    /// holding, becomes the world's own, and the old one is freed. One whose scene was thrown away (play resumed)
+    /// is kept for the next: making a map allocates on the window thread, which readying behind play must not.
     /// </summary>
     private void TakeShadowDrawnAside(Vector3 focus, Vector3 sun)
     {
-        if (_shadowAside is not { } aside)
-        {
-            return;
-        }
-
-        if (aside.HasMap && !aside.NeedsRender(focus, sun, _batcher.ContentKey))
+        if (_shadowAside is { HasMap: true } aside && !aside.NeedsRender(focus, sun, _batcher.ContentKey))
         {
             _shadow?.Dispose();
             _shadow = aside;
-            _shadowAside = null;
-        }
-        else if (!_staged.HoldsWorld)
-        {
-            aside.Dispose();
             _shadowAside = null;
         }
     }
