@@ -10,6 +10,9 @@ namespace Sandkeep.Platform.Core;
 public sealed class ScenePreparation
 {
     private readonly Action<Scene> _build;
+
+    // Made with the preparation, which may be made ahead: starting it in a frame of play then allocates nothing.
+    private readonly Action _run;
     private readonly ManualResetEventSlim _done = new(false);
     private volatile bool _built;
 
@@ -21,6 +24,7 @@ public sealed class ScenePreparation
         Scene = scene;
         _staging = scene.Staging!;
         _build = build;
+        _run = Build;
     }
 
     public string SceneName => Scene.Name;
@@ -57,7 +61,7 @@ public sealed class ScenePreparation
     /// </summary>
     public void ReadAside(IStagedSceneReader reader) => _reader = reader;
 
-    internal void Start() => ScenePreparationThread.Run(Build);
+    internal void Start() => ScenePreparationThread.Run(_run);
 
     /// <summary>
     /// Waits for the builder if it is still running (the swap needs the whole scene; a new build waits for one

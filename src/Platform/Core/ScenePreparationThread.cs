@@ -8,7 +8,7 @@ namespace Sandkeep.Platform.Core;
 internal static class ScenePreparationThread
 {
     private static readonly object Gate = new();
-    private static readonly Queue<Action> Work = new();
+    private static readonly Queue<Action> Work = new(4);
     private static Thread? _thread;
 
     /// <summary>Starts the thread if it is not running yet; called where a wait does not matter (a host's creation).</summary>

@@ -151,6 +151,33 @@ public class ScenePreparationTests
     }
 
     [Fact]
+    public void ALoadedSceneAskingForItselfAheadAllocatesNothingInTheFrame()
+    {
+        var (t, lines) = Started();
+        t.Host.Scenes.LoadScene("Level");
+        t.Step(2);
+
+        // As a panel of the level asks for its restart in a frame of play, counted the second time (after a swap).
+        for (var round = 0; round < 2; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var prepared = t.Host.Scenes.PrepareScene("Level")!;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            prepared.Finish();
+            if (round == 1)
+            {
+                Assert.Equal(0, bytes);
+            }
+
+            t.Host.Scenes.LoadScene("Level");
+            t.Step(2);
+            Assert.True(prepared.IsActivated);
+        }
+
+        Assert.Contains("awake root", lines);
+    }
+
+    [Fact]
     public void ALoadOfTheDiscardedNameAfterwardsBuildsItAfresh()
     {
         var (t, lines) = Started();
