@@ -109,8 +109,7 @@ internal sealed class TextPainter
             entry.VertexVersion++;
         }
 
-        var vertices = entry.Vertices.AsSpan(0, entry.VertexCount);
-        return atlas.Emit(batch, entry, entry.Bake, entry.VertexVersion, key.Texture, vertices) / 3;
+        return atlas.Emit(batch, entry, entry.Bake, entry.VertexVersion, key.Texture, entry.Vertices, entry.VertexCount) / 3;
     }
 
     /// <summary>
