@@ -17,7 +17,7 @@ internal sealed class FrameTrace : IFrameTrace
 
     private const int MaxDepth = 64;
     private const int MaxItems = 1024;
-    private const int Longest = 12;
+    private const int Longest = 16;
 
     private readonly double _thresholdMs;
     private readonly List<string> _slow = [];

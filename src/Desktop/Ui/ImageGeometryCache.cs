@@ -319,7 +319,7 @@ internal sealed class ImageGeometryCache
             }
 
             PixelsValid = true;
-            return atlas.Emit(batch, this, Bake, Version, UiGpuVertex.Untextured, _out.AsSpan(0, n)) / 3;
+            return atlas.Emit(batch, this, Bake, Version, UiGpuVertex.Untextured, _out, n) / 3;
         }
     }
 }

@@ -157,6 +157,7 @@ internal sealed class UiRenderer : IDisposable
         _text.Sweep();
         ui.CollectAhead(_ahead);
         var largest = 0;
+        var widest = 0;
         _parts.Clear();
         foreach (var item in _ahead)
         {
@@ -173,6 +174,7 @@ internal sealed class UiRenderer : IDisposable
                     break;
             }
 
+            widest = Math.Max(widest, vertices);
             _parts[item.Part] = _parts.GetValueOrDefault(item.Part) + vertices;
         }
 
@@ -194,7 +196,7 @@ internal sealed class UiRenderer : IDisposable
         _geometry.ReserveSpares(largest);
         _builder.Reserve(largest);
         _batch.Reserve(frame + hidden, _ahead.Count + 64);
-        _atlas.Reserve(frame + hidden, _ahead.Count + 64);
+        _atlas.Reserve(widest, _ahead.Count + 64);
         _parts.Clear();
         _ahead.Clear();
     }

@@ -5,6 +5,7 @@ namespace Sandkeep.Desktop.Ui;
 /// <summary>
 /// A dynamic GPU vertex buffer in the interface's vertex layout, mirroring a CPU array: grown to the whole array
 /// when the vertices outgrow it (so it grows as seldom as the array does), else updated from a first changed vertex.
+/// Only the vertices in use are ever sent.
 /// </summary>
 internal sealed unsafe class UiVertexBuffer
 {
@@ -34,8 +35,12 @@ internal sealed unsafe class UiVertexBuffer
                     Rlgl.UnloadVertexBuffer(_vbo);
                 }
 
+                // Made empty and filled only as far as used: the room kept for a busier frame is not written, so
+                // the driver's copy of it takes no memory until then.
                 _capacity = vertices.Length;
-                _vbo = UiBatch.LoadBuffer(Vao, data, _capacity);
+                _vbo = UiBatch.LoadBuffer(Vao, null, _capacity);
+                Rlgl.UpdateVertexBuffer(_vbo, data, count * stride, 0);
+                Rlgl.DisableVertexBuffer();
                 return count;
             }
 

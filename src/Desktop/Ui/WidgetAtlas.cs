@@ -44,10 +44,15 @@ internal sealed unsafe class WidgetAtlas : IDisposable
     /// <summary>Frames a cleared atlas is kept before it may be cleared again, so an overfull screen does not bake every frame.</summary>
     private const int ClearInterval = 30;
 
+    /// <summary>Vertices sent to the GPU per round of bakes (a widget larger than this gets a round to itself).</summary>
+    internal const int StagingVertices = 8192;
+
     private readonly AtlasShelves _shelves = new(Width, Height);
     private readonly List<Job> _jobs = new();
-    private UiGpuVertex[] _vertices = new UiGpuVertex[4096];
-    private int _count;
+
+    // Bakes are sent to the GPU through this, as many at a time as fit: a screen's worth of widgets held
+    // still at once (a menu appearing) need not be kept in one array as big as all of them.
+    private UiGpuVertex[] _staging = new UiGpuVertex[StagingVertices];
     private uint _fbo;
     private uint _texture;
     private UiVertexBuffer? _gpu;
@@ -85,8 +90,13 @@ internal sealed unsafe class WidgetAtlas : IDisposable
     /// quad from the atlas when they are baked or have held still long enough, else directly under
     /// <paramref name="owner"/>. Returns the vertices added.
     /// </summary>
-    public int Emit(UiBatch batch, object owner, WidgetBake bake, int version, float texture, ReadOnlySpan<UiGpuVertex> vertices)
+    /// <remarks>
+    /// A queued bake reads <paramref name="source"/> when it is drawn, at the start of the next frame: the caller
+    /// keeps its first <paramref name="count"/> vertices as they are until then (widgets change theirs only while drawn).
+    /// </remarks>
+    public int Emit(UiBatch batch, object owner, WidgetBake bake, int version, float texture, UiGpuVertex[] source, int count)
     {
+        var vertices = source.AsSpan(0, count);
         if (bake.SeenVersion == version)
         {
             bake.HeldFrames++;
@@ -113,7 +123,7 @@ internal sealed unsafe class WidgetAtlas : IDisposable
 
             if (held && bake.RefusedVersion != version && (bake.BakedVersion != version || bake.Generation != _generation))
             {
-                TryQueue(bake, version, texture, vertices);
+                TryQueue(bake, version, texture, source, count);
             }
         }
 
@@ -125,12 +135,12 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         return vertices.Length;
     }
 
-    /// <summary>Makes room to queue bakes of <paramref name="vertices"/> from <paramref name="widgets"/> widgets in one frame.</summary>
-    public void Reserve(int vertices, int widgets)
+    /// <summary>Makes room to queue bakes of <paramref name="widgets"/> widgets in one frame, the largest of <paramref name="largest"/> vertices.</summary>
+    public void Reserve(int largest, int widgets)
     {
-        if (_vertices.Length < vertices)
+        if (_staging.Length < largest)
         {
-            Array.Resize(ref _vertices, vertices);
+            _staging = new UiGpuVertex[largest];
         }
 
         _jobs.EnsureCapacity(widgets);
@@ -151,7 +161,6 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         }
 
         Ready();
-        Upload();
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, Width, Height);
         Rlgl.ClearColor(0, 0, 0, 0);
@@ -165,20 +174,27 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         var ortho = Raymath.MatrixOrtho(0, Width, Height, 0, 0, 1);
-        foreach (var job in _jobs)
+        for (var first = 0; first < _jobs.Count;)
         {
-            var r = job.Region;
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(r.X, Height - r.Y - r.Height, r.Width, r.Height);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.DisableScissorTest();
-            var mvp = Raymath.MatrixMultiply(Raymath.MatrixTranslate(job.Dx, job.Dy, 0), ortho);
-            var id = job.Texture == UiGpuVertex.BoldFont ? boldFont : regularFont;
-            batch.DrawOther(_gpu!.Vao, job.Start, job.Count, job.Texture, mvp, id);
-            if (job.Bake.Generation == _generation && job.Bake.QuadVersion == job.QuadVersion)
+            var end = Stage(first);
+            for (var i = first; i < end; i++)
             {
-                job.Bake.Ready = true;
+                var job = _jobs[i];
+                var r = job.Region;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(r.X, Height - r.Y - r.Height, r.Width, r.Height);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.DisableScissorTest();
+                var mvp = Raymath.MatrixMultiply(Raymath.MatrixTranslate(job.Dx, job.Dy, 0), ortho);
+                var id = job.Texture == UiGpuVertex.BoldFont ? boldFont : regularFont;
+                batch.DrawOther(_gpu!.Vao, job.Start, job.Count, job.Texture, mvp, id);
+                if (job.Bake.Generation == _generation && job.Bake.QuadVersion == job.QuadVersion)
+                {
+                    job.Bake.Ready = true;
+                }
             }
+
+            first = end;
         }
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -192,7 +208,6 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _jobs.Clear();
-        _count = 0;
     }
 
     public void Dispose()
@@ -207,8 +222,9 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         Rlgl.UnloadTexture(_texture);
     }
 
-    private bool TryQueue(WidgetBake bake, int version, float texture, ReadOnlySpan<UiGpuVertex> vertices)
+    private bool TryQueue(WidgetBake bake, int version, float texture, UiGpuVertex[] source, int count)
     {
+        var vertices = source.AsSpan(0, count);
         var (minX, minY, maxX, maxY) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         foreach (var v in vertices)
         {
@@ -241,20 +257,13 @@ internal sealed unsafe class WidgetAtlas : IDisposable
             return false;
         }
 
-        if (_vertices.Length < _count + vertices.Length)
-        {
-            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + vertices.Length));
-        }
-
-        vertices.CopyTo(_vertices.AsSpan(_count));
         bake.Region = region;
         bake.Generation = _generation;
         bake.BakedVersion = version;
         bake.QuadVersion++;
         bake.Ready = false;
         bake.BakedFrame = _frame;
-        _jobs.Add(new Job(bake, bake.QuadVersion, _count, vertices.Length, texture, region, region.X - x0, region.Y - y0));
-        _count += vertices.Length;
+        _jobs.Add(new Job(bake, bake.QuadVersion, source, 0, count, texture, region, region.X - x0, region.Y - y0));
         (bake.ScreenX, bake.ScreenY, bake.Width, bake.Height) = (x0, y0, w, h);
         Bakes++;
         return true;
@@ -301,8 +310,30 @@ internal sealed unsafe class WidgetAtlas : IDisposable
         _gpu = new UiVertexBuffer(Rlgl.LoadVertexArray());
     }
 
-    // Only this frame's bakes are sent, from the start of the array.
-    private void Upload() => _gpu!.Upload(_vertices, 0, _count);
+    /// <summary>
+    /// Copies the vertices of the jobs from <paramref name="first"/> on that fit the staging array (at least one, which
+    /// then gets a larger array if it needs one) and sends them to the GPU; returns the end of the jobs staged.
+    /// </summary>
+    private int Stage(int first)
+    {
+        if (_jobs[first].Count > _staging.Length)
+        {
+            _staging = new UiGpuVertex[_jobs[first].Count];
+        }
 
-    private readonly record struct Job(WidgetBake Bake, int QuadVersion, int Start, int Count, float Texture, AtlasRegion Region, float Dx, float Dy);
+        var staged = 0;
+        var end = first;
+        for (; end < _jobs.Count && staged + _jobs[end].Count <= _staging.Length; end++)
+        {
+            var job = _jobs[end];
+            job.Source.AsSpan(0, job.Count).CopyTo(_staging.AsSpan(staged));
+            _jobs[end] = job with { Start = staged };
+            staged += job.Count;
+        }
+
+        _gpu!.Upload(_staging, 0, staged);
+        return end;
+    }
+
+    private readonly record struct Job(WidgetBake Bake, int QuadVersion, UiGpuVertex[] Source, int Start, int Count, float Texture, AtlasRegion Region, float Dx, float Dy);
 }

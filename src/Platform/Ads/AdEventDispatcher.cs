@@ -53,48 +53,67 @@ internal sealed class AdEventDispatcher
         }
     }
 
-    /// <summary>Runs everything due by <paramref name="now"/>, in due order, off the main thread.</summary>
-    public void DispatchDue(double now, bool concurrent)
+    /// <summary>
+    /// Runs everything due by <paramref name="now"/>, in due order, off the main thread. A report due by
+    /// <paramref name="soon"/> (the next frame or so) puts the network thread on standby for it.
+    /// </summary>
+    public void DispatchDue(double now, bool concurrent, double soon = double.NegativeInfinity)
     {
         Action[]? batch = null;
         var ownOnly = true;
+        var near = false;
+        var idle = false;
         lock (_gate)
         {
             // Checked without a closure: this runs every frame and must not allocate when idle.
             var any = false;
             for (var i = 0; i < _pending.Count && !any; i++)
             {
-                any = _pending[i].Due <= now;
+                var p = _pending[i];
+                any = p.Due <= now;
+                near |= !p.Own && p.Due <= soon;
             }
 
             if (!any)
             {
-                return;
-            }
-
-            TakeDue(now);
-
-            // The kept batch list serves one delivery at a time; an event handler that posts and dispatches again
-            // while a batch runs (or a batch delivered all at once) gets a list of its own.
-            if ((concurrent && _due.Count > 1) || _delivering)
-            {
-                batch = new Action[_due.Count];
-                for (var i = 0; i < batch.Length; i++)
-                {
-                    batch[i] = _due[i].Action;
-                }
+                idle = true;
             }
             else
             {
-                _delivering = true;
-                foreach (var d in _due)
+                TakeDue(now);
+
+                // The kept batch list serves one delivery at a time; an event handler that posts and dispatches again
+                // while a batch runs (or a batch delivered all at once) gets a list of its own.
+                if ((concurrent && _due.Count > 1) || _delivering)
                 {
-                    _batch.Add(d.Action);
-                    ownOnly &= d.Own;
+                    batch = new Action[_due.Count];
+                    for (var i = 0; i < batch.Length; i++)
+                    {
+                        batch[i] = _due[i].Action;
+                    }
                 }
+                else
+                {
+                    _delivering = true;
+                    foreach (var d in _due)
+                    {
+                        _batch.Add(d.Action);
+                        ownOnly &= d.Own;
+                    }
+                }
+
+                _due.Clear();
+            }
+        }
+
+        if (idle)
+        {
+            if (near && !concurrent)
+            {
+                AdNetworkThread.Standby();
             }
 
-            _due.Clear();
+            return;
         }
 
         if (batch is not null)

@@ -14,6 +14,7 @@ public sealed class AdSystem
     private IReadOnlyList<AdCreative> _creatives = [AdCreative.Plain];
     private int _nextCreative;
     private double _time;
+    private double _lastDelta;
 
     internal AdSystem(Log log)
     {
@@ -147,13 +148,16 @@ public sealed class AdSystem
         if (realDelta > 0 && double.IsFinite(realDelta))
         {
             Volatile.Write(ref _time, _time + realDelta);
+            _lastDelta = realDelta;
         }
     }
 
     private void Dispatch()
     {
+        // Within the next two frames: the network thread is then awake when the report falls due.
         var now = Time;
-        UnitNetwork.Events.DispatchDue(now, UnitNetwork.Settings.ConcurrentDelivery);
-        PlacementNetwork.Events.DispatchDue(now, PlacementNetwork.Settings.ConcurrentDelivery);
+        var soon = now + (2 * _lastDelta);
+        UnitNetwork.Events.DispatchDue(now, UnitNetwork.Settings.ConcurrentDelivery, soon);
+        PlacementNetwork.Events.DispatchDue(now, PlacementNetwork.Settings.ConcurrentDelivery, soon);
     }
 }

@@ -50,8 +50,16 @@ internal static class ScenePreparationThread
                 work = Work.Dequeue();
             }
 
-            // The work catches its own failures (a builder's exception is kept for the swap).
-            work();
+            // The work keeps a builder's exception for the swap; anything else escaping must not end the one
+            // thread every later build waits on.
+            try
+            {
+                work();
+            }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine($"A scene build ahead failed outside its builder: {ex}");
+            }
         }
     }
 }

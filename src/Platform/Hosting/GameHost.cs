@@ -31,6 +31,7 @@ public sealed class GameHost
     private bool _quitRequested;
     private bool _started;
     private bool _drawnOnce;
+    private Hosting.IFrameTrace? _trace;
     private long _savedVersion;
 
     public GameHost(Hosting.IBackend backend, IKeyValueStore store, Log? log = null)
@@ -77,7 +78,15 @@ public sealed class GameHost
     public World World { get; }
 
     /// <summary>Told what each frame runs, when a diagnostic run wants slow frames named; null otherwise.</summary>
-    public Hosting.IFrameTrace? Trace { get; set; }
+    public Hosting.IFrameTrace? Trace
+    {
+        get => _trace;
+        set
+        {
+            _trace = value;
+            Tweens.Trace = value;
+        }
+    }
 
     public SceneManager Scenes { get; }
 

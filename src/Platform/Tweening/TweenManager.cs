@@ -25,6 +25,9 @@ public sealed class TweenManager
     private readonly Action<Tween, Exception> _reportError;
     private readonly Stack<PropertyTween> _ready = new();
 
+    /// <summary>The host's frame trace, if a diagnostic run set one: the end actions of tweens are named in it.</summary>
+    internal Hosting.IFrameTrace? Trace { get; set; }
+
     internal TweenManager(GameClock clock, Log log)
     {
         _clock = clock;
@@ -132,12 +135,15 @@ public sealed class TweenManager
             var previousReal = _completingRealTime;
             _completingEndTime = completedAt;
             _completingRealTime = t.RealTime;
+            var trace = Trace;
+            trace?.Enter(t, "tween end");
             try
             {
                 t.RunEndActions(_reportError);
             }
             finally
             {
+                trace?.Leave();
                 _completingEndTime = previousEnd;
                 _completingRealTime = previousReal;
             }

@@ -145,6 +145,37 @@ public sealed class WidgetAtlasTests
         });
     }
 
+    [DisplayFact]
+    public void AScreenfulBakedAtOnceIsSentInRoundsAndLooksAsItsTrianglesDo()
+    {
+        WindowThread.Run(() =>
+        {
+            using var window = new WindowHost(scene =>
+            {
+                var root = Layer(scene);
+                for (var i = 0; i < 24; i++)
+                {
+                    var at = new Vector2(-440 + (i % 6 * 176), -225 + (i / 6 * 150));
+                    Widget(root, $"Panel{i}", at, new Image { Shape = ImageShape.RoundedRectangle, CornerRadius = 10 + i, Color = new Color(0.1f + (i * 0.03f), 0.4f, 0.7f, 0.9f), OutlineWidth = 2, OutlineColor = new Color(1, 0.9f, 0.5f), Shadow = true });
+                    Widget(root, $"Label{i}", at + new Vector2(0.3f, 0.6f), new Text { Value = $"Slot {i + 1}", FontSize = 22, OutlineWidth = 1.5f, OutlineColor = new Color(0, 0, 0), Shadow = true });
+                }
+            });
+            var ui = window.Backend.Ui!;
+            ui.BakeWidgets = false;
+            window.Step(3);
+            Assert.True(ui.Triangles * 3 > 2 * WidgetAtlas.StagingVertices, $"only {ui.Triangles} triangles: the bakes fit one round");
+            var triangles = window.Capture();
+            ui.BakeWidgets = true;
+            window.Step(3);
+            Assert.Equal((48, 96), (ui.Bakes, ui.Triangles));
+            var baked = window.Capture();
+
+            var worst = triangles.All.Zip(baked.All).Max(p => Math.Max(Math.Max(Math.Abs(p.First.R - p.Second.R), Math.Abs(p.First.G - p.Second.G)), Math.Abs(p.First.B - p.Second.B)));
+            Assert.True(worst <= Rounding, $"a pixel differs by {worst} steps");
+            Assert.Empty(window.Sink.Errors);
+        });
+    }
+
     private static GameObject Layer(Scene scene)
     {
         var root = scene.CreateObject("Layer");

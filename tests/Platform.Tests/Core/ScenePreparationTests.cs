@@ -198,10 +198,12 @@ public class ScenePreparationTests
     public void ThrowingAPreparationAwayDoesNotWaitForItsBuilder()
     {
         using var gate = new ManualResetEventSlim();
+        using var entered = new ManualResetEventSlim();
         var t = new TestHost(s => s.CreateObject("menu"));
         t.Host.Scenes.AddToBuild("Slow", s =>
         {
             s.CreateObject("early").AddComponent<MeshRenderer>();
+            entered.Set();
 
             // Bounded, so a discard that waits shows as a failure rather than a hang.
             gate.Wait(TimeSpan.FromSeconds(10));
@@ -211,14 +213,21 @@ public class ScenePreparationTests
         t.Step();
         var before = t.Host.World.All.Count;
         var prepared = t.Host.Scenes.PrepareScene("Slow")!;
+        try
+        {
+            // The builder is running (not still queued behind another host's build) when the discard comes.
+            Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
+            t.Host.Scenes.DiscardStaged();
+            Assert.False(prepared.IsBuilt);
+            Assert.True(prepared.IsDiscarded);
+            Assert.True(t.Host.Scenes.HasBuildsRunningAside);
+            t.Step(3);
+        }
+        finally
+        {
+            gate.Set();
+        }
 
-        t.Host.Scenes.DiscardStaged();
-        Assert.False(prepared.IsBuilt);
-        Assert.True(prepared.IsDiscarded);
-        Assert.True(t.Host.Scenes.HasBuildsRunningAside);
-        t.Step(3);
-
-        gate.Set();
         prepared.Finish();
         t.Step();
         Assert.False(t.Host.Scenes.HasBuildsRunningAside);
