@@ -58,10 +58,15 @@ internal sealed class MeshCache : IDisposable
                 return null;
             }
 
+            // Marked used under the same hold as the lookup: the window thread's sweep must not dispose an entry a
+            // worker has just found and is about to hand on.
             Entry? custom;
             using (Hold())
             {
-                _custom.TryGetValue(data, out custom);
+                if (_custom.TryGetValue(data, out custom))
+                {
+                    custom.LastUsed = Math.Max(custom.LastUsed, _frame);
+                }
             }
 
             if (custom is null)
@@ -75,10 +80,11 @@ internal sealed class MeshCache : IDisposable
                         custom = made;
                         _custom[data] = custom;
                     }
+
+                    custom.LastUsed = Math.Max(custom.LastUsed, _frame);
                 }
             }
 
-            custom.LastUsed = _frame;
             return custom.Geometry.TriangleCount == 0 ? null : custom;
         }
 

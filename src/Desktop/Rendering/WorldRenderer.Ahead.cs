@@ -69,6 +69,9 @@ internal sealed partial class WorldRenderer
         }
         finally
         {
+            // Also after a throw inside the pass: the interface drawn next expects depth writes on and no shadow bound.
+            Rlgl.EnableDepthMask();
+            SetShadowTexture(0);
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);

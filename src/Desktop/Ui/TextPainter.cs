@@ -174,7 +174,6 @@ internal sealed class TextPainter
         entry.VertexCount = k;
     }
 
-    /// <summary>The largest size, from the text's own down to its smallest, whose wrapped lines fit the rectangle's height.</summary>
     // Drawing and preparing must agree on the face and size, or the prepared layout is never the one drawn.
     private TextLineCache.Entry Lay(Text text, string value, PlatformRect r, out FontLibrary.Face face, out float size)
     {
@@ -183,6 +182,7 @@ internal sealed class TextPainter
         return _lines.Get(text, value, r.Width, face, size);
     }
 
+    /// <summary>The largest size, from the text's own down to its smallest, whose wrapped lines fit the rectangle's height.</summary>
     private float FittedSize(Text text, string value, PlatformRect r, FontLibrary.Face face)
     {
         if (_fits.TryGetValue(text, out var fit) && fit.Value == value && fit.Width == r.Width && fit.Height == r.Height && fit.Requested == text.FontSize && ReferenceEquals(fit.Face, face))

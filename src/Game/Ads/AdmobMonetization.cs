@@ -45,6 +45,14 @@ public sealed class AdmobMonetization : AdsManager
     private readonly EventHandler<AdErrorEventArgs> _rewFailedToShow;
     private readonly EventHandler<AdRewardEventArgs> _rewEarned;
     private readonly EventHandler<EventArgs> _rewClosed;
+    private readonly EventHandler<EventArgs> _banLoaded;
+    private readonly EventHandler<AdErrorEventArgs> _banFailed;
+    private readonly EventHandler<EventArgs> _banOpened;
+    private readonly EventHandler<EventArgs> _banClosed;
+    private readonly EventHandler<EventArgs> _bigLoaded;
+    private readonly EventHandler<AdErrorEventArgs> _bigFailed;
+    private readonly EventHandler<EventArgs> _bigOpened;
+    private readonly EventHandler<EventArgs> _bigClosed;
 
     // The ad objects the next requests take, made where no frame waits for them: here, and on the network's thread
     // once the last one has loaded or failed. A request (still a new object each time) then allocates nothing.
@@ -77,6 +85,14 @@ public sealed class AdmobMonetization : AdsManager
         _rewFailedToShow = HandleRewardedAdFailedToShow;
         _rewEarned = HandleUserEarnedReward;
         _rewClosed = HandleRewardedAdClosed;
+        _banLoaded = HandleOnBannerAdLoaded;
+        _banFailed = HandleOnBannerAdFailedToLoad;
+        _banOpened = HandleOnBannerAdOpened;
+        _banClosed = HandleOnBannerAdClosed;
+        _bigLoaded = HandleOnBigBannerAdLoaded;
+        _bigFailed = HandleOnBigBannerAdFailedToLoad;
+        _bigOpened = HandleOnBigBannerAdOpened;
+        _bigClosed = HandleOnBigBannerAdClosed;
         MakeNextAds();
     }
 
@@ -161,10 +177,10 @@ public sealed class AdmobMonetization : AdsManager
 
         var view = Network.CreateBanner(BannerAdId, BannerWidth, BannerHeight, BannerAdPositions);
         bannerAd = view;
-        view.OnBannerAdLoaded += HandleOnBannerAdLoaded;
-        view.OnBannerAdLoadFailed += HandleOnBannerAdFailedToLoad;
-        view.OnAdFullScreenContentOpened += HandleOnBannerAdOpened;
-        view.OnAdFullScreenContentClosed += HandleOnBannerAdClosed;
+        view.OnBannerAdLoaded += _banLoaded;
+        view.OnBannerAdLoadFailed += _banFailed;
+        view.OnAdFullScreenContentOpened += _banOpened;
+        view.OnAdFullScreenContentClosed += _banClosed;
         view.LoadAd(Request);
     }
 
@@ -200,10 +216,10 @@ public sealed class AdmobMonetization : AdsManager
 
         var view = Network.CreateBanner(BigBannerAdId, BigBannerWidth, BigBannerHeight, BigBannerAdPositions);
         bigbannerAd = view;
-        view.OnBannerAdLoaded += HandleOnBigBannerAdLoaded;
-        view.OnBannerAdLoadFailed += HandleOnBigBannerAdFailedToLoad;
-        view.OnAdFullScreenContentOpened += HandleOnBigBannerAdOpened;
-        view.OnAdFullScreenContentClosed += HandleOnBigBannerAdClosed;
+        view.OnBannerAdLoaded += _bigLoaded;
+        view.OnBannerAdLoadFailed += _bigFailed;
+        view.OnAdFullScreenContentOpened += _bigOpened;
+        view.OnAdFullScreenContentClosed += _bigClosed;
         view.LoadAd(Request);
     }
 

@@ -36,8 +36,8 @@ public sealed class TouchControls : Component
 
     private void Apply()
     {
-        // The setting is read again only when the store has changed: a read takes the store's lock, which its
-        // writer holds while it copies a save, and a frame waiting for it lost milliseconds.
+        // The setting is read again only when the store has changed: a read takes the store's lock and looks the
+        // key up, every frame, for a value that changes only from the settings panel.
         var store = Host.Store;
         if (store.Version != _settingVersion)
         {

@@ -10,9 +10,10 @@ namespace Sandkeep.Platform.Ads;
 internal sealed class AdEventDispatcher
 {
     private readonly object _gate = new();
-    private readonly List<(double Due, long Sequence, Action Action, bool Own)> _pending = new();
-    private readonly List<(double Due, long Sequence, Action Action, bool Own)> _due = new();
-    private readonly List<Action> _batch = new();
+    // Room for a busy second's events from the start: the first post may come in a frame of play.
+    private readonly List<(double Due, long Sequence, Action Action, bool Own)> _pending = new(16);
+    private readonly List<(double Due, long Sequence, Action Action, bool Own)> _due = new(16);
+    private readonly List<Action> _batch = new(16);
     private readonly Action _runBatch;
     private readonly Log _log;
     private long _sequence;

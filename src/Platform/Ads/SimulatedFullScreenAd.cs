@@ -8,6 +8,8 @@ internal sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardedAd
     // Made with the ad: a load and a show post these instead of a closure each (the load may be asked for in a frame).
     private readonly Action _finishLoad;
     private readonly Action _raiseOpening;
+    private readonly Action _completed;
+    private readonly Action<bool> _closed;
     private volatile bool _loaded;
     private volatile bool _loading;
     private bool _filled;
@@ -19,6 +21,8 @@ internal sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardedAd
         Kind = kind;
         _finishLoad = FinishLoad;
         _raiseOpening = RaiseOpening;
+        _completed = OnCompleted;
+        _closed = OnClosed;
     }
 
     public event EventHandler<EventArgs>? OnAdLoaded;
@@ -66,7 +70,7 @@ internal sealed class SimulatedFullScreenAd : IInterstitialAd, IRewardedAd
 
         _loaded = false;
         var format = Format;
-        if (_network.Chance(format.ShowFailureRate) || !_network.System.Open(_network, Kind, format.PlaySeconds, testMode: false, OnCompleted, OnClosed))
+        if (_network.Chance(format.ShowFailureRate) || !_network.System.Open(_network, Kind, format.PlaySeconds, testMode: false, _completed, _closed))
         {
             _network.Report(() => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs("The ad could not be shown")));
             return;

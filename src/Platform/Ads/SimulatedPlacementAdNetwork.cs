@@ -13,8 +13,10 @@ public sealed class SimulatedPlacementAdNetwork : IPlacementAdNetwork
     public const string DefaultPlacement = "video";
 
     private readonly object _gate = new();
-    private readonly Dictionary<string, bool> _ready = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Action> _fills = new(StringComparer.Ordinal);
+    // Room for a few placements, and the default one's fill made with the network: its first mention can come in a
+    // frame of play (the interstitial placement after a direct start) and then allocates nothing.
+    private readonly Dictionary<string, bool> _ready = new(4, StringComparer.Ordinal);
+    private readonly Dictionary<string, Action> _fills = new(4, StringComparer.Ordinal);
     private readonly PlacementBanner _banner;
     private Random _random;
     private int _seed;
@@ -29,6 +31,7 @@ public sealed class SimulatedPlacementAdNetwork : IPlacementAdNetwork
         Events = new AdEventDispatcher(system.Log);
         _banner = new PlacementBanner(this, system.NextCreative());
         system.AddBanner(_banner);
+        _fills[DefaultPlacement] = MakeFill(DefaultPlacement);
     }
 
     public AdNetworkSettings Settings { get; set; }

@@ -27,6 +27,7 @@ public sealed class SceneManager
     private int _asyncFramesLeft;
     private ScenePreparation? _staged;
     private readonly List<ScenePreparation> _discarded = new();
+    private ScenePreparation? _spare;
 
     internal SceneManager(GameHost host)
     {
@@ -66,7 +67,7 @@ public sealed class SceneManager
     }
 
     /// <summary>True when the build list holds a scene of that name.</summary>
-    public bool Contains(string name) => _buildList.Any(b => b.Name == name);
+    public bool Contains(string name) => BuilderOf(name) is not null;
 
     /// <summary>Requests a load that takes effect at the end of this frame. Unknown names are reported and change nothing.</summary>
     public bool LoadScene(string name)
@@ -105,8 +106,7 @@ public sealed class SceneManager
         // Builders share the game's static tables: one thrown away but still running is waited for first. Callers
         // that must not wait ask only once none is (see HasBuildsRunningAside).
         TearDownDiscarded(wait: true);
-        var scene = new Scene(_host, name) { Staging = new SceneStaging() };
-        var prepared = new ScenePreparation(scene, _buildList.First(b => b.Name == name).Build);
+        var prepared = TakeSpare(name) ?? MakePreparation(name);
         _staged = prepared;
         prepared.Start();
         return prepared;
@@ -232,6 +232,47 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>The builder of that name, found without a closure (asked in frames of play); null when none.</summary>
+    private Action<Scene>? BuilderOf(string name)
+    {
+        for (var i = 0; i < _buildList.Count; i++)
+        {
+            if (_buildList[i].Name == name)
+            {
+                return _buildList[i].Build;
+            }
+        }
+
+        return null;
+    }
+
+    private ScenePreparation MakePreparation(string name) => new(new Scene(_host, name) { Staging = new SceneStaging() }, BuilderOf(name)!);
+
+    /// <summary>The preparation made ahead for <paramref name="name"/>, taken; null when there is none for it.</summary>
+    private ScenePreparation? TakeSpare(string name)
+    {
+        var spare = _spare;
+        if (spare?.SceneName != name)
+        {
+            return null;
+        }
+
+        _spare = null;
+        return spare;
+    }
+
+    /// <summary>
+    /// Makes, with a loaded scene, what building it ahead again will need (the scene asks for itself once more
+    /// behind its panels, for a restart or its next level), so asking for it in a frame of play allocates nothing.
+    /// </summary>
+    private void MakeSpare()
+    {
+        if (_spare?.SceneName != Active.Name && BuilderOf(Active.Name) is not null)
+        {
+            _spare = MakePreparation(Active.Name);
+        }
+    }
+
     private bool Validate(string name)
     {
         if (name is null || !Contains(name))
@@ -263,9 +304,10 @@ public sealed class SceneManager
         _host.World.DestroySceneNow(old);
         old.IsUnloaded = true;
         Active = new Scene(_host, name);
-        var builder = _buildList.First(b => b.Name == name).Build;
+        var builder = BuilderOf(name)!;
         _host.World.BuildScene(Active, builder);
         _host.Log.Info($"Scene loaded: {Active}");
+        MakeSpare();
     }
 
     private void SwapIn(ScenePreparation staged)
@@ -288,5 +330,6 @@ public sealed class SceneManager
         _host.Physics.Navigation.Offer(staged.Navigation);
         staged.MarkActivated();
         _host.Log.Info($"Scene loaded: {Active}");
+        MakeSpare();
     }
 }

@@ -10,8 +10,12 @@ namespace Sandkeep.Platform.Core;
 public sealed class ScenePreparation
 {
     private readonly Action<Scene> _build;
+
+    // Made with the preparation, which may be made ahead: starting it in a frame of play then allocates nothing.
+    private readonly Action _run;
     private readonly ManualResetEventSlim _done = new(false);
     private volatile bool _built;
+    private volatile bool _discarded;
 
     private readonly SceneStaging _staging;
     private IStagedSceneReader? _reader;
@@ -21,6 +25,7 @@ public sealed class ScenePreparation
         Scene = scene;
         _staging = scene.Staging!;
         _build = build;
+        _run = Build;
     }
 
     public string SceneName => Scene.Name;
@@ -29,7 +34,7 @@ public sealed class ScenePreparation
     public bool IsBuilt => _built;
 
     /// <summary>True once thrown away (another scene asked for, or the host quit).</summary>
-    public bool IsDiscarded { get; private set; }
+    public bool IsDiscarded => _discarded;
 
     /// <summary>True once swapped in as the loaded scene.</summary>
     public bool IsActivated { get; private set; }
@@ -57,7 +62,7 @@ public sealed class ScenePreparation
     /// </summary>
     public void ReadAside(IStagedSceneReader reader) => _reader = reader;
 
-    internal void Start() => ScenePreparationThread.Run(Build);
+    internal void Start() => ScenePreparationThread.Run(_run);
 
     /// <summary>
     /// Waits for the builder if it is still running (the swap needs the whole scene; a new build waits for one
@@ -74,7 +79,7 @@ public sealed class ScenePreparation
     }
 
     /// <summary>Marks it thrown away; its objects are torn down once its builder has returned.</summary>
-    internal void MarkDiscarded() => IsDiscarded = true;
+    internal void MarkDiscarded() => _discarded = true;
 
     internal void MarkActivated() => IsActivated = true;
 
@@ -97,7 +102,12 @@ public sealed class ScenePreparation
         try
         {
             _build(Scene);
-            Navigation = BuildNavigationAhead();
+
+            // A build thrown away meanwhile needs no grid, and a quit waits for this builder to return.
+            if (!_discarded)
+            {
+                Navigation = BuildNavigationAhead();
+            }
         }
         catch (Exception ex)
         {

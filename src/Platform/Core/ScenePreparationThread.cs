@@ -8,7 +8,7 @@ namespace Sandkeep.Platform.Core;
 internal static class ScenePreparationThread
 {
     private static readonly object Gate = new();
-    private static readonly Queue<Action> Work = new();
+    private static readonly Queue<Action> Work = new(4);
     private static Thread? _thread;
 
     /// <summary>Starts the thread if it is not running yet; called where a wait does not matter (a host's creation).</summary>
@@ -50,8 +50,16 @@ internal static class ScenePreparationThread
                 work = Work.Dequeue();
             }
 
-            // The work catches its own failures (a builder's exception is kept for the swap).
-            work();
+            // The work keeps a builder's exception for the swap; anything else escaping must not end the one
+            // thread every later build waits on.
+            try
+            {
+                work();
+            }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine($"A scene build ahead failed outside its builder: {ex}");
+            }
         }
     }
 }

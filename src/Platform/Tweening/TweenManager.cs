@@ -135,15 +135,15 @@ public sealed class TweenManager
             var previousReal = _completingRealTime;
             _completingEndTime = completedAt;
             _completingRealTime = t.RealTime;
+            var trace = Trace;
+            trace?.Enter(t, "tween end");
             try
             {
-                var trace = Trace;
-                trace?.Enter(t, "tween end");
                 t.RunEndActions(_reportError);
-                trace?.Leave();
             }
             finally
             {
+                trace?.Leave();
                 _completingEndTime = previousEnd;
                 _completingRealTime = previousReal;
             }

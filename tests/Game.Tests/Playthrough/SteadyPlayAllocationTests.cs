@@ -22,11 +22,12 @@ public sealed class SteadyPlayAllocationTests
     private const double QuietShare = 0.98;
 
     /// <summary>
-    /// Most bytes from the end panel's show to eight seconds later: the interstitial's show and the request of the
-    /// next one (ad objects of the network's own), a star's sound. The entrance's tweens, the ad layer's event
-    /// delivery every second or so, or geometry built for the panel would each go past it.
+    /// Most bytes from the end panel's show to eight seconds later: the interstitial's show (the ad on screen and its
+    /// events) and a star's sound. The entrance's tweens, a request for the next ad, the ad layer's event delivery
+    /// every second or so, asking for the next level to be built ahead, or geometry built for the panel would each go
+    /// past it.
     /// </summary>
-    private const long EndPanelBudget = 2560;
+    private const long EndPanelBudget = 1024;
 
     public static TheoryData<int> EveryLevel => new(Enumerable.Range(1, 11));
 
@@ -72,25 +73,19 @@ public sealed class SteadyPlayAllocationTests
         MonetizationManager.instance!.LoadInterstitialMediation();
         Assert.True(game.Headless.RunUntil(() => UIManager.instance is { LevelCompletePanel.ActiveSelf: true }, 200), "the level was not won");
 
-        // The entrance, the pause it ends in and the interstitial it calls, then the panel waiting under it. The
-        // frame that asks for the next level to be built ahead (once the entrance has stopped the game) is the
-        // loading's, not the panel's.
+        // The entrance, the pause it ends in and the interstitial it calls, then the panel waiting under it, the frame
+        // that asks for the next level to be built ahead (once the entrance has stopped the game) included.
         var perFrame = new List<long>();
         for (var i = 0; i < 8 * 60; i++)
         {
-            var staged = game.Host.Scenes.Staged;
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (staged is not null || game.Host.Scenes.Staged is null)
-            {
-                perFrame.Add(bytes);
-            }
+            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
         var allocating = perFrame.Select((bytes, frame) => (bytes, frame)).Where(f => f.bytes > 0).ToList();
         var report = $"{allocating.Count} of {perFrame.Count} frames allocated, {perFrame.Sum()} B: " + string.Join(", ", allocating.Take(12).Select(f => $"frame {f.frame}: {f.bytes} B"));
-        Assert.True(perFrame.Sum() <= EndPanelBudget && allocating.Count <= 4, report);
+        Assert.True(perFrame.Sum() <= EndPanelBudget && allocating.Count <= 3, report);
     }
 
     private static bool Ended() =>

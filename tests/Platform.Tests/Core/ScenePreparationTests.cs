@@ -151,6 +151,33 @@ public class ScenePreparationTests
     }
 
     [Fact]
+    public void ALoadedSceneAskingForItselfAheadAllocatesNothingInTheFrame()
+    {
+        var (t, lines) = Started();
+        t.Host.Scenes.LoadScene("Level");
+        t.Step(2);
+
+        // As a panel of the level asks for its restart in a frame of play, counted the second time (after a swap).
+        for (var round = 0; round < 2; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var prepared = t.Host.Scenes.PrepareScene("Level")!;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            prepared.Finish();
+            if (round == 1)
+            {
+                Assert.Equal(0, bytes);
+            }
+
+            t.Host.Scenes.LoadScene("Level");
+            t.Step(2);
+            Assert.True(prepared.IsActivated);
+        }
+
+        Assert.Contains("awake root", lines);
+    }
+
+    [Fact]
     public void ALoadOfTheDiscardedNameAfterwardsBuildsItAfresh()
     {
         var (t, lines) = Started();
@@ -171,10 +198,12 @@ public class ScenePreparationTests
     public void ThrowingAPreparationAwayDoesNotWaitForItsBuilder()
     {
         using var gate = new ManualResetEventSlim();
+        using var entered = new ManualResetEventSlim();
         var t = new TestHost(s => s.CreateObject("menu"));
         t.Host.Scenes.AddToBuild("Slow", s =>
         {
             s.CreateObject("early").AddComponent<MeshRenderer>();
+            entered.Set();
 
             // Bounded, so a discard that waits shows as a failure rather than a hang.
             gate.Wait(TimeSpan.FromSeconds(10));
@@ -184,14 +213,21 @@ public class ScenePreparationTests
         t.Step();
         var before = t.Host.World.All.Count;
         var prepared = t.Host.Scenes.PrepareScene("Slow")!;
+        try
+        {
+            // The builder is running (not still queued behind another host's build) when the discard comes.
+            Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
+            t.Host.Scenes.DiscardStaged();
+            Assert.False(prepared.IsBuilt);
+            Assert.True(prepared.IsDiscarded);
+            Assert.True(t.Host.Scenes.HasBuildsRunningAside);
+            t.Step(3);
+        }
+        finally
+        {
+            gate.Set();
+        }
 
-        t.Host.Scenes.DiscardStaged();
-        Assert.False(prepared.IsBuilt);
-        Assert.True(prepared.IsDiscarded);
-        Assert.True(t.Host.Scenes.HasBuildsRunningAside);
-        t.Step(3);
-
-        gate.Set();
         prepared.Finish();
         t.Step();
         Assert.False(t.Host.Scenes.HasBuildsRunningAside);
