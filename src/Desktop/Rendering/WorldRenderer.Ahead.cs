@@ -71,7 +71,7 @@ internal sealed partial class WorldRenderer
         {
             // Also after a throw inside the pass: the interface drawn next expects depth writes on and no shadow bound.
             Rlgl.EnableDepthMask();
-            SetShadowTexture(0);
+            _material.SetShadowMap(null);
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);
