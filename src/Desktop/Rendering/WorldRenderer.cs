@@ -245,7 +245,7 @@ internal sealed partial class WorldRenderer : IDisposable
             var l = lights[i];
             if (l.IsActiveAndEnabled && l.Intensity > 0)
             {
-                _lights.Add(LightSelector.From(l, RuntimeHelpers.GetHashCode(l) & 0xFFFF));
+                _lights.Add(LightSelector.From(l, l.FlickerSeed));
             }
         }
 

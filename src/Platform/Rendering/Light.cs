@@ -17,6 +17,11 @@ public sealed class PointLight : Component
 
     /// <summary>Place in the world's drawable set, or -1 while not in it.</summary>
     internal int DrawIndex { get; set; } = -1;
+
+    private int? _flickerSeed;
+
+    /// <summary>Sets this light's flicker apart from its neighbours': taken from where it stands when first asked.</summary>
+    public int FlickerSeed => _flickerSeed ??= PlaceSeed.Of(Transform.Position);
 }
 
 /// <summary>
