@@ -169,10 +169,11 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
                     return;
                 }
 
-                // The sun's map is the world's own while one is shown, and the warm-up's until its steps on it are done.
-                if (!worldShown && world.WarmUp.Step > RendererWarmUp.LastShadowStep && PredictCamera() is { } sunCamera)
+                // The sun's map is the warm-up's until its steps on it are done; while a world is shown, the shadow
+                // goes into a second map beside that world's own.
+                if ((worldShown || world.WarmUp.Step > RendererWarmUp.LastShadowStep) && PredictCamera() is { } sunCamera)
                 {
-                    world.DrawShadowAhead(_rehearsal!, sunCamera, FindLighting(), width, height);
+                    world.DrawShadowAhead(_rehearsal!, sunCamera, FindLighting(), width, height, worldShown);
                 }
 
                 _stage = Stage.Drawing;

@@ -15,9 +15,9 @@ internal sealed partial class WorldRenderer
     /// Draws the sun's shadow of batches merged for a scene to come, around where <paramref name="camera"/>
     /// will look: the frame that shows them keeps it when it finds it still holds.
     /// </summary>
-    internal void DrawShadowAhead(StaticBatcher batches, Camera camera, SceneLighting? lighting, int width, int height)
+    internal void DrawShadowAhead(StaticBatcher batches, Camera camera, SceneLighting? lighting, int width, int height, bool worldShown = false)
     {
-        if (batches.Batches.Count == 0 || !ShadowsEnabled || !Shadow.IsValid)
+        if (batches.Batches.Count == 0 || !ShadowsEnabled || !Shadow.IsValid || ShadowAheadTarget(batches, worldShown) is not { IsValid: true } target)
         {
             return;
         }
@@ -30,7 +30,7 @@ internal sealed partial class WorldRenderer
         _casters = batches;
         try
         {
-            _shadow!.Render(focus, _aheadLighting.SunDirection, batches.ContentKey, batches.Bounds, _drawCasters, width, height);
+            target.Render(focus, _aheadLighting.SunDirection, batches.ContentKey, batches.Bounds, _drawCasters, width, height);
         }
         finally
         {
@@ -61,17 +61,17 @@ internal sealed partial class WorldRenderer
         _aheadLighting.ViewPosition = eye;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
-        var shadowsOn = ShadowsEnabled && _shadow is { IsValid: true, HasMap: true } && _shadow.Key == batches.ContentKey;
+        var shadow = ShadowsEnabled ? ShadowDrawnFor(batches) : null;
         _shader.SetFrame(_aheadLighting);
         try
         {
-            DrawPass(view, projection, eye, batches, _noDynamics, shadowsOn, drawSky: false);
+            DrawPass(view, projection, eye, batches, _noDynamics, shadow, drawSky: false);
         }
         finally
         {
             // Also after a throw inside the pass: the interface drawn next expects depth writes on and no shadow bound.
             Rlgl.EnableDepthMask();
-            SetShadowTexture(0);
+            _material.SetShadowMap(null);
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);

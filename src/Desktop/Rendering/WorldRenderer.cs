@@ -160,6 +160,7 @@ internal sealed partial class WorldRenderer : IDisposable
         _inWorld = true;
         _shader.SetFrame(_lighting);
         var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
+        TakeShadowDrawnAside(focus, _lighting.SunDirection);
         var shadowsOn = ShadowsEnabled && _batcher.Batches.Count > 0 && Shadow.IsValid;
         var shadowRedrawn = false;
         if (shadowsOn && _shadow!.NeedsRender(focus, _lighting.SunDirection, _batcher.ContentKey))
@@ -170,7 +171,7 @@ internal sealed partial class WorldRenderer : IDisposable
         }
 
         shadowsOn &= _shadow?.HasMap == true;
-        DrawPass(view, projection, eye, _batcher, _dynamics, shadowsOn, drawSky: true);
+        DrawPass(view, projection, eye, _batcher, _dynamics, shadowsOn ? _shadow : null, drawSky: true);
         Recorder?.Invoke(new FrameRecord(view, projection, eye, _time, _lighting.Copy(), shadowsOn, shadowRedrawn, focus, [.. _queue.Opaque], [.. _queue.Transparent]));
         return camera;
     }
@@ -199,6 +200,7 @@ internal sealed partial class WorldRenderer : IDisposable
         _sky.Dispose();
         _blobMesh.Dispose();
         _shadow?.Dispose();
+        _shadowAside?.Dispose();
         _textures.Dispose();
 
         _material.Dispose();
@@ -290,10 +292,10 @@ internal sealed partial class WorldRenderer : IDisposable
     /// The world pass through one view, depth on: opaque items front to back, the sky if asked, then
     /// transparent ones back to front without depth writes.
     /// </summary>
-    private void DrawPass(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, StaticBatcher batches, List<MeshRenderer> dynamics, bool shadowsOn, bool drawSky)
+    private void DrawPass(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, StaticBatcher batches, List<MeshRenderer> dynamics, ShadowMap? shadow, bool drawSky)
     {
-        _shader.SetShadow(shadowsOn, shadowsOn ? ViewMath.ToRaylib(_shadow!.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
-        SetShadowTexture(shadowsOn ? _shadow!.Texture.Id : 0);
+        _shader.SetShadow(shadow is not null, shadow is not null ? ViewMath.ToRaylib(shadow.LightViewProjection) : Matrix4x4.Identity, 1f / ShadowMap.Resolution);
+        _material.SetShadowMap(shadow?.Texture);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         Rlgl.EnableDepthTest();
@@ -317,7 +319,7 @@ internal sealed partial class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        SetShadowTexture(0);
+        _material.SetShadowMap(null);
     }
 
     private void Submit(in DrawItem d)
@@ -382,8 +384,6 @@ internal sealed partial class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
-
-    private void SetShadowTexture(uint id) => _material.SetShadowMap(id == 0 ? null : _shadow!.Texture);
 
     /// <summary>How shiny a surface is and how its texture drifts (water flows).</summary>
     private (float Specular, Vector2 Scroll) Surface(TextureKind kind) => kind switch

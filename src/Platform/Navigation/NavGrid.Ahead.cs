@@ -47,7 +47,19 @@ public sealed partial class NavGrid
         }
 
         input.End();
-        return input.Count > 0 && ahead.BuildFrom(input, ahead: true) && ahead.Width > 0 ? ahead : null;
+        if (input.Count == 0 || !ahead.BuildFrom(input, ahead: true) || ahead.Width == 0)
+        {
+            return null;
+        }
+
+        // A larger grid than the last needs larger search arrays: made here rather than at the level's start.
+        var nodes = ahead.Width * ahead.Depth * MaxLayers;
+        if (live._pathfinder.Capacity < nodes)
+        {
+            ahead._pathfinder.EnsureCapacity(nodes);
+        }
+
+        return ahead;
     }
 
     /// <summary>Hands the grid cells built ahead for the scene just swapped in; the next whole build takes them if they still fit.</summary>
@@ -74,6 +86,7 @@ public sealed partial class NavGrid
         Bounds = ahead.Bounds;
         IsBuilt = true;
         BuildsTakenAhead++;
+        _pathfinder.TakeArraysOf(ahead._pathfinder);
         _pathfinder.EnsureCapacity(Width * Depth * MaxLayers);
         RecordChange(new Aabb(new Vector3(float.MinValue), new Vector3(float.MaxValue)));
         return true;

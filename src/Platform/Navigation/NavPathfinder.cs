@@ -35,6 +35,27 @@ internal sealed class NavPathfinder
     /// <summary>Nodes expanded by the last search (for benchmarks and tests).</summary>
     public int LastExpanded { get; private set; }
 
+    /// <summary>Nodes the search arrays hold.</summary>
+    public int Capacity => _g.Length;
+
+    /// <summary>Takes another search's arrays when they are the larger: sized and written through on a builder's worker, not in the level's first frame.</summary>
+    public void TakeArraysOf(NavPathfinder other)
+    {
+        if (other._g.Length <= _g.Length)
+        {
+            return;
+        }
+
+        (_g, _parent, _seen, _closed) = (other._g, other._parent, other._seen, other._closed);
+        other._g = [];
+        other._parent = other._seen = other._closed = [];
+        _search = 0;
+        if (other._heap.Length > _heap.Length)
+        {
+            _heap = other._heap;
+        }
+    }
+
     public void EnsureCapacity(int nodes)
     {
         if (_g.Length >= nodes)

@@ -50,6 +50,11 @@ public class NavGridAheadTests
         var (counts, heights) = grid.CopyCells();
         var bounds = grid.Bounds;
         Assert.True(grid.IsWalkable(new Vector3(6, 1, 6)), what);
+
+        // The search runs on whichever arrays it took: round the wall.
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, grid.FindPath(new Vector3(-6, 0, 0), new Vector3(6, 0, -6), corners));
+        Assert.True(corners.Count > 1, what);
         grid.Rebuild();
         var (rebuiltCounts, rebuiltHeights) = grid.CopyCells();
         Assert.Equal(bounds, grid.Bounds);
