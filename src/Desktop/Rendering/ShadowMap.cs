@@ -21,6 +21,8 @@ internal sealed class ShadowMap : IDisposable
     private Vector3 _centre;
     private Vector3 _sun;
     private int _builds = -1;
+    private Matrix4x4 _partView;
+    private Matrix4x4 _partProjection;
 
     public ShadowMap()
     {
@@ -57,10 +59,72 @@ internal sealed class ShadowMap : IDisposable
         _centre = focus;
         _sun = sun;
         _builds = batchBuilds;
+        var (view, projection) = SunFrame(focus, sun, bounds);
+        LightViewProjection = view * projection;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, Resolution, Resolution);
+        Rlgl.ClearScreenBuffers();
+        DrawInto(view, projection, drawCasters);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        HasMap = true;
+        Renders++;
+    }
+
+    /// <summary>
+    /// Starts a map drawn over several frames, a part of the casters each (<see cref="RenderPart"/>, then
+    /// <see cref="EndParts"/>): the same depth as one <see cref="Render"/>, with no frame paying all of it. It holds no
+    /// map until the end.
+    /// </summary>
+    public void BeginParts(Vector3 focus, Vector3 sun, (Vector3 Min, Vector3 Max) bounds, int screenWidth, int screenHeight)
+    {
+        _centre = focus;
+        _sun = sun;
+        HasMap = false;
+        (_partView, _partProjection) = SunFrame(focus, sun, bounds);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, Resolution, Resolution);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    /// <summary>Draws a part of the casters into the map begun by <see cref="BeginParts"/>.</summary>
+    public void RenderPart(Action drawCasters, int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, Resolution, Resolution);
+        DrawInto(_partView, _partProjection, drawCasters);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    /// <summary>The map drawn in parts is whole: it holds from now on, for batches of <paramref name="batchBuilds"/>.</summary>
+    public void EndParts(int batchBuilds)
+    {
+        _builds = batchBuilds;
+        LightViewProjection = _partView * _partProjection;
+        HasMap = true;
+        Renders++;
+    }
+
+    /// <summary>The sun's view and the projection whose depth holds every caster between the sun and the square.</summary>
+    private static (Matrix4x4 View, Matrix4x4 Projection) SunFrame(Vector3 focus, Vector3 sun, (Vector3 Min, Vector3 Max) bounds)
+    {
         var rotation = MathUtil.LookRotation(sun, MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var view = ViewMath.View(rotation, focus);
-
-        // Depth must hold every caster between the sun and the square, wherever it stands.
         var near = float.MaxValue;
         var far = float.MinValue;
         for (var i = 0; i < 8; i++)
@@ -72,15 +136,11 @@ internal sealed class ShadowMap : IDisposable
         }
 
         var half = Extent / 2;
-        var projection = ViewMath.Orthographic(-half, half, -half, half, near - 1f, far + 1f);
-        LightViewProjection = view * projection;
+        return (view, ViewMath.Orthographic(-half, half, -half, half, near - 1f, far + 1f));
+    }
 
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(_fbo);
-        Rlgl.Viewport(0, 0, Resolution, Resolution);
-        Rlgl.ClearScreenBuffers();
+    private static void DrawInto(Matrix4x4 view, Matrix4x4 projection, Action drawCasters)
+    {
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         Rlgl.EnableDepthTest();
@@ -88,12 +148,6 @@ internal sealed class ShadowMap : IDisposable
         drawCasters();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
-        HasMap = true;
-        Renders++;
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
     /// <summary>Most of a frame's time this work may take on the window thread.</summary>
     public const double FrameBudgetMilliseconds = 3;
 
+    /// <summary>Frames the sun's shadow drawn ahead is spread over (it was the longest of the loading screen's frames).</summary>
+    private const int ShadowParts = 3;
+
     /// <summary>Most frames the first drawing waits for the renderer's warm-up to be done with the sun's map.</summary>
     private const int WarmUpWaitFrames = 60;
 
@@ -25,6 +28,7 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
     private StaticBatcher? _rehearsal;
     private int _next;
     private int _waited;
+    private int _shadowPart;
     private int _placed;
     private bool _holdsWorld;
     private bool _disposed;
@@ -170,10 +174,11 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
                 }
 
                 // The sun's map is the warm-up's until its steps on it are done; while a world is shown, the shadow
-                // goes into a second map beside that world's own.
-                if ((worldShown || world.WarmUp.Step > RendererWarmUp.LastShadowStep) && PredictCamera() is { } sunCamera)
+                // goes into a second map beside that world's own. It is drawn in parts, a frame each.
+                if ((worldShown || world.WarmUp.Step > RendererWarmUp.LastShadowStep) && PredictCamera() is { } sunCamera
+                    && !world.DrawShadowAhead(_rehearsal!, sunCamera, FindLighting(), width, height, worldShown, _shadowPart++, ShadowParts))
                 {
-                    world.DrawShadowAhead(_rehearsal!, sunCamera, FindLighting(), width, height, worldShown);
+                    return;
                 }
 
                 _stage = Stage.Drawing;
@@ -246,6 +251,7 @@ internal sealed partial class StagedScenePreparer(WorldRenderer world) : IStaged
         _stage = Stage.Reading;
         _next = 0;
         _waited = 0;
+        _shadowPart = 0;
         _placed = 0;
         _holdsWorld = false;
         var components = staged.Components;

@@ -12,31 +12,47 @@ internal sealed partial class WorldRenderer
     private readonly List<MeshRenderer> _noDynamics = new();
 
     /// <summary>
-    /// Draws the sun's shadow of batches merged for a scene to come, around where <paramref name="camera"/>
-    /// will look: the frame that shows them keeps it when it finds it still holds.
+    /// Draws part <paramref name="part"/> of <paramref name="parts"/> of the sun's shadow of batches merged for a
+    /// scene to come (the casters split by vertices, so no frame draws them all), around where
+    /// <paramref name="camera"/> will look: the frame that shows them keeps it when it finds it still holds.
+    /// True once there is nothing left to draw.
     /// </summary>
-    internal void DrawShadowAhead(StaticBatcher batches, Camera camera, SceneLighting? lighting, int width, int height, bool worldShown = false)
+    internal bool DrawShadowAhead(StaticBatcher batches, Camera camera, SceneLighting? lighting, int width, int height, bool worldShown = false, int part = 0, int parts = 1)
     {
         if (batches.Batches.Count == 0 || !ShadowsEnabled || !Shadow.IsValid || ShadowAheadTarget(batches, worldShown) is not { IsValid: true } target)
         {
-            return;
+            return true;
         }
 
-        _aheadLighting.TakeScene(lighting);
-        var eye = camera.Transform.Position;
-        var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
         var (drawCalls, drawn) = (DrawCalls, RenderersDrawn);
         _shader.SetShadow(false, Matrix4x4.Identity, 0);
+        var total = CasterVertices(batches);
         _casters = batches;
+        (_castersFrom, _castersTo) = (total * part / parts, part == parts - 1 ? long.MaxValue : total * (part + 1) / parts);
         try
         {
-            target.Render(focus, _aheadLighting.SunDirection, batches.ContentKey, batches.Bounds, _drawCasters, width, height);
+            if (part == 0)
+            {
+                _aheadLighting.TakeScene(lighting);
+                var eye = camera.Transform.Position;
+                var focus = eye + (Flat(camera.Transform.Forward) * (ShadowMap.Extent * 0.3f));
+                target.BeginParts(focus, _aheadLighting.SunDirection, batches.Bounds, width, height);
+            }
+
+            target.RenderPart(_drawCasters, width, height);
+            if (part == parts - 1)
+            {
+                target.EndParts(batches.ContentKey);
+            }
         }
         finally
         {
             _casters = _batcher;
+            (_castersFrom, _castersTo) = (0, long.MaxValue);
             (DrawCalls, RenderersDrawn) = (drawCalls, drawn);
         }
+
+        return part >= parts - 1;
     }
 
     /// <summary>

@@ -36,8 +36,11 @@ internal sealed partial class WorldRenderer : IDisposable
     private bool _inWorld;
     private int _preparedVersion = -1;
 
-    // Whose batches the sun's depth pass draws: the scene's, or ones drawn ahead for a scene to come.
+    // Whose batches the sun's depth pass draws: the scene's, or ones drawn ahead for a scene to come; and which
+    // of their meshes, by where they start counted in vertices (a map drawn ahead is drawn in parts).
     private StaticBatcher _casters;
+    private long _castersFrom;
+    private long _castersTo = long.MaxValue;
 
     // Renderers in the scene, switched on or not: a world is near (the warm-up readies its states).
     private int _renderersInWorld;
@@ -343,10 +346,12 @@ internal sealed partial class WorldRenderer : IDisposable
         RenderersDrawn++;
     }
 
+    /// <summary>Draws the opaque batches' meshes (those starting within <see cref="_castersFrom"/>..<see cref="_castersTo"/> counted in vertices) for the sun's map.</summary>
     private void DrawCasters()
     {
         _shader.SetMode(2);
         var batches = _casters.Batches;
+        var at = 0L;
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
@@ -361,10 +366,33 @@ internal sealed partial class WorldRenderer : IDisposable
             for (var k = 0; k < parts.Count; k++)
             {
                 var part = parts[k];
+                var start = at;
+                at += part.VertexCount;
+                if (start < _castersFrom || start >= _castersTo)
+                {
+                    continue;
+                }
+
                 Raylib.DrawMesh(part, _material.Material, Matrix4x4.Identity);
                 DrawCalls++;
             }
         }
+    }
+
+    /// <summary>Vertices of the opaque batches, which cast the sun's shadow.</summary>
+    private static long CasterVertices(StaticBatcher batches)
+    {
+        var total = 0L;
+        var list = batches.Batches;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!list[i].Material.IsTransparent)
+            {
+                total += list[i].Mesh.VertexCount;
+            }
+        }
+
+        return total;
     }
 
     /// <summary>The sky dome around the eye, after the opaque world: the shader puts it on the far plane.</summary>
