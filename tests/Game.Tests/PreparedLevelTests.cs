@@ -89,8 +89,13 @@ public class PreparedLevelTests
         game.Step(30);
         var pool = SparkPool.For(game.Host.Scenes.Active);
         var ui = UIManager.instance!;
+
+        // Play's frames leave the build-ahead alone; the panel's showing wakes it.
+        var ahead = game.Host.World.FindFirst<GameplayReloadAhead>()!;
+        Assert.False(ahead.Enabled);
         ui.PauseButton();
         game.Step(2);
+        Assert.True(ahead.Enabled);
         Assert.Null(game.Host.Scenes.Staged);
         EndEntrance(game);
         var staged = game.Host.Scenes.Staged;
@@ -107,6 +112,7 @@ public class PreparedLevelTests
         game.Step(2);
         Assert.Null(game.Host.Scenes.Staged);
         Assert.True(staged.IsDiscarded);
+        Assert.False(ahead.Enabled);
 
         // The build behind the pause made chips of its own; the level played on keeps the ones made with it.
         Assert.Same(pool, SparkPool.For(game.Host.Scenes.Active));

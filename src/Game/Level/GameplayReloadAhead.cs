@@ -8,11 +8,13 @@ namespace Sandkeep.Game.Level;
 /// While the pause, level-failed or level-complete panel is up (from the end of its entrance), has the
 /// gameplay scene built ahead for the restart or the next level its buttons ask for, so that the reload
 /// only swaps it in. Play resumed throws it away: a scene held ready costs memory and would be stale.
+/// It runs only from a watched panel's showing (see <see cref="Watch"/>) until none is up.
 /// </summary>
 public sealed class GameplayReloadAhead : Component
 {
     private static int _levelAhead;
     private bool _asked;
+    private bool _watched;
 
     static GameplayReloadAhead() => StaticState.Register(static () => _levelAhead = 0);
 
@@ -24,6 +26,21 @@ public sealed class GameplayReloadAhead : Component
     {
         var ahead = Interlocked.Exchange(ref _levelAhead, 0);
         return ahead != 0 ? ahead : game?.levelSelected ?? 0;
+    }
+
+    /// <summary>
+    /// Runs from when one of <paramref name="panels"/> is shown until none of the panels is up; till then it is
+    /// switched off, and play's frames do not ask after the panels.
+    /// </summary>
+    public void Watch(params GameObject[] panels)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        _watched = true;
+        Enabled = false;
+        foreach (var panel in panels)
+        {
+            panel.AddComponent(new PanelShown { Ahead = this });
+        }
     }
 
     protected override void Update()
@@ -47,7 +64,9 @@ public sealed class GameplayReloadAhead : Component
                 scenes.DiscardStaged();
             }
 
+            // Back to play: nothing to watch until a panel shows again.
             _asked = false;
+            Enabled = !_watched;
             return;
         }
 
@@ -74,5 +93,13 @@ public sealed class GameplayReloadAhead : Component
         // The controls screen is opened from the pause and goes back to it.
         var paused = ui.PauseMenuPanel.ActiveSelf || ui.ControlsInstructionPanel.ActiveSelf;
         return paused || ui.LevelFailPanel.ActiveSelf || ui.WatchVideoPannel.ActiveSelf ? level : 0;
+    }
+
+    /// <summary>On a watched panel: its showing switches the build-ahead on.</summary>
+    private sealed class PanelShown : Component
+    {
+        public GameplayReloadAhead Ahead { get; set; } = null!;
+
+        protected override void OnEnable() => Ahead.Enabled = true;
     }
 }

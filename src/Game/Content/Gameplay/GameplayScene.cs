@@ -58,7 +58,8 @@ public static class GameplayScene
             }
         }
 
-        scene.CreateObject("ReloadAhead").AddComponent<GameplayReloadAhead>();
+        scene.CreateObject("ReloadAhead").AddComponent<GameplayReloadAhead>()
+            .Watch(ui.LevelCompletePanel, ui.LevelFailPanel, ui.WatchVideoPannel, ui.PauseMenuPanel, ui.ControlsInstructionPanel);
 
         // The chips of blows are made with the scene: the first fighter to start (the hero, after the opening) would make them mid-level.
         SparkPool.For(scene).Prepare();
