@@ -63,6 +63,20 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>The button of that name in the loaded scene.</summary>
+    /// <summary>What a panel's button does to play <paramref name="level"/>: loads the gameplay scene and steps until it is swapped in and has run a frame.</summary>
+    public void ReloadGameplay(int level)
+    {
+        var before = Host.Scenes.Active;
+        Manager.levelSelected = level;
+        Host.Scenes.LoadScene(SceneNames.Gameplay);
+        for (var i = 0; i < 10 && Host.Scenes.Active == before; i++)
+        {
+            Step();
+        }
+
+        Step();
+    }
+
     public Button Button(string name)
     {
         var go = Host.Scenes.Active.Find(name) ?? throw new InvalidOperationException($"no object '{name}' in scene '{Scene}'");

@@ -69,15 +69,7 @@ public class PreparedLevelTests
         }
 
         // The buttons' own steps.
-        var before = game.Host.Scenes.Active;
-        game.Manager.levelSelected = reloaded;
-        game.Host.Scenes.LoadScene(SceneNames.Gameplay);
-        for (var i = 0; i < 10 && game.Host.Scenes.Active == before; i++)
-        {
-            game.Step();
-        }
-
-        game.Step();
+        game.ReloadGameplay(reloaded);
         Assert.Equal(prepared, staged!.IsActivated);
         return Look(game, reloaded);
     }

@@ -52,15 +52,7 @@ public class PreparedNavigationTests
             game.Step();
         }
 
-        var before = game.Host.Scenes.Active;
-        game.Manager.levelSelected = reloaded;
-        game.Host.Scenes.LoadScene(SceneNames.Gameplay);
-        for (var i = 0; i < 10 && game.Host.Scenes.Active == before; i++)
-        {
-            game.Step();
-        }
-
-        game.Step();
+        game.ReloadGameplay(reloaded);
         AssertTakenAndSameAsRebuilt(grid, taken: 1);
     }
 
