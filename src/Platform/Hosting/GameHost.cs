@@ -15,7 +15,7 @@ namespace Sandkeep.Platform.Hosting;
 /// them one frame at a time in a fixed order. The loop that calls <see cref="RunFrame"/> belongs to
 /// whoever owns the host (a real-time loop in the window, <c>Step</c>/<c>RunFor</c> in tests).
 /// </summary>
-public sealed class GameHost
+public sealed partial class GameHost
 {
     /// <summary>Most fixed steps run in one frame; a longer stall is dropped rather than caught up.</summary>
     public const int MaxFixedStepsPerFrame = 8;
@@ -196,30 +196,6 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>Tells the game a save failed: the store has logged it; the interface tells the player.</summary>
-    public void ReportSaveFailure(string reason) => SaveFailed?.Invoke(reason);
-
-    private void SaveChanges()
-    {
-        var version = Store.Version;
-        if (version == _savedVersion)
-        {
-            return;
-        }
-
-        // Failed or not, the next attempt comes with the next change (or at quit), not every frame.
-        _savedVersion = version;
-        try
-        {
-            Store.Save();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(ex.Message);
-            ReportSaveFailure(ex.InnerException?.Message ?? ex.Message);
-        }
-    }
-
     private void RunFrameSteps(double realDelta)
     {
         if (Ads.IsFullScreenOpen)
@@ -359,47 +335,5 @@ public sealed class GameHost
 
         _warnedCannotKeepUp = true;
         Log.Warning($"The game cannot keep up: a frame needed more than {MaxFixedStepsPerFrame} physics steps; {dropped:0.###} s of game time were dropped (said once)");
-    }
-
-    /// <summary>Quits at the end of this frame.</summary>
-    internal void RequestQuit() => _quitRequested = true;
-
-    /// <summary>Quits now: quitting hooks, store saved, everything destroyed, backend closed.</summary>
-    public void Shutdown()
-    {
-        if (IsRunning)
-        {
-            FinishQuit();
-        }
-    }
-
-    private void FinishQuit()
-    {
-        IsRunning = false;
-        World.BroadcastQuit();
-        try
-        {
-            Store.Save();
-            if (!Store.Flush(QuitFlushTimeout))
-            {
-                Log.Error("Saving the store at quit failed (see above)");
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Saving the store at quit failed: {ex.Message}");
-        }
-
-        _savedVersion = Store.Version;
-        if (StopReason is not null)
-        {
-            StoppedByFault?.Invoke(StopReason);
-        }
-
-        Scenes.DiscardStaged();
-        Scenes.TearDownDiscarded(wait: true);
-        World.DestroyEverything();
-        Audio.Shutdown();
-        Backend.Shutdown();
     }
 }
