@@ -62,7 +62,6 @@ internal sealed class GameFixture : IDisposable
         Step();
     }
 
-    /// <summary>The button of that name in the loaded scene.</summary>
     /// <summary>What a panel's button does to play <paramref name="level"/>: loads the gameplay scene and steps until it is swapped in and has run a frame.</summary>
     public void ReloadGameplay(int level)
     {
@@ -77,6 +76,7 @@ internal sealed class GameFixture : IDisposable
         Step();
     }
 
+    /// <summary>The button of that name in the loaded scene.</summary>
     public Button Button(string name)
     {
         var go = Host.Scenes.Active.Find(name) ?? throw new InvalidOperationException($"no object '{name}' in scene '{Scene}'");

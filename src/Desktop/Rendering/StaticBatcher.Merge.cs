@@ -232,7 +232,7 @@ internal sealed partial class StaticBatcher
         /// <summary>One renderer's piece; reads only the renderer, so it may be read for a scene nothing else touches yet.</summary>
         public static Piece For(MeshRenderer r, Geometry geometry, in Placement placement, PlacedPiece? placed = null)
         {
-            var variation = (Noise.Hash(PlaceSeed.Of(placement.World.Translation + r.Offset), 0, 7) - 0.5f) * 0.08f;
+            var variation = (Noise.Hash(PlaceSeed.Of(Vector3.Transform(r.Offset, placement.World)), 0, 7) - 0.5f) * 0.08f;
             return new Piece(geometry, Matrix4x4.CreateTranslation(r.Offset) * placement.World, variation, r.Tint.ToVector4(), UsesWorldProjection(r.Shape), placed);
         }
     }

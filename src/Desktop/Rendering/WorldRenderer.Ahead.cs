@@ -24,6 +24,17 @@ internal sealed partial class WorldRenderer
             return true;
         }
 
+        // The map is chosen anew each frame (whether a world is shown can change between parts). A part meant for
+        // another map than the one begun gives up: the begun map holds nothing, and the first frame draws its own.
+        if (part == 0)
+        {
+            _partsTarget = target;
+        }
+        else if (!ReferenceEquals(target, _partsTarget))
+        {
+            return true;
+        }
+
         var (drawCalls, drawn) = (DrawCalls, RenderersDrawn);
         _shader.SetShadow(false, Matrix4x4.Identity, 0);
         var total = CasterVertices(batches);
@@ -43,6 +54,7 @@ internal sealed partial class WorldRenderer
             if (part == parts - 1)
             {
                 target.EndParts(batches.ContentKey);
+                _partsTarget = null;
             }
         }
         finally

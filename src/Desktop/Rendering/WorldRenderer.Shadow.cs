@@ -9,6 +9,7 @@ namespace Sandkeep.Desktop.Rendering;
 internal sealed partial class WorldRenderer
 {
     private ShadowMap? _shadowAside;
+    private ShadowMap? _partsTarget;
 
     /// <summary>True while a map drawn ahead for a scene to come waits beside the shown world's own.</summary>
     internal bool HasShadowAside => _shadowAside is not null;

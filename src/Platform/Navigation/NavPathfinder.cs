@@ -54,6 +54,8 @@ internal sealed class NavPathfinder
         {
             _heap = other._heap;
         }
+
+        GrowPathLists(_heap.Length);
     }
 
     public void EnsureCapacity(int nodes)
@@ -77,7 +79,12 @@ internal sealed class NavPathfinder
         }
 
         Touch();
+        GrowPathLists(open);
+    }
 
+    // A path's node and point lists, sized with the arrays, whichever thread made those.
+    private void GrowPathLists(int open)
+    {
         _nodes.Capacity = Math.Max(_nodes.Capacity, Math.Min(open, 2048));
         _points.Capacity = Math.Max(_points.Capacity, Math.Min(open, 2048));
     }
