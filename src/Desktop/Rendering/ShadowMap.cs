@@ -56,25 +56,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Draws the depth of the static batches as the sun sees them around <paramref name="focus"/>.</summary>
     public void Render(Vector3 focus, Vector3 sun, int batchBuilds, (Vector3 Min, Vector3 Max) bounds, Action drawCasters, int screenWidth, int screenHeight)
     {
-        _centre = focus;
-        _sun = sun;
-        _builds = batchBuilds;
-        var (view, projection) = SunFrame(focus, sun, bounds);
-        LightViewProjection = view * projection;
-
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(_fbo);
-        Rlgl.Viewport(0, 0, Resolution, Resolution);
-        Rlgl.ClearScreenBuffers();
-        DrawInto(view, projection, drawCasters);
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
-        HasMap = true;
-        Renders++;
+        BeginParts(focus, sun, bounds, screenWidth, screenHeight);
+        RenderPart(drawCasters, screenWidth, screenHeight);
+        EndParts(batchBuilds);
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public sealed class LevelLoadPreparationTests
 
             // The game lets the textures be painted once its first frame is out; here they are wanted before any.
             DeferredWork.AfterFirstFrame.Release();
-            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+            PreparedScenes.AwaitTexturesPainted(renderer);
             window.Step();
             var unwarmed = window.Capture();
             window.Step(RendererWarmUp.QuietFrames - 2);

@@ -27,7 +27,7 @@ public sealed class MenuWarmUpTests
             });
             var renderer = window.Backend.World!;
             DeferredWork.AfterFirstFrame.Release();
-            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+            PreparedScenes.AwaitTexturesPainted(renderer);
             window.Step(RendererWarmUp.QuietFrames + (2 * RendererWarmUp.Steps));
 
             Assert.True(renderer.Textures.IsUploaded);

@@ -22,11 +22,7 @@ public sealed class PreparedSceneDrawingTests
 
     private static void BuildLevel(Scene scene, bool saysWhatStartSwitchesOn)
     {
-        var camera = scene.CreateObject("Camera");
-        camera.AddComponent(new Camera());
-        camera.Transform.Position = new Vector3(0, 4, -12);
-        camera.Transform.Rotation = MathUtil.FromEuler(new Vector3(15, 0, 0));
-        scene.CreateObject("Lighting").AddComponent(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)) });
+        PreparedScenes.AddCameraAndSun(scene);
         var stone = new Material("Stone", Color.White) { Texture = TextureKind.SandstoneBlocks };
         var wood = new Material("Wood", new Color(0.6f, 0.4f, 0.2f)) { Texture = TextureKind.Wood };
         Piece(scene.CreateObject("Floor"), new Vector3(0, -0.5f, 0), new Vector3(20, 0.5f, 20), stone, isStatic: true);
@@ -46,16 +42,6 @@ public sealed class PreparedSceneDrawingTests
         }
     }
 
-    private static void Ready(WindowHost window, ScenePreparation prepared)
-    {
-        for (var i = 0; i < 600 && !window.Backend.World!.Staged.IsReadyFor(prepared); i++)
-        {
-            window.Step();
-        }
-
-        Assert.True(window.Backend.World!.Staged.IsReadyFor(prepared), "the prepared scene was never readied");
-    }
-
     private static void Piece(GameObject go, Vector3 at, Vector3 size, Material material, bool isStatic)
     {
         go.Transform.Position = at;
@@ -72,12 +58,12 @@ public sealed class PreparedSceneDrawingTests
             var renderer = window.Backend.World!;
             var batcher = renderer.Batcher;
             DeferredWork.AfterFirstFrame.Release();
-            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+            PreparedScenes.AwaitTexturesPainted(renderer);
             window.Step();
             var screen = window.Capture();
 
             var prepared = window.Host.Scenes.PrepareScene("Level")!;
-            Ready(window, prepared);
+            PreparedScenes.Ready(window, prepared);
             Assert.Equal(6, renderer.Staged.Placed);
             Assert.Equal(6, batcher.PlacedAhead);
             Assert.True(window.Capture().All.SequenceEqual(screen.All), "the prepared scene showed before the swap");
@@ -106,7 +92,7 @@ public sealed class PreparedSceneDrawingTests
             // A preparation thrown away takes its placed pieces with it.
             window.Host.Scenes.LoadScene("Test");
             window.Step();
-            Ready(window, window.Host.Scenes.PrepareScene("Level")!);
+            PreparedScenes.Ready(window, window.Host.Scenes.PrepareScene("Level")!);
 
             Assert.Equal(6, batcher.PlacedAhead);
             window.Host.Scenes.LoadScene("Test");
@@ -126,12 +112,12 @@ public sealed class PreparedSceneDrawingTests
             var renderer = window.Backend.World!;
             var batcher = renderer.Batcher;
             DeferredWork.AfterFirstFrame.Release();
-            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+            PreparedScenes.AwaitTexturesPainted(renderer);
 
             // Past the warm-up's quiet frames, as behind a menu.
             window.Step(RendererWarmUp.QuietFrames);
             var prepared = window.Host.Scenes.PrepareScene("Level")!;
-            Ready(window, prepared);
+            PreparedScenes.Ready(window, prepared);
             Assert.Equal(0, batcher.Merges);
             var shadows = renderer.Shadow.Renders;
             Assert.True(shadows > 0, "no shadow was drawn ahead");
@@ -154,7 +140,7 @@ public sealed class PreparedSceneDrawingTests
             var meshes = batcher.Batches.Select(b => b.Mesh).ToArray();
             var renders = renderer.Shadow.Renders;
             var again = window.Host.Scenes.PrepareScene("Level")!;
-            Ready(window, again);
+            PreparedScenes.Ready(window, again);
             window.Host.Scenes.LoadScene("Level");
             window.Step(3);
             Assert.True(again.IsActivated);
@@ -179,7 +165,7 @@ public sealed class PreparedSceneDrawingTests
             var renderer = window.Backend.World!;
             var batcher = renderer.Batcher;
             DeferredWork.AfterFirstFrame.Release();
-            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+            PreparedScenes.AwaitTexturesPainted(renderer);
             window.Host.Scenes.LoadScene("Level");
             window.Step(5);
             var live = batcher.Batches.Select(b => b.Mesh).ToArray();
@@ -228,7 +214,7 @@ public sealed class PreparedSceneDrawingTests
             var batcher = renderer.Batcher;
             renderer.Staged.BeforeRehearsal = () => throw new InvalidOperationException("no room to merge");
             var prepared = window.Host.Scenes.PrepareScene("Level")!;
-            Ready(window, prepared);
+            PreparedScenes.Ready(window, prepared);
             window.Step(10);
             var error = Assert.Single(window.Sink.Errors);
             Assert.Contains("no room to merge", error.Message);

@@ -12,11 +12,7 @@ public sealed class PreparedShadowTests
 {
     private static void BuildYard(Scene scene, float shift)
     {
-        var camera = scene.CreateObject("Camera");
-        camera.AddComponent(new Camera());
-        camera.Transform.Position = new Vector3(shift, 4, -12);
-        camera.Transform.Rotation = MathUtil.FromEuler(new Vector3(15, 0, 0));
-        scene.CreateObject("Lighting").AddComponent(new SceneLighting { SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)) });
+        PreparedScenes.AddCameraAndSun(scene, shift);
         var stone = new Material("Stone", Color.White) { Texture = TextureKind.SandstoneBlocks };
         Piece(scene, "Floor", new Vector3(shift, -0.5f, 0), new Vector3(20, 0.5f, 20), stone);
 
@@ -45,7 +41,7 @@ public sealed class PreparedShadowTests
             window.Host.Scenes.AddToBuild("Second", scene => BuildYard(scene, 300));
             var renderer = window.Backend.World!;
             DeferredWork.AfterFirstFrame.Release();
-            Assert.True(SpinWait.SpinUntil(() => renderer.Textures.IsPainted, TimeSpan.FromSeconds(60)), "the textures were never painted");
+            PreparedScenes.AwaitTexturesPainted(renderer);
             window.Host.Scenes.LoadScene("First");
             window.Step(RendererWarmUp.QuietFrames);
             var shown = renderer.Shadow;
@@ -53,13 +49,9 @@ public sealed class PreparedShadowTests
             var picture = window.Capture();
 
             var prepared = window.Host.Scenes.PrepareScene("Second")!;
-            for (var i = 0; i < 600 && !renderer.Staged.IsReadyFor(prepared); i++)
-            {
-                window.Step();
-            }
+            PreparedScenes.Ready(window, prepared);
 
             // Drawn beside: the shown level keeps its own map and looks as it did.
-            Assert.True(renderer.Staged.IsReadyFor(prepared), "the prepared scene was never readied");
             Assert.True(renderer.HasShadowAside);
             Assert.Same(shown, renderer.Shadow);
             Assert.Equal(shownRenders, shown.Renders);
